@@ -1,0 +1,6 @@
+namespace Overtake.Bench;
+
+static class Program
+{
+    static int Main(string[] args) => 0;
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+
+namespace Overtake.Platform;
+
+/// <summary>A running timed routine of a script.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Frames = new();
+    internal IRoutineWait? WaitingOn;
+    internal long ResumeFrame;
+
+    internal Routine(Behaviour owner) => Owner = owner;
+
+    /// <summary>The script that started it.</summary>
+    public Behaviour Owner { get; }
+
+    /// <summary>True once it ran to its end or was stopped.</summary>
+    public bool IsFinished { get; internal set; }
+}
+
+/// <summary>Runs timed routines and delayed or repeating calls in game time.</summary>
+public sealed class RoutineRunner
+{
+    sealed class DelayedCall
+    {
+        public required Behaviour Owner;
+        public required Action Operation;
+        public double Due;
+        public float Interval;
+        public bool Cancelled;
+    }
+
+    readonly World world;
+    readonly List<Routine> routines = new();
+    readonly List<DelayedCall> calls = new();
+
+    internal RoutineRunner(World world) => this.world = world;
+
+    /// <summary>Number of routines running.</summary>
+    public int Count => routines.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner);
+        routine.Frames.Push(body);
+        Step(routine);
+        if (!routine.IsFinished) routines.Add(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine) => routine.IsFinished = true;
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in routines)
+            if (r.Owner == owner) r.IsFinished = true;
+    }
+
+    internal void Invoke(Behaviour owner, Action operation, float delay, float interval) =>
+        calls.Add(new DelayedCall { Owner = owner, Operation = operation, Due = world.Time.Time + Math.Max(0, delay), Interval = interval });
+
+    internal void CancelInvokes(Behaviour owner)
+    {
+        foreach (var c in calls)
+            if (c.Owner == owner) c.Cancelled = true;
+    }
+
+    internal bool IsInvoking(Behaviour owner)
+    {
+        foreach (var c in calls)
+            if (c.Owner == owner && !c.Cancelled) return true;
+        return false;
+    }
+
+    /// <summary>Resumes every routine whose wait is over and makes every due call.</summary>
+    internal void Run()
+    {
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsFinished || r.Owner.Destroyed) { r.IsFinished = true; continue; }
+            if (r.ResumeFrame > world.Time.Frame) continue;
+            if (r.WaitingOn is not null && r.WaitingOn.KeepWaiting(world)) continue;
+            r.WaitingOn = null;
+            Step(r);
+        }
+        routines.RemoveAll(static r => r.IsFinished);
+
+        int callCount = calls.Count;
+        for (int i = 0; i < callCount; i++)
+        {
+            var c = calls[i];
+            while (!c.Cancelled && !c.Owner.Destroyed && world.Time.Time >= c.Due - 1e-9)
+            {
+                world.Guard(c.Owner, c.Operation);
+                if (c.Interval < 0) { c.Cancelled = true; break; }
+                c.Due += c.Interval;
+            }
+            if (c.Owner.Destroyed) c.Cancelled = true;
+        }
+        calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    internal void Forget(Behaviour owner)
+    {
+        StopAll(owner);
+        CancelInvokes(owner);
+    }
+
+    void Step(Routine r)
+    {
+        while (r.Frames.Count > 0)
+        {
+            var top = r.Frames.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                world.ReportException(r.Owner, e);
+                r.IsFinished = true;
+                return;
+            }
+            if (!moved)
+            {
+                r.Frames.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.ResumeFrame = world.Time.Frame + 1;
+                    return;
+                case IEnumerator nested:
+                    r.Frames.Push(nested);
+                    continue;
+                case IRoutineWait wait:
+                    wait.Begin(world);
+                    r.WaitingOn = wait;
+                    r.ResumeFrame = world.Time.Frame + 1;
+                    return;
+                default:
+                    r.ResumeFrame = world.Time.Frame + 1;
+                    return;
+            }
+        }
+        r.IsFinished = true;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Overtake.Platform;
+
+/// <summary>Which axes a translation or rotation is given in.</summary>
+public enum Space { Self, World }
+
+/// <summary>Position, Euler angles (degrees, applied z, x, y as the game expects) and scale of an object, with its parent and children.</summary>
+public sealed class Transform
+{
+    readonly List<Transform> children = new();
+    Vector3 localPosition;
+    Vector3 localEuler;
+    Vector3 localScale = Vector3.One;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    /// <summary>The object this transform belongs to.</summary>
+    public GameObject GameObject { get; }
+
+    /// <summary>The parent, or null for a root object.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Children in the order they were attached.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Number of children.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>The child at an index.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+
+    /// <summary>Euler angles in degrees relative to the parent, as last set (not normalised).</summary>
+    public Vector3 LocalEulerAngles { get => localEuler; set => localEuler = value; }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation
+    {
+        get => EulerToQuaternion(localEuler);
+        set => localEuler = QuaternionToEuler(value);
+    }
+
+    /// <summary>Rotation in the world.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>Euler angles in the world, each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get
+        {
+            if (Parent is null || Parent.IsIdentityRotation()) return Normalise(localEuler);
+            return Normalise(QuaternionToEuler(Rotation));
+        }
+        set
+        {
+            if (Parent is null || Parent.IsIdentityRotation()) localEuler = value;
+            else Rotation = EulerToQuaternion(value);
+        }
+    }
+
+    /// <summary>Scale in the world (product of the scales up the hierarchy).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>Position in the world.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>The object's forward axis (+z) in the world.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The object's right axis (+x) in the world.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The object's up axis (+y) in the world.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>World transform matrix (scale, rotation, translation).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(localPosition);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    /// <summary>Turns a local point into a world point.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    /// <summary>Turns a world point into a local point.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var rotated = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var scale = LossyScale;
+        return new Vector3(Divide(rotated.X, scale.X), Divide(rotated.Y, scale.Y), Divide(rotated.Z, scale.Z));
+    }
+
+    /// <summary>Turns a local direction into a world direction (no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Moves the object, by default along its own axes.</summary>
+    public void Translate(Vector3 delta, Space space = Space.Self)
+    {
+        var worldDelta = space == Space.Self ? TransformDirection(delta) : delta;
+        Position += worldDelta;
+    }
+
+    /// <summary>Turns the object by Euler angles in degrees, by default about its own axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var delta = EulerToQuaternion(eulerDegrees);
+        Rotation = space == Space.Self ? Rotation * delta : delta * Rotation;
+    }
+
+    /// <summary>Turns the object about an axis by an angle in degrees.</summary>
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        Rotation = space == Space.Self ? Rotation * delta : delta * Rotation;
+    }
+
+    /// <summary>Sets position and rotation in the world at once.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Attaches the object to a new parent; by default it keeps its world position.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be its own ancestor");
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Parent?.children.Remove(this);
+        GameObject.World.OnParentChanging(GameObject, Parent is null, parent is null);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+        GameObject.World.OnActivityMaybeChanged(GameObject, wasActive);
+    }
+
+    /// <summary>The first direct child with a name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+            if (child.GameObject.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>The first descendant (depth first) with a name, or null.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name) return child;
+            var found = child.FindDeep(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void DetachFromParentForDestroy() => Parent?.children.Remove(this);
+
+    bool IsIdentityRotation()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t.localEuler != Vector3.Zero) return false;
+        return true;
+    }
+
+    static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0 : value / by;
+
+    const float Deg = MathF.PI / 180f;
+
+    /// <summary>Rotation of Euler angles in degrees, applied about z, then x, then y.</summary>
+    public static Quaternion EulerToQuaternion(Vector3 degrees) =>
+        Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg, degrees.X * Deg, degrees.Z * Deg);
+
+    /// <summary>Euler angles in degrees of a rotation (the inverse of <see cref="EulerToQuaternion"/>).</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        float sinX = Math.Clamp(-forward.Y, -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y, z;
+        if (MathF.Abs(sinX) < 0.99999f)
+        {
+            y = MathF.Atan2(forward.X, forward.Z);
+            z = MathF.Atan2(right.Y, up.Y);
+        }
+        else
+        {
+            y = MathF.Atan2(-right.Z, right.X);
+            z = 0;
+        }
+        return Normalise(new Vector3(x, y, z) / Deg);
+    }
+
+    /// <summary>Each angle brought into [0, 360).</summary>
+    public static Vector3 Normalise(Vector3 degrees) => new(Wrap(degrees.X), Wrap(degrees.Y), Wrap(degrees.Z));
+
+    static float Wrap(float angle)
+    {
+        float a = angle % 360f;
+        if (a < 0) a += 360f;
+        if (a >= 360f) a -= 360f;
+        return a == 0 ? 0 : a;
+    }
+}

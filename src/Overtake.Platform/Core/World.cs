@@ -1,0 +1,628 @@
+using System.Numerics;
+
+namespace Overtake.Platform;
+
+/// <summary>Everything a world is made with: its stored settings, log, seed and device services.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The stored settings (an in-memory store unless given).</summary>
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+
+    /// <summary>The log (kept in memory unless given).</summary>
+    public ILog Log { get; init; } = new MemoryLog();
+
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>UTC time of the world's start (the epoch of <see cref="GameTime.UtcNow"/>).</summary>
+    public DateTime StartUtc { get; init; } = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Device and network services (test doubles unless given).</summary>
+    public DeviceServices Services { get; init; } = DeviceServices.Doubles();
+}
+
+/// <summary>
+/// The runtime: owns the loaded scene, the objects that survive scene loads, time, input, the random
+/// source and the services, and runs one frame at a time in a fixed order.
+/// </summary>
+public sealed class World
+{
+    readonly List<GameObject> roots = new();
+    readonly Dictionary<string, List<GameObject>> tagIndex = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<Behaviour> pendingCreation = new();
+    readonly Dictionary<Type, List<Component>> componentsByType = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    readonly List<Behaviour> scratchBehaviours = new();
+    int nextId = 1;
+    int buildDepth;
+    bool componentListsDirty;
+    string? requestedSceneName;
+    int requestedSceneIndex = -1;
+
+    /// <summary>Creates a world with the given options.</summary>
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Settings = options.Settings;
+        Log = options.Log;
+        Random = new GameRandom(options.Seed);
+        Services = options.Services;
+        Time = new GameTime { StartUtc = options.StartUtc };
+        Routines = new RoutineRunner(this);
+        Triggers = new TriggerSystem(this);
+        Scenes = new SceneList();
+        Input = new InputState();
+        Interface = new InterfaceSystem(this);
+        Audio = new AudioSystem();
+        Render = new RenderSettings();
+    }
+
+    /// <summary>Stored settings.</summary>
+    public ISettingsStore Settings { get; }
+
+    /// <summary>The platform log.</summary>
+    public ILog Log { get; }
+
+    /// <summary>The seeded source of every random draw.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>Device and network services.</summary>
+    public DeviceServices Services { get; }
+
+    /// <summary>Time and time scale.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>Timed routines and delayed calls.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>Trigger volume detection.</summary>
+    public TriggerSystem Triggers { get; }
+
+    /// <summary>The scene list.</summary>
+    public SceneList Scenes { get; }
+
+    /// <summary>Input state written by the host.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The interface: canvases, pointer, buttons, the immediate-mode pass.</summary>
+    public InterfaceSystem Interface { get; }
+
+    /// <summary>Audio clips, sources and the global pause.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Ambient light and renderer settings.</summary>
+    public RenderSettings Render { get; }
+
+    /// <summary>The game's shared state, when the game registered one (read by the dump).</summary>
+    public ISharedState? SharedState { get; set; }
+
+    /// <summary>Name of the loaded scene ("" before the first load).</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>List position of the loaded scene (-1 before the first load).</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Exceptions thrown by scripts so far.</summary>
+    public int ScriptExceptions { get; private set; }
+
+    /// <summary>Root objects (scene objects and survivors) in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>True while a scene builder or a template is building objects.</summary>
+    public bool IsBuilding => buildDepth > 0;
+
+    // ---- objects -------------------------------------------------------------------------
+
+    /// <summary>Creates an empty active object at the origin, optionally under a parent.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, string tag = GameObject.Untagged)
+    {
+        var obj = new GameObject(this, name, nextId++);
+        roots.Add(obj);
+        if (tag != GameObject.Untagged) obj.Tag = tag;
+        else AddToTagIndex(obj, GameObject.Untagged);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorldPosition: false);
+        return obj;
+    }
+
+    /// <summary>Copies a template at a position and rotation (Euler degrees), optionally as a child.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Vector3 eulerDegrees = default, Transform? parent = null) =>
+        Instantiate(template, position, Transform.EulerToQuaternion(eulerDegrees), parent, eulerDegrees);
+
+    /// <summary>Copies a template at a position and rotation, optionally as a child.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, position, rotation, parent, null);
+
+    GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, Vector3? exactEuler)
+    {
+        buildDepth++;
+        GameObject obj;
+        try
+        {
+            obj = CreateObject(template.Name, parent, template.Tag);
+            template.Build(obj);
+            obj.Transform.Position = position;
+            if (exactEuler is { } euler && (parent is null || parent.Rotation == Quaternion.Identity)) obj.Transform.LocalEulerAngles = euler;
+            else obj.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth == 0) FlushCreation();
+        return obj;
+    }
+
+    /// <summary>Runs a build step with creation calls deferred until it has finished.</summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally { buildDepth--; }
+        if (buildDepth == 0) FlushCreation();
+    }
+
+    /// <summary>Destroys an object (and its children) at the end of the frame, or after a delay in game seconds.</summary>
+    public void Destroy(GameObject obj, float delay = 0)
+    {
+        if (obj.IsDestroyed) return;
+        if (delay > 0) delayedDestroys.Add((obj, Time.Time + delay));
+        else if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys an object and its children at once.</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        CallDestroyHooks(obj);
+        obj.Transform.DetachFromParentForDestroy();
+        MarkDestroyed(obj);
+        componentListsDirty = true;
+    }
+
+    /// <summary>Marks a root object to survive scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
+        obj.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>The first active object with a name, in hierarchy order, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindActive(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first object with a name, active or not, in hierarchy order, or null.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (root.Name == name) return root;
+            var t = root.Transform.FindDeep(name);
+            if (t is not null) return t.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with a tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) return null;
+        foreach (var obj in list)
+            if (obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    /// <summary>Every active object with a tag, in creation order, added to <paramref name="results"/>.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) return;
+        foreach (var obj in list)
+            if (obj.ActiveInHierarchy) results.Add(obj);
+    }
+
+    /// <summary>Every active object with a tag, as a new list.</summary>
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var results = new List<GameObject>();
+        FindAllWithTag(tag, results);
+        return results;
+    }
+
+    /// <summary>The first component of a type on an active object, or null.</summary>
+    public T? FindObjectOfType<T>() where T : Component
+    {
+        if (!componentsByType.TryGetValue(typeof(T), out var list)) return null;
+        foreach (var c in list)
+            if (!c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) return (T)c;
+        return null;
+    }
+
+    /// <summary>Every live component of a type (active or not), added to <paramref name="results"/>.</summary>
+    public void GetAll<T>(List<T> results) where T : Component
+    {
+        if (!componentsByType.TryGetValue(typeof(T), out var list)) return;
+        foreach (var c in list)
+            if (!c.GameObject.IsDestroyed) results.Add((T)c);
+    }
+
+    /// <summary>Number of live components of a type.</summary>
+    public int CountOf<T>() where T : Component
+    {
+        if (!componentsByType.TryGetValue(typeof(T), out var list)) return 0;
+        int n = 0;
+        foreach (var c in list)
+            if (!c.GameObject.IsDestroyed) n++;
+        return n;
+    }
+
+    /// <summary>Every live object in hierarchy order (roots in creation order, depth first).</summary>
+    public void Walk(Action<GameObject, int> visit)
+    {
+        foreach (var root in roots)
+            if (!root.IsDestroyed) Walk(root, 0, visit);
+    }
+
+    static void Walk(GameObject obj, int depth, Action<GameObject, int> visit)
+    {
+        visit(obj, depth);
+        foreach (var child in obj.Transform.Children) Walk(child.GameObject, depth + 1, visit);
+    }
+
+    static GameObject? FindActive(GameObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindActive(child.GameObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- scenes --------------------------------------------------------------------------
+
+    /// <summary>Asks for a scene to be loaded by name at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        requestedSceneName = name;
+        requestedSceneIndex = -1;
+    }
+
+    /// <summary>Asks for a scene to be loaded by list position at the start of the next frame.</summary>
+    public void LoadScene(int index)
+    {
+        requestedSceneIndex = index;
+        requestedSceneName = null;
+    }
+
+    /// <summary>True while a scene load is waiting for the next frame.</summary>
+    public bool SceneLoadPending => requestedSceneName is not null || requestedSceneIndex >= 0;
+
+    /// <summary>Loads a scene at once (used by hosts at start-up and by tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ApplySceneLoad();
+    }
+
+    /// <summary>Loads a scene by position at once.</summary>
+    public void LoadSceneNow(int index)
+    {
+        LoadScene(index);
+        ApplySceneLoad();
+    }
+
+    void ApplySceneLoad()
+    {
+        if (!SceneLoadPending) return;
+        SceneDefinition? scene = requestedSceneName is not null ? Scenes.Find(requestedSceneName) : Scenes.At(requestedSceneIndex);
+        if (scene is null)
+        {
+            string asked = requestedSceneName ?? requestedSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            scene = Scenes.Find(Scenes.Fallback) ?? throw new InvalidOperationException($"scene '{asked}' does not exist and there is no fallback scene");
+            Log.Write($"Scene '{asked}' does not exist; loading '{scene.Name}'");
+        }
+        requestedSceneName = null;
+        requestedSceneIndex = -1;
+
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var root = roots[i];
+            if (!root.IsDestroyed && !root.SurvivesSceneLoads) DestroyImmediate(root);
+        }
+        destroyQueue.RemoveAll(static o => o.IsDestroyed);
+        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        CompactLists();
+
+        ActiveSceneName = scene.Name;
+        ActiveSceneIndex = scene.Index;
+        Build(() => scene.Build(this));
+    }
+
+    // ---- the frame -----------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of unscaled time.</summary>
+    public void Step(float unscaledDelta)
+    {
+        float unscaled = Math.Clamp(unscaledDelta, 0f, GameTime.MaxFrame);
+        Time.Frame++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledTime += unscaled;
+        float dt = unscaled * Time.TimeScale;
+        Time.DeltaTime = dt;
+        Time.Time += dt;
+        Input.BeginFrame(unscaled);
+
+        ApplySceneLoad();
+        FlushCreation();
+        Interface.ProcessInput();
+        FlushCreation();
+        RunStarts();
+
+        Time.FixedAccumulator += dt;
+        int steps = 0;
+        Time.InFixedStep = true;
+        Time.DeltaTime = GameTime.FixedStep;
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-7 && steps < GameTime.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            steps++;
+            RunPhase(Phase.Fixed);
+            Triggers.Detect();
+        }
+        if (steps == GameTime.MaxFixedStepsPerFrame) Time.FixedAccumulator = 0;
+        Time.InFixedStep = false;
+        Time.DeltaTime = dt;
+
+        RunPhase(Phase.Update);
+        AnimationSystem.Advance(this, dt);
+        Routines.Run();
+        RunPhase(Phase.Late);
+        Interface.RunImmediatePass();
+        Audio.Update(this);
+
+        RunDueDestroys();
+        Input.EndFrame();
+    }
+
+    enum Phase { Fixed, Update, Late }
+
+    void RunPhase(Phase phase)
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Started || b.Destroyed || !b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: b.FixedUpdate(); break;
+                    case Phase.Update: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(b, e);
+            }
+        }
+    }
+
+    void RunStarts()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Started || !b.Awoken || b.Destroyed || !b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
+            b.Started = true;
+            try { b.Start(); }
+            catch (Exception e) { ReportException(b, e); }
+        }
+    }
+
+    void RunDueDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = delayedDestroys[i];
+            if (obj.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
+            if (Time.Time >= due - 1e-9)
+            {
+                delayedDestroys.RemoveAt(i);
+                if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+            }
+        }
+        if (destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < destroyQueue.Count; i++) DestroyImmediate(destroyQueue[i]);
+            destroyQueue.Clear();
+        }
+        if (componentListsDirty) CompactLists();
+    }
+
+    /// <summary>Host: a renderer entered or left a camera's view; entering calls the object's scripts.</summary>
+    public void ReportVisibility(MeshRenderer renderer, bool visible)
+    {
+        bool was = renderer.IsVisible;
+        renderer.IsVisible = visible;
+        if (!visible || was || renderer.GameObject.IsDestroyed) return;
+        foreach (var c in renderer.GameObject.Components)
+        {
+            if (c is not Behaviour b || !b.Awoken || b.Destroyed || !b.Enabled) continue;
+            try { b.OnBecameVisible(); }
+            catch (Exception e) { ReportException(b, e); }
+        }
+    }
+
+    /// <summary>Logs an exception thrown by a script with the object and script that threw; the frame goes on.</summary>
+    public void ReportException(Behaviour source, Exception e)
+    {
+        ScriptExceptions++;
+        string objName = source.IsAttached ? source.GameObject.Name : "?";
+        Log.Write($"Exception in {source.GetType().Name} on '{objName}': {e}");
+    }
+
+    internal void Guard(Behaviour source, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { ReportException(source, e); }
+    }
+
+    // ---- lifecycle bookkeeping -----------------------------------------------------------
+
+    internal void OnComponentAdded(Component component)
+    {
+        for (var t = component.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (!componentsByType.TryGetValue(t, out var list)) componentsByType[t] = list = new List<Component>();
+            list.Add(component);
+        }
+        if (component is Behaviour b)
+        {
+            behaviours.Add(b);
+            pendingCreation.Add(b);
+        }
+        if (component is TriggerVolume volume) Triggers.Register(volume);
+    }
+
+    void FlushCreation()
+    {
+        if (buildDepth > 0 || pendingCreation.Count == 0) return;
+        scratchBehaviours.Clear();
+        scratchBehaviours.AddRange(pendingCreation);
+        pendingCreation.Clear();
+        foreach (var b in scratchBehaviours)
+        {
+            if (b.Destroyed || b.Awoken || !b.GameObject.ActiveInHierarchy) continue;
+            Awaken(b);
+        }
+    }
+
+    void Awaken(Behaviour b)
+    {
+        b.Awoken = true;
+        try { b.Awake(); }
+        catch (Exception e) { ReportException(b, e); }
+        if (b.Enabled && !b.Destroyed && b.GameObject.ActiveInHierarchy) CallEnable(b);
+    }
+
+    void CallEnable(Behaviour b)
+    {
+        if (b.EnabledCalled) return;
+        b.EnabledCalled = true;
+        try { b.OnEnable(); }
+        catch (Exception e) { ReportException(b, e); }
+    }
+
+    void CallDisable(Behaviour b)
+    {
+        if (!b.EnabledCalled) return;
+        b.EnabledCalled = false;
+        try { b.OnDisable(); }
+        catch (Exception e) { ReportException(b, e); }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.IsAttached || b.Destroyed || !b.Awoken || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled) CallEnable(b);
+        else CallDisable(b);
+    }
+
+    internal void OnActivityMaybeChanged(GameObject obj, bool wasActive)
+    {
+        bool now = obj.ActiveInHierarchy;
+        if (now == wasActive) return;
+        ApplyActivity(obj, now);
+    }
+
+    void ApplyActivity(GameObject obj, bool active)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var c in obj.Components)
+        {
+            if (c is not Behaviour b || b.Destroyed) continue;
+            if (active)
+            {
+                if (!b.Awoken)
+                {
+                    if (buildDepth == 0) Awaken(b);
+                    else if (!pendingCreation.Contains(b)) pendingCreation.Add(b);
+                }
+                else if (b.Enabled) CallEnable(b);
+            }
+            else CallDisable(b);
+        }
+        foreach (var child in obj.Transform.Children) ApplyActivity(child.GameObject, active);
+    }
+
+    internal void OnParentChanging(GameObject obj, bool wasRoot, bool becomesRoot)
+    {
+        if (wasRoot && !becomesRoot) roots.Remove(obj);
+        else if (!wasRoot && becomesRoot) roots.Add(obj);
+    }
+
+    internal void OnTagChanged(GameObject obj, string oldTag, string newTag)
+    {
+        if (tagIndex.TryGetValue(oldTag, out var list)) list.Remove(obj);
+        AddToTagIndex(obj, newTag);
+    }
+
+    void AddToTagIndex(GameObject obj, string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) tagIndex[tag] = list = new List<GameObject>();
+        list.Add(obj);
+    }
+
+    void CallDestroyHooks(GameObject obj)
+    {
+        foreach (var child in obj.Transform.Children) CallDestroyHooks(child.GameObject);
+        foreach (var c in obj.Components)
+        {
+            if (c is not Behaviour b || b.Destroyed) continue;
+            if (b.Awoken)
+            {
+                CallDisable(b);
+                try { b.OnDestroy(); }
+                catch (Exception e) { ReportException(b, e); }
+            }
+        }
+    }
+
+    void MarkDestroyed(GameObject obj)
+    {
+        obj.IsDestroyed = true;
+        if (tagIndex.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+        if (obj.Transform.Parent is null) roots.Remove(obj);
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b)
+            {
+                b.Destroyed = true;
+                Routines.Forget(b);
+            }
+        }
+        foreach (var child in obj.Transform.Children) MarkDestroyed(child.GameObject);
+    }
+
+    void CompactLists()
+    {
+        componentListsDirty = false;
+        behaviours.RemoveAll(static b => b.Destroyed);
+        pendingCreation.RemoveAll(static b => b.Destroyed);
+        foreach (var list in componentsByType.Values) list.RemoveAll(static c => c.GameObject.IsDestroyed);
+        Triggers.Compact();
+    }
+}

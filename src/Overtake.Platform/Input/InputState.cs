@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Overtake.Platform;
+
+/// <summary>Keys the hosts report.</summary>
+public enum Key
+{
+    None, Up, Down, Left, Right, Space, Enter, Escape, Tab, Backspace, F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    LeftAlt, RightAlt, LeftShift, RightShift,
+}
+
+/// <summary>Input of the current frame: keys, pointer and the device's acceleration (tilt).</summary>
+public sealed class InputState
+{
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    readonly bool[] raw = new bool[KeyCount];
+    readonly bool[] held = new bool[KeyCount];
+    readonly bool[] pressed = new bool[KeyCount];
+    readonly bool[] released = new bool[KeyCount];
+    Vector2 rawPointer;
+    bool rawPointerDown;
+    Vector2 lastPointer;
+    float tiltFromKeys;
+
+    /// <summary>The device's acceleration vector; its x component is the sideways tilt.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>Tilt set directly by a host (a gamepad stick); added to the tilt ramped from keys.</summary>
+    public float AnalogTilt { get; set; }
+
+    /// <summary>Keys that ramp the tilt toward -<see cref="TiltLimit"/>.</summary>
+    public Key[] TiltLeftKeys { get; set; } = Array.Empty<Key>();
+
+    /// <summary>Keys that ramp the tilt toward +<see cref="TiltLimit"/>.</summary>
+    public Key[] TiltRightKeys { get; set; } = Array.Empty<Key>();
+
+    /// <summary>Tilt reached while a tilt key is held.</summary>
+    public float TiltLimit { get; set; } = 0.5f;
+
+    /// <summary>How fast key tilt moves, in tilt units per second.</summary>
+    public float TiltRate { get; set; } = 2.5f;
+
+    /// <summary>Pointer position in window pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Horizontal pointer movement since the last frame, in window pixels.</summary>
+    public float PointerDeltaX { get; private set; }
+
+    /// <summary>True while the pointer button is held.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>True in the frame the pointer button went down.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>True in the frame the pointer button went up.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Host: a key went down or up.</summary>
+    public void SetKey(Key key, bool down) => raw[(int)key] = down;
+
+    /// <summary>Host: the pointer moved or its button changed.</summary>
+    public void SetPointer(Vector2 position, bool down)
+    {
+        rawPointer = position;
+        rawPointerDown = down;
+    }
+
+    /// <summary>True while a key is held.</summary>
+    public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>True in the frame a key went down.</summary>
+    public bool GetKeyDown(Key key) => pressed[(int)key];
+
+    /// <summary>True in the frame a key went up.</summary>
+    public bool GetKeyUp(Key key) => released[(int)key];
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            pressed[i] = raw[i] && !held[i];
+            released[i] = !raw[i] && held[i];
+            held[i] = raw[i];
+        }
+        PointerPressed = rawPointerDown && !PointerHeld;
+        PointerReleased = !rawPointerDown && PointerHeld;
+        PointerHeld = rawPointerDown;
+        PointerPosition = rawPointer;
+        PointerDeltaX = rawPointer.X - lastPointer.X;
+        lastPointer = rawPointer;
+
+        float target = 0;
+        if (AnyHeld(TiltLeftKeys)) target -= TiltLimit;
+        if (AnyHeld(TiltRightKeys)) target += TiltLimit;
+        float step = TiltRate * unscaledDelta;
+        tiltFromKeys = tiltFromKeys < target ? MathF.Min(target, tiltFromKeys + step) : MathF.Max(target, tiltFromKeys - step);
+        if (TiltLeftKeys.Length + TiltRightKeys.Length > 0 || AnalogTilt != 0)
+            Acceleration = Acceleration with { X = Math.Clamp(tiltFromKeys + AnalogTilt, -1f, 1f) };
+    }
+
+    internal void EndFrame() { }
+
+    bool AnyHeld(Key[] keys)
+    {
+        foreach (var k in keys)
+            if (held[(int)k]) return true;
+        return false;
+    }
+}

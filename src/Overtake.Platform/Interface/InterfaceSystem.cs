@@ -1,0 +1,173 @@
+using System.Numerics;
+
+namespace Overtake.Platform;
+
+/// <summary>
+/// The interface of a world: scales canvases to the window, turns pointer input into button presses
+/// and slider drags on the topmost active element, presses buttons bound to keys, finds buttons for
+/// automation and runs the immediate-mode pass.
+/// </summary>
+public sealed class InterfaceSystem
+{
+    readonly World world;
+    readonly List<Canvas> canvases = new();
+    readonly List<Component> ordered = new();
+    readonly Dictionary<Key, string[]> keyBindings = new();
+    readonly Dictionary<Key, UiButton> keyPressed = new();
+    readonly List<Behaviour> guiBehaviours = new();
+    UiButton? pointerButton;
+    UiSlider? pointerSlider;
+
+    internal InterfaceSystem(World world)
+    {
+        this.world = world;
+        Gui = new ImmediateGui(this);
+    }
+
+    /// <summary>Width of the window in pixels (set by the host).</summary>
+    public float ScreenWidth { get; set; } = 1280;
+
+    /// <summary>Height of the window in pixels (set by the host).</summary>
+    public float ScreenHeight { get; set; } = 720;
+
+    /// <summary>Reference layout size shared by the game's canvases.</summary>
+    public Vector2 ReferenceSize { get; set; } = new(1280, 720);
+
+    /// <summary>Window pixels per reference unit: the layout fits the window and keeps its proportions.</summary>
+    public float Scale => MathF.Max(0.01f, MathF.Min(ScreenWidth / ReferenceSize.X, ScreenHeight / ReferenceSize.Y));
+
+    /// <summary>The whole window in reference units (wider or taller than the reference at other aspect ratios).</summary>
+    public UiBox CanvasBox => new(0, 0, ScreenWidth / Scale, ScreenHeight / Scale);
+
+    /// <summary>The immediate-mode pass of this frame.</summary>
+    public ImmediateGui Gui { get; }
+
+    /// <summary>A box in reference units turned into window pixels.</summary>
+    public UiBox ToScreen(UiBox box) => new(box.X * Scale, box.Y * Scale, box.Width * Scale, box.Height * Scale);
+
+    /// <summary>A window pixel position turned into reference units.</summary>
+    public Vector2 ToCanvas(Vector2 screen) => screen / Scale;
+
+    /// <summary>Binds a key to buttons by handler name: the key presses and releases the first active button of the first name that has one.</summary>
+    public void BindKey(Key key, params string[] handlerNames) => keyBindings[key] = handlerNames;
+
+    /// <summary>Every interface element (canvas, rect, text, image, button, slider) of active objects in draw order.</summary>
+    public void CollectDrawOrder(List<Component> into)
+    {
+        canvases.Clear();
+        world.GetAll(canvases);
+        canvases.RemoveAll(static c => !c.IsActiveAndEnabled);
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.GameObject.Id.CompareTo(b.GameObject.Id));
+        foreach (var canvas in canvases) Collect(canvas.GameObject, into);
+    }
+
+    static void Collect(GameObject obj, List<Component> into)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var c in obj.Components)
+            if (c is UiRect or UiText or UiImage or UiButton or UiSlider) into.Add(c);
+        foreach (var child in obj.Transform.Children) Collect(child.GameObject, into);
+    }
+
+    /// <summary>The first active, enabled button in hierarchy order whose object or handler has the name.</summary>
+    public UiButton? FindButton(string name)
+    {
+        UiButton? found = null;
+        world.Walk((obj, _) =>
+        {
+            if (found is not null || !obj.ActiveInHierarchy) return;
+            foreach (var c in obj.Components)
+                if (c is UiButton b && b.Enabled && (obj.Name == name || b.HasHandler(name))) { found = b; return; }
+        });
+        return found;
+    }
+
+    /// <summary>The topmost interactable button or slider under a point in window pixels.</summary>
+    public Component? HitTest(Vector2 screenPoint)
+    {
+        var p = ToCanvas(screenPoint);
+        ordered.Clear();
+        CollectDrawOrder(ordered);
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            var c = ordered[i];
+            if (!c.GameObject.ActiveInHierarchy) continue;
+            bool candidate = c is UiButton { Enabled: true, Interactable: true } || c is UiSlider { Enabled: true, Interactable: true };
+            if (!candidate) continue;
+            var rect = c.GameObject.GetComponent<UiRect>();
+            if (rect is not null && rect.Box.Contains(p)) return c;
+        }
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        var input = world.Input;
+        if (input.PointerPressed)
+        {
+            var hit = HitTest(input.PointerPosition);
+            if (hit is UiButton button) { pointerButton = button; button.Press(); }
+            else if (hit is UiSlider slider) pointerSlider = slider;
+        }
+        if (pointerSlider is not null)
+        {
+            if (pointerSlider.GameObject.IsDestroyed || !pointerSlider.IsActiveAndEnabled) pointerSlider = null;
+            else if (input.PointerHeld)
+            {
+                var box = pointerSlider.GameObject.GetComponent<UiRect>()?.Box;
+                if (box is { Width: > 0 } b)
+                {
+                    float t = Math.Clamp((ToCanvas(input.PointerPosition).X - b.X) / b.Width, 0, 1);
+                    pointerSlider.Value = pointerSlider.MinValue + t * (pointerSlider.MaxValue - pointerSlider.MinValue);
+                }
+            }
+        }
+        if (input.PointerReleased)
+        {
+            if (pointerButton is not null)
+            {
+                var rect = pointerButton.GameObject.GetComponent<UiRect>();
+                bool over = rect is not null && rect.Box.Contains(ToCanvas(input.PointerPosition)) && pointerButton.IsActiveAndEnabled;
+                pointerButton.Release(click: over);
+                pointerButton = null;
+            }
+            pointerSlider = null;
+        }
+
+        foreach (var (key, handler) in keyBindings)
+        {
+            if (input.GetKeyDown(key) && !keyPressed.ContainsKey(key))
+            {
+                var b = FindInteractable(handler);
+                if (b is null) continue;
+                keyPressed[key] = b;
+                if (b.OnPress is not null || b.OnRelease is not null) b.Press();
+                else b.Click();
+            }
+            else if (input.GetKeyUp(key) && keyPressed.Remove(key, out var held))
+            {
+                held.Release(click: false);
+            }
+        }
+    }
+
+    UiButton? FindInteractable(string[] handlers)
+    {
+        foreach (var handler in handlers)
+            if (FindButton(handler) is { Interactable: true } b) return b;
+        return null;
+    }
+
+    internal void RunImmediatePass()
+    {
+        Gui.BeginFrame(world.Input);
+        guiBehaviours.Clear();
+        world.GetAll(guiBehaviours);
+        foreach (var b in guiBehaviours)
+        {
+            if (!b.Started || b.Destroyed || !b.IsActiveAndEnabled) continue;
+            try { b.OnGui(Gui); }
+            catch (Exception e) { world.ReportException(b, e); }
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Overtake.Platform;
+
+/// <summary>The kind of a stored value.</summary>
+public enum StoredType { Int, Float, String }
+
+/// <summary>A stored value with its kind.</summary>
+public readonly record struct StoredValue(StoredType Type, int Int, float Float, string String)
+{
+    /// <summary>An integer value.</summary>
+    public static StoredValue Of(int value) => new(StoredType.Int, value, 0, "");
+
+    /// <summary>A float value.</summary>
+    public static StoredValue Of(float value) => new(StoredType.Float, 0, value, "");
+
+    /// <summary>A string value.</summary>
+    public static StoredValue Of(string value) => new(StoredType.String, 0, 0, value);
+}
+
+/// <summary>
+/// The persistent typed key/value store. A missing key reads 0, 0.0 or "". A key holds one value of one
+/// type; reading it as another type converts where the text allows it (see <see cref="StoredConversion"/>).
+/// </summary>
+public interface ISettingsStore
+{
+    /// <summary>Reads an integer.</summary>
+    int GetInt(string key);
+
+    /// <summary>Reads a float.</summary>
+    float GetFloat(string key);
+
+    /// <summary>Reads a string.</summary>
+    string GetString(string key);
+
+    /// <summary>Writes an integer.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>Writes a float.</summary>
+    void SetFloat(string key, float value);
+
+    /// <summary>Writes a string.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>True when the key was ever written.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Every stored key with its value, ordered by key.</summary>
+    IReadOnlyList<KeyValuePair<string, StoredValue>> Entries();
+}

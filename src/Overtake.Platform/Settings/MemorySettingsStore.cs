@@ -1,0 +1,41 @@
+namespace Overtake.Platform;
+
+/// <summary>The settings store kept in memory, for tests and for runs that must not touch the disk.</summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    readonly SortedDictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+
+    /// <summary>Number of writes that changed a value.</summary>
+    public int ChangedWrites { get; private set; }
+
+    /// <inheritdoc/>
+    public int GetInt(string key) => values.TryGetValue(key, out var v) ? StoredConversion.AsInt(v) : 0;
+
+    /// <inheritdoc/>
+    public float GetFloat(string key) => values.TryGetValue(key, out var v) ? StoredConversion.AsFloat(v) : 0f;
+
+    /// <inheritdoc/>
+    public string GetString(string key) => values.TryGetValue(key, out var v) ? StoredConversion.AsString(v) : "";
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+
+    /// <inheritdoc/>
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <inheritdoc/>
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries() => values.ToList();
+
+    void Set(string key, StoredValue value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        ChangedWrites++;
+    }
+}
