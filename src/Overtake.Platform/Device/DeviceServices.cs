@@ -24,6 +24,9 @@ public sealed class DeviceServices
     /// <summary>Network reachability.</summary>
     public required INetworkReachability Network { get; init; }
 
+    /// <summary>Saves pictures of the screen.</summary>
+    public required IScreenCapture ScreenCapture { get; init; }
+
     /// <summary>The platform's id ("Desktop" on the desktop).</summary>
     public string PlatformId { get; init; } = "Desktop";
 
@@ -37,6 +40,7 @@ public sealed class DeviceServices
         ScreenAwake = new FakeScreenAwake(),
         Web = new FakeWebClient(),
         Network = new FakeNetwork(),
+        ScreenCapture = new FakeScreenCapture(),
         PlatformId = "Desktop",
     };
 }
@@ -110,6 +114,13 @@ public interface IScreenAwake
 {
     /// <summary>True once asked to stay awake.</summary>
     bool KeepAwake { get; set; }
+}
+
+/// <summary>Saves pictures of the screen.</summary>
+public interface IScreenCapture
+{
+    /// <summary>Saves a PNG of the next drawn frame under a file name (placed in the data folder's screenshots).</summary>
+    void Capture(string fileName);
 }
 
 /// <summary>Network reachability.</summary>
@@ -255,4 +266,14 @@ public sealed class FakeNetwork : INetworkReachability
 {
     /// <inheritdoc/>
     public bool IsReachable { get; set; } = true;
+}
+
+/// <summary>Screen capture double: remembers the names asked for.</summary>
+public sealed class FakeScreenCapture : IScreenCapture
+{
+    /// <summary>Every file name asked for.</summary>
+    public List<string> Captured { get; } = new();
+
+    /// <inheritdoc/>
+    public void Capture(string fileName) => Captured.Add(fileName);
 }
