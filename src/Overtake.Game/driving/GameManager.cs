@@ -1,0 +1,11 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>The controller of a drive: countdown, controls, score, distance, missions, level end and panels.</summary>
+public sealed class GameManager : Behaviour
+{
+    [Shared] public static bool CountdownValue = true;
+
+    [Shared] public static int RainyCounter;
+}

@@ -1,0 +1,9 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>Places its pickup or obstacle on the road.</summary>
+public sealed class CreateBarrel : Behaviour
+{
+    [Shared] public static int i;
+}
