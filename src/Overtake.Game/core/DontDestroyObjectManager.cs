@@ -14,8 +14,9 @@ public sealed class DontDestroyObjectManager : Behaviour
     {
         tagged.Clear();
         World.FindAllWithTag(SurvivorTag, tagged);
-        // Coming back to the scene that made the survivor builds a second one; the first one stays.
-        if (tagged.Count > 1) World.Destroy(GameObject);
+        // Coming back to the scene that made the survivor builds a second one; the first one stays. The copy goes
+        // at once, so that another marker created in the same frame no longer counts it.
+        if (tagged.Count > 1) World.DestroyImmediate(GameObject);
         else World.DontDestroyOnLoad(GameObject);
     }
 }
