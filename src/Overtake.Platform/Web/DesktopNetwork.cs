@@ -5,17 +5,26 @@ namespace Overtake.Platform;
 /// <summary>
 /// Reachability on the desktop: reachable while a network interface other than loopback is up, unless
 /// <see cref="Offline"/> forces it off. The state follows the system's change notices, so reading it every
-/// frame costs nothing.
+/// frame costs nothing; where the system gives no notices, each read asks the interfaces.
 /// </summary>
 public sealed class DesktopNetwork : INetworkReachability, IDisposable
 {
+    readonly bool following;
     volatile bool available;
 
     /// <summary>Creates the check; <paramref name="offline"/> makes the network read as unreachable.</summary>
     public DesktopNetwork(bool offline = false)
     {
         Offline = offline;
-        NetworkChange.NetworkAvailabilityChanged += OnAvailabilityChanged;
+        try
+        {
+            NetworkChange.NetworkAvailabilityChanged += OnAvailabilityChanged;
+            following = true;
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
+        {
+            following = false;
+        }
         available = NetworkInterface.GetIsNetworkAvailable();
     }
 
@@ -23,10 +32,13 @@ public sealed class DesktopNetwork : INetworkReachability, IDisposable
     public bool Offline { get; set; }
 
     /// <inheritdoc/>
-    public bool IsReachable => !Offline && available;
+    public bool IsReachable => !Offline && (following ? available : NetworkInterface.GetIsNetworkAvailable());
 
     /// <summary>Stops following the system's change notices.</summary>
-    public void Dispose() => NetworkChange.NetworkAvailabilityChanged -= OnAvailabilityChanged;
+    public void Dispose()
+    {
+        if (following) NetworkChange.NetworkAvailabilityChanged -= OnAvailabilityChanged;
+    }
 
     void OnAvailabilityChanged(object? sender, NetworkAvailabilityEventArgs e) => available = e.IsAvailable;
 }
