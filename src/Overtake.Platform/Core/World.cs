@@ -329,9 +329,9 @@ public sealed class World
         SceneDefinition? scene = requestedSceneName is not null ? Scenes.Find(requestedSceneName) : Scenes.At(requestedSceneIndex);
         if (scene is null)
         {
-            string asked = requestedSceneName is not null ? $"'{requestedSceneName}'" : $"position {requestedSceneIndex}";
-            scene = Scenes.Find(Scenes.Fallback) ?? throw new InvalidOperationException($"Scene {asked} does not exist and there is no fallback scene");
-            Log.Write($"Scene {asked} does not exist; loading '{scene.Name}'");
+            string asked = requestedSceneName ?? requestedSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            scene = Scenes.Find(Scenes.Fallback) ?? throw new InvalidOperationException($"Scene '{asked}' does not exist and there is no fallback scene");
+            Log.Write($"Scene '{asked}' does not exist; loading '{scene.Name}'");
         }
         sceneRequested = false;
 
