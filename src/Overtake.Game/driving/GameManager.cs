@@ -8,4 +8,9 @@ public sealed class GameManager : Behaviour
     [Shared] public static bool CountdownValue = true;
 
     [Shared] public static int RainyCounter;
+
+    public float score;
+
+    /// <summary>Adds points to the drive's score.</summary>
+    public void AddScore(int points) => score += points;
 }
