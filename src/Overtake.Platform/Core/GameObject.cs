@@ -81,7 +81,7 @@ public sealed class GameObject
     /// <summary>Adds a component instance.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.GameObject is not null) throw new InvalidOperationException("component already attached");
+        if (component.IsAttached) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         components.Add(component);
         World.OnComponentAdded(component);
