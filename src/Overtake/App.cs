@@ -9,7 +9,10 @@ public static class App
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Runs the game, writing the usage text and errors to the given writers; returns the exit code.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public static int Run(string[] args, TextWriter output, TextWriter errors) => Run(args, output, errors, null);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the world made by <paramref name="createWorld"/> when given.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter errors, Func<WorldOptions, World>? createWorld)
     {
         RunOptions options;
         try
@@ -31,7 +34,7 @@ public static class App
         Session session;
         try
         {
-            session = Session.Open(options, errors);
+            session = Session.Open(options, errors, createWorld);
         }
         catch (Exception e) when (e is UsageException or DataFolderException)
         {

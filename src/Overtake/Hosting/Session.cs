@@ -71,8 +71,9 @@ public sealed class Session : IDisposable
     /// Prepares a run: opens the data folder, the log and the stored settings, creates the world, checks
     /// the script and the start scene, sets the shared values and writes the settings asked for. Throws
     /// <see cref="UsageException"/> or <see cref="DataFolderException"/> when the run cannot start as asked.
+    /// The world is the game's unless <paramref name="createWorld"/> makes another (tests add scenes of their own).
     /// </summary>
-    public static Session Open(RunOptions options, TextWriter errors)
+    public static Session Open(RunOptions options, TextWriter errors, Func<WorldOptions, World>? createWorld = null)
     {
         var owned = new List<IDisposable>();
         try
@@ -91,7 +92,7 @@ public sealed class Session : IDisposable
 
             int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
             hostLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {GameConfig.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
-            var world = OvertakeGame.CreateWorld(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services });
+            var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services });
 
             var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world);
             string startScene = options.Scene is null
