@@ -39,7 +39,8 @@ public sealed class World
     int buildDepth;
     bool componentListsDirty;
     string? requestedSceneName;
-    int requestedSceneIndex = -1;
+    int requestedSceneIndex;
+    bool sceneRequested;
 
     /// <summary>Creates a world with the given options.</summary>
     public World(WorldOptions? options = null)
@@ -294,7 +295,7 @@ public sealed class World
     public void LoadScene(string name)
     {
         requestedSceneName = name;
-        requestedSceneIndex = -1;
+        sceneRequested = true;
     }
 
     /// <summary>Asks for a scene to be loaded by list position at the start of the next frame.</summary>
@@ -302,10 +303,11 @@ public sealed class World
     {
         requestedSceneIndex = index;
         requestedSceneName = null;
+        sceneRequested = true;
     }
 
     /// <summary>True while a scene load is waiting for the next frame.</summary>
-    public bool SceneLoadPending => requestedSceneName is not null || requestedSceneIndex >= 0;
+    public bool SceneLoadPending => sceneRequested;
 
     /// <summary>Loads a scene at once (used by hosts at start-up and by tests).</summary>
     public void LoadSceneNow(string name)
@@ -332,7 +334,7 @@ public sealed class World
             Log.Write($"Scene '{asked}' does not exist; loading '{scene.Name}'");
         }
         requestedSceneName = null;
-        requestedSceneIndex = -1;
+        sceneRequested = false;
 
         for (int i = roots.Count - 1; i >= 0; i--)
         {
