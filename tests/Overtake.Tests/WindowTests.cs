@@ -96,6 +96,13 @@ public sealed class WindowTests : IDisposable
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>().Type = LightType.Directional;
         Box(world, "Red", new Vector3(3, 0, 0), Color.Rgba(255, 0, 0));
+        // Sound plays where there is a device: a looping hum and a one-shot click (silent in CI).
+        var hum = sun.AddComponent<AudioSource>();
+        hum.Clip = new AudioClip("hum", Enumerable.Range(0, 2205).Select(i => 0.2f * MathF.Sin(i * 0.25f)).ToArray());
+        hum.Loop = true;
+        hum.PlayOnAwake = true;
+        hum.Pitch = 1.5f;
+        hum.PlayOneShot(new AudioClip("click", new float[400]));
         Box(world, "Blue", new Vector3(-3, 0, 0), Color.Rgba(0, 0, 255));
 
         var canvas = world.CreateObject("Canvas");
