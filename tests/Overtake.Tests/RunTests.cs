@@ -37,6 +37,18 @@ public class RunTests
         Assert.Contains("\"GrandTotal\": 2500.0", File.ReadAllText(dump));
     }
 
+    [Fact]
+    public void OfflineTheNetworkReadsAsUnreachable()
+    {
+        using var run = new AppRun();
+        string dump = run.PathOf("dump.json");
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--offline", "--backend", "http://backend.test:8080/",
+            "--scene", "Hospital", "--seconds", "0.5", "--dump", dump));
+        // The story scene stops game time while it finds no network.
+        Assert.Equal(0.0, AppRun.ReadJson(dump).GetProperty("timeScale").GetDouble());
+        Assert.Contains("backend http://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
+    }
+
     static string[] DriveScript(AppRun run, string midway) =>
     [
         "# from the main menu into a two-way drive in the desert",
