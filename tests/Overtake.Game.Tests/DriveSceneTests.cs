@@ -74,6 +74,9 @@ public class DriveSceneTests
         Assert.NotNull(world.FindWithTag("Player")!.GetComponent<CarController>());
         Assert.NotNull(world.FindWithTag("MainCamera")!.GetComponent<CameraController>());
         Assert.NotNull(world.FindWithTag("carRunning"));
+        Assert.Equal("Level 1", world.Find("LevelCounter")!.GetComponent<UiText>()!.Text);
+        Run(world, 2);
+        Assert.Null(world.Find("LevelCounter"));
     }
 
     [Fact]

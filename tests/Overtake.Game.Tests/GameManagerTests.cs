@@ -371,9 +371,9 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(1, 1f)]
-    [InlineData(2, 0f)]
-    public void The_sound_rule_mutes_or_sets_the_volume_of_the_four_sources(int soundActive, float volume)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_sound_rule_mutes_or_sets_the_volume_of_the_four_sources(int soundActive)
     {
         var world = Drive(Setup());
         world.Settings.SetInt("SoundActive", soundActive);
@@ -383,7 +383,7 @@ public class GameManagerTests
         foreach (var s in new[] { m.ButtonClick, m.EngineStart, m.EngineIdle, m.EngineRunning })
         {
             Assert.Equal(soundActive == 2, s.Mute);
-            if (volume > 0) Assert.Equal(0.4f, s.Volume);
+            if (!s.Mute) Assert.Equal(0.4f, s.Volume);
         }
     }
 

@@ -19,6 +19,8 @@ public static class DriveHud
         var canvas = UiKit.Canvas(world, "HUD");
         BuildScoreBoard(canvas, manager);
         var timer = setup.LevelTimer ? UiKit.Text(canvas, "timeText", "03:00", 0.5f, 0, 0, 106, 200, 30, 30) : null;
+        if (setup.Level > 0)
+            UiKit.Text(canvas, "LevelCounter", "Level", 0.5f, 0.22f, 0, 0, 500, 70, 56, color: Palette.Accent).GameObject.AddComponent<levelCounter>();
         BuildControls(canvas, manager, control, lightBar);
         BuildCountdown(canvas, manager);
         BuildPanels(canvas, manager, setup.Level > 0);
