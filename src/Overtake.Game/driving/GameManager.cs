@@ -10,6 +10,8 @@ public sealed class GameManager : Behaviour
     [Shared] public static int RainyCounter;
 
     public float score;
+    public float KeepAbove100KMValue;
+    public float OppositeDirectionValue;
 
     /// <summary>Adds points to the drive's score.</summary>
     public void AddScore(int points) => score += points;
