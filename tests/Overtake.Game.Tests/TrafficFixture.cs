@@ -35,7 +35,8 @@ static class TrafficFixture
         world.Build(() =>
         {
             var player = world.CreateObject("PlayerCar", null, "Player");
-            player.AddComponent<CarController>();
+            var control = player.AddComponent<CarController>();
+            control.carMaxSpeed = control.carMaxSpeedWithoutLights = 100;
             var model = CarModels.Build(player, 0);
             var camera = world.CreateObject("MainCamera", null, "MainCamera");
             camera.Transform.Position = new Vector3(0, 3, -8);
@@ -52,6 +53,7 @@ static class TrafficFixture
                 Location = Location.Suburb,
             };
         });
+        CarController.CarSpeed = 0;
         return drive!;
     }
 

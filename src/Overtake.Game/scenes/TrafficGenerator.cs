@@ -23,9 +23,6 @@ public static class TrafficGenerator
     public static float[] LaneX(bool twoWay, int lanes) =>
         twoWay || lanes is not (2 or 3) ? [0, -4.5f, -1.5f, 1.5f, 4.5f] : lanes == 3 ? [-4.2f, 0, 4.2f] : [-3.15f, 3.15f];
 
-    /// <summary>Pause between cars in free ride for the density the player chose on the mode screen (0.5 gives 0.5 s).</summary>
-    public static float FreeRidePause(float density) => 0.25f / Math.Clamp(density, 0.1f, 1f);
-
     /// <summary>Builds the generator object tagged "enemyGenerator" and returns its generator.</summary>
     public static EnemyCarManager Build(DriveSceneContext drive, List<Template> templates)
     {
@@ -41,7 +38,7 @@ public static class TrafficGenerator
         generator.carType2 = setup.LaneChangers && !setup.TwoWay;
         generator.carType3 = setup.StoppedCar > 0;
         generator.stoppedCar = setup.StoppedCar;
-        generator.TrafficDensity = setup.FreeRide ? FreeRidePause(world.Settings.GetFloat("TrafficDensity")) : setup.TrafficPause;
+        generator.TrafficDensity = setup.TrafficPause;
 
         var points = new List<Vector3>();
         foreach (var x in LaneX(setup.TwoWay, setup.Lanes)) points.Add(new Vector3(x, 0, 0));

@@ -57,11 +57,11 @@ public static class TrafficPlayerRig
 
     // ---- head-up display -----------------------------------------------------------------
 
-    // Placed from the left edge of the screen, below the drive controller's score board; inside each group,
-    // positions are given from its top-left corner.
+    // Below the left column of the drive controller's score board; inside each group, positions are given from
+    // its top-left corner.
     static void BuildDisplays(GameObject hud, DetectCollision handler)
     {
-        var health = UiKit.Group(hud, "Health", UiKit.Layout(0, 0.3f, 24 + 160, 0, 320, 80));
+        var health = UiKit.Group(hud, "Health", UiKit.Layout(0, 0, 25 + 160, 310, 320, 80));
         UiKit.Text(health, "HealthCaption", "HEALTH", 0, 0, 60, 12, 120, 24, 20, TextAlign.Left, Palette.Muted);
         handler.HealthValue = UiKit.Bar(health, "HealthValue", 0, 0, 110, 40, 220, 22, Color.Rgba(0, 255, 0));
         handler.HealthValueText = UiKit.Text(health, "HealthValueText", "100 %", 0, 0, 270, 40, 90, 26, 20, TextAlign.Left);
@@ -69,16 +69,16 @@ public static class TrafficPlayerRig
         handler.Health = health;
         health.SetActive(false);
 
-        var shield = UiKit.Group(hud, "HealthBar", UiKit.Layout(0, 0.42f, 24 + 160, 0, 320, 56));
+        var shield = UiKit.Group(hud, "HealthBar", UiKit.Layout(0, 0, 25 + 160, 388, 320, 56));
         UiKit.Text(shield, "HealthBarCaption", "SHIELD", 0, 0, 60, 12, 120, 24, 20, TextAlign.Left, Palette.Muted);
         handler.HealthBarValue = UiKit.Bar(shield, "HealthBarValue", 0, 0, 110, 40, 220, 22, Color.Rgba(80, 180, 255));
         handler.HealthBarText = UiKit.Text(shield, "HealthBarText", "100 %", 0, 0, 270, 40, 90, 26, 20, TextAlign.Left);
-        handler.HealthBarCountDownText = UiKit.Text(hud, "HealthBarCountDownText", "5", 0.5f, 0.4f, 0, 0, 200, 120, 96, TextAlign.Center, Color.Rgba(80, 180, 255));
+        handler.HealthBarCountDownText = UiKit.Text(hud, "HealthBarCountDownText", "5", 0.5f, 0.55f, 0, 0, 200, 120, 96, TextAlign.Center, Color.Rgba(80, 180, 255));
         handler.HealthBarCountDownText.Enabled = false;
         handler.HealthBar = shield;
         shield.SetActive(false);
 
-        var combo = UiKit.Group(hud, "Combo", UiKit.Layout(0.5f, 0.24f, 0, 0, 420, 110));
+        var combo = UiKit.Group(hud, "Combo", UiKit.Layout(0.5f, 0.33f, 0, 0, 420, 110));
         handler.ComboTextValue = UiKit.Text(combo, "ComboTextValue", "COMBO x1", 0, 0, 210, 28, 420, 52, 42);
         var popUp = UiKit.Group(combo, "PointPopUpParent", UiKit.Layout(0, 0, 210, 84, 300, 44));
         handler.PointPopUpText = UiKit.Text(popUp, "PointPopUpText", "+50", 0, 0, 150, 22, 300, 44, 34);
