@@ -1,10 +1,109 @@
+using System.Numerics;
 using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Builds the scene's objects.</summary>
+/// <summary>The story scene: a quiet hospital front, the two-page intro, the story browser and the no-network panel.</summary>
 public static class HospitalScene
 {
+    static readonly Color Wall = Color.Rgba(236, 238, 242);
+    static readonly Color Glass = Color.Rgba(120, 170, 210);
+    static readonly Color Cross = Color.Rgba(214, 40, 48);
+    static readonly Color Grass = Color.Rgba(96, 150, 84);
+    static readonly Color Asphalt = Color.Rgba(64, 64, 70);
+
     /// <summary>Builds the scene.</summary>
-    public static void Build(World world) => PlaceholderScene.Build(world, "HospitalScene");
+    public static void Build(World world)
+    {
+        Backdrop(world);
+        var controller = world.CreateObject("HospitalController").AddComponent<hospitalController>();
+        world.CreateObject("ScreenCapturer").AddComponent<ScreenCapturer>().namePrefix = "Hospital";
+
+        var canvas = UiKit.Canvas(world);
+        UiKit.Text(canvas, "Title", "HOSPITAL", 0.5f, 0, 0, 56, 800, 70, size: 60);
+        UiKit.Text(canvas, "Subtitle", "The story goes on between the levels", 0.5f, 0, 0, 106, 800, 32, size: 24, color: Palette.Muted);
+        UiKit.Button(canvas, "BACK", "BACK", "gotoMenu", controller.gotoMenu, 0, 0, 110, 56, 180, 56);
+
+        var browser = UiKit.Group(canvas, "browser");
+        UiKit.Text(browser, "BrowserNote", "Opening the story page...", 0.5f, 0.5f, 0, 0, 800, 40, size: 28);
+        browser.SetActive(false);
+
+        var story = UiKit.Group(canvas, "StoryScreen");
+        story.AddComponent<openScene>().browser = browser;
+        story.SetActive(false);
+
+        Intro(canvas, story);
+
+        var overlay = UiKit.Canvas(world, "NoInternetCanvas", sortOrder: 10);
+        controller.noInternet = NoInternetPanel(overlay);
+    }
+
+    static void Intro(GameObject canvas, GameObject story)
+    {
+        var intro = UiKit.Panel(canvas, "IntroPanel", 0.5f, 0.58f, 0, 0, 720, 360);
+        var music = intro.AddComponent<AudioSource>();
+        music.Clip = SoundBank.MenuMusic;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        var controller = intro.AddComponent<introController>();
+        controller.game = story;
+
+        var page1 = UiKit.Group(intro, "Page1");
+        UiKit.Text(page1, "Page1Text", "Welcome back. Every level you drive is a chapter of the story.", 0.5f, 0.36f, 0, 0, 640, 120, size: 28);
+        controller.next = Label(UiKit.Button(page1, "NEXT", "NEXT", "part2", controller.part2, 0.5f, 0.8f, 0, 0, 240, 64, Palette.Accent), "next");
+
+        var page2 = UiKit.Group(intro, "Page2");
+        UiKit.Text(page2, "Page2Text", "Answer the story's questions to open the next level.", 0.5f, 0.36f, 0, 0, 640, 120, size: 28);
+        controller.start = Label(UiKit.Button(page2, "START", "START", "Play", controller.Play, 0.5f, 0.8f, 0, 0, 240, 64, Palette.Accent), "start");
+        page2.SetActive(false);
+
+        var turn = new AnimationClip("Part2", 0.25f, loop: false,
+            new AnimationTrack("Page1", AnimatedProperty.Active, Keyframe.At(0, 0)),
+            new AnimationTrack("Page2", AnimatedProperty.Active, Keyframe.At(0, 1)),
+            new AnimationTrack("Page2/Page2Text", AnimatedProperty.Alpha, Keyframe.At(0, 0f), Keyframe.At(0.25f, 1f)));
+        intro.AddComponent<Animator>()
+            .AddState("Part1", null)
+            .AddState("Part2", turn)
+            .AddTransition("Part1", "part2", "Part2");
+    }
+
+    // The button's label object takes the name of the intro's field that holds it.
+    static UiText Label(UiButton button, string name)
+    {
+        var label = button.GameObject.GetComponentInChildren<UiText>(includeInactive: true)!;
+        label.GameObject.Name = name;
+        return label;
+    }
+
+    static GameObject NoInternetPanel(GameObject overlay)
+    {
+        var panel = UiKit.FullPanel(overlay, "noInternet", Palette.Panel.WithAlpha(0.96f));
+        UiKit.Text(panel, "NoInternetTitle", "NO INTERNET CONNECTION", 0.5f, 0.4f, 0, 0, 1000, 70, size: 52);
+        UiKit.Text(panel, "NoInternetNote", "Check your connection to go on with the story.", 0.5f, 0.5f, 0, 0, 1000, 40, size: 26, color: Palette.Muted);
+        var refresh = UiKit.Panel(panel, "RefreshBadge", 0.5f, 0.64f, 0, 0, 260, 64, Palette.Accent);
+        UiKit.Text(refresh, "RefreshText", "REFRESH", 0.5f, 0.5f, 0, 0, 250, 56, size: 28);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static void Backdrop(World world)
+    {
+        var look = Sky.For(Location.Suburb);
+        MenuBackdrop.Lighting(world, look);
+        MenuBackdrop.Camera(world, look, null, new Vector3(-6, 2.2f, -16), new Vector3(0, 5, 30));
+
+        var mesh = new MeshBuilder()
+            .Box(new Vector3(0, -0.05f, 30), new Vector3(160, 0.1f, 140), Grass)
+            .Box(new Vector3(0, 0.01f, 0), new Vector3(160, 0.02f, 9), Asphalt)
+            .Box(new Vector3(0, 0.02f, 12), new Vector3(6, 0.02f, 16), Asphalt)
+            .Box(new Vector3(0, 8, 32), new Vector3(42, 16, 14), Wall)
+            .Box(new Vector3(0, 3, 24.6f), new Vector3(8, 6, 1.2f), Wall)
+            .Box(new Vector3(0, 2, 23.95f), new Vector3(4, 3.6f, 0.1f), Glass)
+            .Box(new Vector3(0, 13, 24.9f), new Vector3(5, 1.4f, 0.2f), Cross)
+            .Box(new Vector3(0, 13, 24.9f), new Vector3(1.4f, 5, 0.2f), Cross);
+        for (int floor = 0; floor < 3; floor++)
+            for (int column = -4; column <= 4; column++)
+                if (column != 0) mesh.Box(new Vector3(column * 4.4f, 5 + floor * 4, 24.95f), new Vector3(2.6f, 2, 0.1f), Glass);
+        world.CreateObject("HospitalBuilding").AddComponent<MeshRenderer>().Mesh = mesh.Build("hospital");
+    }
 }

@@ -43,7 +43,9 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
+
+    internal List<Component> ComponentList => components;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
@@ -66,6 +68,8 @@ public sealed class GameObject
     /// <summary>True when the object survives scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
+    internal bool DestroyRequested;
+
     /// <summary>Activates or deactivates the object.</summary>
     public void SetActive(bool active)
     {
@@ -81,7 +85,7 @@ public sealed class GameObject
     /// <summary>Adds a component instance.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.GameObject is not null) throw new InvalidOperationException("component already attached");
+        if (component.IsAttached) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         components.Add(component);
         World.OnComponentAdded(component);

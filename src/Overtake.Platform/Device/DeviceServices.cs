@@ -1,7 +1,7 @@
 namespace Overtake.Platform;
 
 /// <summary>The device and network services a world offers its scripts.</summary>
-public sealed class DeviceServices
+public sealed class DeviceServices : IDisposable
 {
     /// <summary>Game services: player id, sign-in, the leaderboard.</summary>
     public required IGameServices GameServices { get; init; }
@@ -29,6 +29,36 @@ public sealed class DeviceServices
 
     /// <summary>The platform's id ("Desktop" on the desktop).</summary>
     public string PlatformId { get; init; } = "Desktop";
+
+    /// <summary>
+    /// The desktop set: game services and leaderboard in <paramref name="dataDirectory"/>, web requests over
+    /// HTTP, reachability (unreachable when <paramref name="offline"/>), pages opened in the desktop's browser,
+    /// sharing through <paramref name="copyToClipboard"/> and the host's <paramref name="screenCapture"/>.
+    /// Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
+    /// </summary>
+    public static DeviceServices Desktop(string dataDirectory, ILog log, bool offline, Action<string> copyToClipboard, IScreenCapture screenCapture)
+    {
+        var opener = new DesktopUrlOpener(log);
+        return new DeviceServices
+        {
+            GameServices = DesktopGameServices.Open(dataDirectory, log),
+            Browser = new DesktopBrowser(opener),
+            UrlOpener = opener,
+            Share = new DesktopShare(copyToClipboard),
+            ScreenAwake = new DesktopScreenAwake(),
+            Web = new HttpWebClient(log),
+            Network = new DesktopNetwork(offline),
+            ScreenCapture = screenCapture,
+            PlatformId = "Desktop",
+        };
+    }
+
+    /// <summary>Releases the services that hold files, connections or system notices.</summary>
+    public void Dispose()
+    {
+        foreach (object service in new object[] { GameServices, Browser, UrlOpener, Share, ScreenAwake, Web, Network, ScreenCapture })
+            (service as IDisposable)?.Dispose();
+    }
 
     /// <summary>A set of test doubles: nothing leaves the process.</summary>
     public static DeviceServices Doubles() => new()

@@ -32,10 +32,14 @@ public sealed class MemorySettingsStore : ISettingsStore
     /// <inheritdoc/>
     public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries() => values.ToList();
 
-    void Set(string key, StoredValue value)
+    /// <summary>Writes a typed value; true when it changed what the key holds.</summary>
+    public bool Put(string key, StoredValue value)
     {
-        if (values.TryGetValue(key, out var old) && old == value) return;
+        if (values.TryGetValue(key, out var old) && old == value) return false;
         values[key] = value;
         ChangedWrites++;
+        return true;
     }
+
+    void Set(string key, StoredValue value) => Put(key, value);
 }

@@ -1,0 +1,14 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+#pragma warning disable CS8981 // the script keeps the game's own lower-case name
+/// <summary>Level test starter: lets a level scene be started on its own by storing its level number.</summary>
+public sealed class fortesting : Behaviour
+{
+    /// <summary>The level number the scene stands for.</summary>
+    public int sceneNumber;
+
+    protected override void Start() => Settings.SetInt("VOKLevelNumber", sceneNumber);
+}
+#pragma warning restore CS8981

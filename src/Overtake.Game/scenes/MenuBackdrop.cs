@@ -1,0 +1,77 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>The 3D behind the splash and the menus: the streaming menu road, a show car driving on it and a camera riding along.</summary>
+public static class MenuBackdrop
+{
+    const float SegmentLength = 250;
+
+    static readonly Template[] roadTemplates = MakeRoadTemplates();
+
+    static Template[] MakeRoadTemplates()
+    {
+        var templates = new Template[MenuTrackManager.MinimumTemplates];
+        for (int i = 0; i < templates.Length; i++)
+        {
+            int variant = i;
+            templates[i] = new Template("MenuRoad" + variant, GameObject.Untagged, segment => RoadKit.MenuSegment(segment, variant, SegmentLength));
+        }
+        return templates;
+    }
+
+    /// <summary>Builds the backdrop: a car <paramref name="carNo"/> driving at <paramref name="carSpeed"/>, watched from <paramref name="cameraOffset"/> (relative to the car) toward <paramref name="lookAt"/>.</summary>
+    public static GameObject Build(World world, int carNo, float carSpeed, Vector3 cameraOffset, Vector3 lookAt)
+    {
+        var look = Sky.For(Location.Suburb);
+        Lighting(world, look);
+
+        var track = world.CreateObject("MenuTrack").AddComponent<MenuTrackManager>();
+        track.TrackPrefeb = roadTemplates;
+        track.TrackLength = SegmentLength;
+        track.SafeZone = SegmentLength;
+
+        var car = world.CreateObject("ShowCar", tag: "Player");
+        car.Transform.Position = new Vector3(1.8f, 0, 40);
+        CarModels.Build(car, carNo);
+        car.AddComponent<MenuCarDrive>().Speed = carSpeed;
+
+        Camera(world, look, car.Transform, cameraOffset, lookAt);
+        return car;
+    }
+
+    /// <summary>Ambient light and the sun of a location's look.</summary>
+    public static void Lighting(World world, LocationLook look)
+    {
+        world.Render.AmbientColor = look.Ambient;
+        var sun = world.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = look.SunAngles;
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = look.Sun;
+        light.Intensity = look.SunIntensity;
+    }
+
+    /// <summary>The scene's camera tagged "MainCamera", at <paramref name="offset"/> under <paramref name="parent"/> (or in the world), looking at <paramref name="lookAt"/> in the same space.</summary>
+    public static Camera Camera(World world, LocationLook look, Transform? parent, Vector3 offset, Vector3 lookAt)
+    {
+        var obj = world.CreateObject("MainCamera", parent, "MainCamera");
+        obj.Transform.LocalPosition = offset;
+        obj.Transform.LocalEulerAngles = LookAngles(lookAt - offset);
+        var camera = obj.AddComponent<Camera>();
+        camera.ClearColor = look.Sky;
+        camera.FogColor = look.Fog;
+        camera.FogStart = look.FogStart;
+        camera.FogEnd = look.FogEnd;
+        return camera;
+    }
+
+    // Pitch (positive looks down) and yaw (positive turns toward +x) that point the forward axis along the direction.
+    static Vector3 LookAngles(Vector3 direction)
+    {
+        const float toDegrees = 180 / MathF.PI;
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        return new Vector3(-MathF.Atan2(direction.Y, flat) * toDegrees, MathF.Atan2(direction.X, direction.Z) * toDegrees, 0);
+    }
+}

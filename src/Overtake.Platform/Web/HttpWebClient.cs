@@ -1,0 +1,81 @@
+namespace Overtake.Platform;
+
+/// <summary>
+/// Web requests on one HttpClient. Each request completes on a worker thread; the routine that waits for
+/// it on the main thread sees <see cref="WebRequest.IsDone"/>. Nothing is thrown to the caller: every
+/// failure becomes a network failure with its error text.
+/// </summary>
+public sealed class HttpWebClient : IWebClient, IDisposable
+{
+    /// <summary>The time a request may take when none is given.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    readonly HttpClient http;
+    readonly ILog log;
+
+    /// <summary>Creates the client; a request that takes longer than <paramref name="timeout"/> (15 s by default) fails.</summary>
+    public HttpWebClient(ILog log, TimeSpan? timeout = null)
+    {
+        this.log = log;
+        http = new HttpClient { Timeout = timeout ?? DefaultTimeout };
+    }
+
+    /// <inheritdoc/>
+    public WebRequest Get(string url) => Start(new WebRequest("GET", url), null);
+
+    /// <inheritdoc/>
+    public WebRequest PostMultipart(string url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+        Start(new WebRequest("POST", url), fields);
+
+    /// <summary>Cancels the requests in flight (they fail) and releases the connections.</summary>
+    public void Dispose() => http.Dispose();
+
+    WebRequest Start(WebRequest request, IReadOnlyList<KeyValuePair<string, string>>? fields)
+    {
+        if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || !WebAddress.IsHttp(request.Url))
+        {
+            log.Write($"web: {request.Method} refused, not an http address");
+            request.Fail("Invalid address");
+            return request;
+        }
+        // The address is logged without its user part and query, where a secret could sit.
+        log.Write($"web: {request.Method} {uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped)}");
+        var message = new HttpRequestMessage(fields == null ? HttpMethod.Get : HttpMethod.Post, uri);
+        if (fields != null) message.Content = Form(fields);
+        _ = Send(request, message);
+        return request;
+    }
+
+    static MultipartFormDataContent Form(IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        var form = new MultipartFormDataContent();
+        foreach (var (name, value) in fields) form.Add(new StringContent(value ?? ""), name);
+        return form;
+    }
+
+    async Task Send(WebRequest request, HttpRequestMessage message)
+    {
+        try
+        {
+            using (message)
+            {
+                using var response = await http.SendAsync(message).ConfigureAwait(false);
+                string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                request.Complete((int)response.StatusCode, body);
+            }
+        }
+        // This runs unobserved on a worker thread; whatever goes wrong must end the request, not vanish.
+        catch (Exception e)
+        {
+            request.Fail(ErrorText(e));
+        }
+    }
+
+    static string ErrorText(Exception e) => e switch
+    {
+        TaskCanceledException { InnerException: TimeoutException } => "Request timeout",
+        OperationCanceledException or ObjectDisposedException => "Request aborted",
+        HttpRequestException { InnerException: { } inner } => $"{e.Message} ({inner.Message})",
+        _ => e.Message,
+    };
+}

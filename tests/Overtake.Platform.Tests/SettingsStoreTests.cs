@@ -1,0 +1,181 @@
+using Overtake.Platform;
+
+namespace Overtake.Platform.Tests;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly MemoryLog log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    string DatabasePath => Path.Combine(folder.Path, SqliteSettingsStore.FileName);
+
+    [Fact]
+    public void MissingKeysReadDefaultsAndEachKeyHoldsOneTypedValue()
+    {
+        using var store = SqliteSettingsStore.Open(folder.Path, log);
+        Assert.Equal(0, store.GetInt("MusicActive"));
+        Assert.Equal(0f, store.GetFloat("MusicVolume"));
+        Assert.Equal("", store.GetString("Steering"));
+        Assert.False(store.HasKey("VOKPlayerID"));
+
+        store.SetInt("VOKPlayerID", -12);
+        store.SetFloat("MusicVolume", 0.1f);
+        store.SetString("Steering", "Tilt");
+        store.SetInt("Language", 1);
+        store.SetString("Language", "Arabic");
+
+        Assert.True(store.HasKey("VOKPlayerID"));
+        Assert.Equal(
+            new[]
+            {
+                new KeyValuePair<string, StoredValue>("Language", StoredValue.Of("Arabic")),
+                new("MusicVolume", StoredValue.Of(0.1f)),
+                new("Steering", StoredValue.Of("Tilt")),
+                new("VOKPlayerID", StoredValue.Of(-12)),
+            },
+            store.Entries());
+    }
+
+    [Fact]
+    public void ValuesSurviveReopening()
+    {
+        using (var store = SqliteSettingsStore.Open(folder.Path, log))
+        {
+            store.SetInt("GrandTotalCars", int.MinValue);
+            store.SetFloat("GrandTotal", 123456.78f);
+            store.SetString("Language", "Japnese ✓");
+            store.SetString("Empty", "");
+        }
+        using var reopened = SqliteSettingsStore.Open(folder.Path, log);
+        Assert.Equal(int.MinValue, reopened.GetInt("GrandTotalCars"));
+        Assert.Equal(123456.78f, reopened.GetFloat("GrandTotal"));
+        Assert.Equal("Japnese ✓", reopened.GetString("Language"));
+        Assert.True(reopened.HasKey("Empty"));
+        Assert.Equal(StoredType.String, reopened.Entries().Single(e => e.Key == "Empty").Value.Type);
+    }
+
+    [Fact]
+    public void AWriteIsOnDiskBeforeTheStoreIsClosed()
+    {
+        var store = SqliteSettingsStore.Open(folder.Path, log);
+        store.SetInt("HealthPower", 3);
+
+        // Copying the files while the store still holds them is what a killed process leaves behind.
+        using var snapshot = new TempFolder();
+        Directory.CreateDirectory(snapshot.Path);
+        foreach (string suffix in new[] { "", "-wal" })
+            if (File.Exists(DatabasePath + suffix))
+                File.Copy(DatabasePath + suffix, Path.Combine(snapshot.Path, SqliteSettingsStore.FileName + suffix));
+        using var afterKill = SqliteSettingsStore.Open(snapshot.Path, log);
+        Assert.Equal(3, afterKill.GetInt("HealthPower"));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void AnUnchangedWriteDoesNotTouchTheDisk()
+    {
+        using var store = SqliteSettingsStore.Open(folder.Path, log);
+        store.SetFloat("MusicVolume", 1f);
+        store.SetString("Steering", "Tilt");
+        var wal = new FileInfo(DatabasePath + "-wal");
+        long walLength = wal.Length;
+        Assert.True(walLength > 0);
+        Assert.Equal(2, store.CommittedWrites);
+
+        for (int frame = 0; frame < 100; frame++)
+        {
+            store.SetFloat("MusicVolume", 1f);
+            store.SetString("Steering", "Tilt");
+        }
+
+        wal.Refresh();
+        Assert.Equal(2, store.CommittedWrites);
+        Assert.Equal(walLength, wal.Length);
+
+        store.SetFloat("MusicVolume", 0.5f);
+        wal.Refresh();
+        Assert.Equal(3, store.CommittedWrites);
+        Assert.True(wal.Length > walLength);
+    }
+
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("mangled pages")]
+    public void ADamagedFileIsMovedAsideAndAFreshStoreUsed(string damage)
+    {
+        if (damage == "not a database")
+        {
+            Directory.CreateDirectory(folder.Path);
+            File.WriteAllText(DatabasePath, "These are not the settings you are looking for.");
+        }
+        else
+        {
+            using (var store = SqliteSettingsStore.Open(folder.Path, log))
+                for (int i = 0; i < 400; i++) store.SetString($"Car{i}ColorNo_", new string('x', 40));
+            using var file = File.OpenWrite(DatabasePath);
+            file.Position = 4096;
+            file.Write(Enumerable.Repeat((byte)0xA5, 8192).ToArray());
+        }
+        File.WriteAllText(DatabasePath + ".damaged-1", "an earlier damaged file");
+
+        using (var fresh = SqliteSettingsStore.Open(folder.Path, log))
+        {
+            Assert.Empty(fresh.Entries());
+            fresh.SetInt("MusicActive", 1);
+        }
+
+        Assert.Equal("an earlier damaged file", File.ReadAllText(DatabasePath + ".damaged-1"));
+        Assert.True(File.Exists(DatabasePath + ".damaged-2"));
+        Assert.Contains(log.Lines, line => line.Contains("settings.db.damaged-2"));
+        using var reopened = SqliteSettingsStore.Open(folder.Path, log);
+        Assert.Equal(1, reopened.GetInt("MusicActive"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedIsNamedInTheError()
+    {
+        Directory.CreateDirectory(folder.Path);
+        string blocker = Path.Combine(folder.Path, "a-file");
+        File.WriteAllText(blocker, "");
+        string dataFolder = Path.Combine(blocker, "overtake");
+
+        var error = Assert.Throws<SettingsStoreException>(() => SqliteSettingsStore.Open(dataFolder, log));
+        Assert.Contains(dataFolder, error.Message);
+    }
+
+    [Theory]
+    [InlineData("Level3", 3, "Level3")]
+    [InlineData("3", 3, "3")]
+    [InlineData("Level12", 12, "Level12")]
+    [InlineData("GamePlay", 0, "GamePlay")]
+    public void ALevelStoredAsASceneNameReadsAsItsNumber(string sceneName, int number, string text)
+    {
+        using (var store = SqliteSettingsStore.Open(folder.Path, log))
+            store.SetString("VOKLevelNumber", sceneName);
+        using var reopened = SqliteSettingsStore.Open(folder.Path, log);
+        Assert.Equal(number, reopened.GetInt("VOKLevelNumber"));
+        Assert.Equal(text, reopened.GetString("VOKLevelNumber"));
+    }
+
+    [Fact]
+    public void ALevelStoredAsANumberReadsAsItsText()
+    {
+        using var store = SqliteSettingsStore.Open(folder.Path, log);
+        store.SetInt("VOKLevelNumber", 4);
+        Assert.Equal("4", store.GetString("VOKLevelNumber"));
+        Assert.Equal(4f, store.GetFloat("VOKLevelNumber"));
+    }
+}
+
+/// <summary>A folder under the system's temporary folder, removed with its contents afterwards; created on first use by the code under test.</summary>
+sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "overtake-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
+    }
+}
