@@ -325,7 +325,13 @@ public sealed class World
 
     void ApplySceneLoad()
     {
-        if (!SceneLoadPending) return;
+        if (SceneLoadPending) LoadRequestedScene();
+    }
+
+    // Kept apart from the per-frame check: the build lambda captures a local, and the compiler
+    // allocates its closure on entry to the method that declares it.
+    void LoadRequestedScene()
+    {
         SceneDefinition? scene = requestedSceneName is not null ? Scenes.Find(requestedSceneName) : Scenes.At(requestedSceneIndex);
         if (scene is null)
         {
