@@ -360,7 +360,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of unscaled time.</summary>
     public void Step(float unscaledDelta)
     {
-        float unscaled = Math.Clamp(unscaledDelta, 0f, GameTime.MaxFrame);
+        float unscaled = unscaledDelta > 0 ? MathF.Min(unscaledDelta, GameTime.MaxFrame) : 0;
         Time.Frame++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTime += unscaled;
