@@ -97,12 +97,15 @@ public sealed class AnimationClip
     {
         if (path.Length == 0) return root;
         var t = root.Transform;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (t is not null)
         {
-            t = t.Find(part);
-            if (t is null) return null;
+            int slash = rest.IndexOf('/');
+            if (slash < 0) return t.FindChild(rest)?.GameObject;
+            t = t.FindChild(rest[..slash]);
+            rest = rest[(slash + 1)..];
         }
-        return t.GameObject;
+        return null;
     }
 }
 

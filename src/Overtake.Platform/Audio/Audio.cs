@@ -60,10 +60,11 @@ public sealed class AudioSource : SwitchableComponent
     /// <summary>Seconds into the clip, advanced by the world while playing.</summary>
     public float PlaybackTime { get; internal set; }
 
-    /// <summary>Starts the own clip from the beginning.</summary>
+    /// <summary>Starts the own clip from the beginning (no effect on a source that is not active and enabled).</summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (Clip is null || !IsActiveAndEnabled) return;
+        SeenActive();
         IsPlaying = true;
         IsPaused = false;
         PlaybackTime = 0;
@@ -89,6 +90,7 @@ public sealed class AudioSource : SwitchableComponent
     /// <summary>Stops the own clip.</summary>
     public void Stop()
     {
+        SeenActive();
         IsPlaying = false;
         IsPaused = false;
         PlaybackTime = 0;
@@ -103,6 +105,10 @@ public sealed class AudioSource : SwitchableComponent
         into.AddRange(PendingOneShots);
         PendingOneShots.Clear();
     }
+
+    // A script that plays or stops the source has taken control of it: the upkeep must not start it
+    // again for play-on-awake (a Start that stops a muted music source keeps it stopped).
+    void SeenActive() => WasActive = IsAttached && IsActiveAndEnabled;
 
     internal void Advance(float dt)
     {

@@ -52,7 +52,7 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>The world's stored settings.</summary>
     protected ISettingsStore Settings => World.Settings;
 
-    /// <summary>Starts a timed routine; it runs to its first wait at once and ends with its object.</summary>
+    /// <summary>Starts a timed routine; it runs to its first wait at once and ends when its object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this script.</summary>
@@ -71,8 +71,14 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>Cancels every delayed and repeating call of this script.</summary>
     public void CancelInvoke() => World.Routines.CancelInvokes(this);
 
+    /// <summary>Cancels the delayed and repeating calls of one operation of this script.</summary>
+    public void CancelInvoke(Action operation) => World.Routines.CancelInvokes(this, operation);
+
     /// <summary>True while a delayed or repeating call of this script is pending.</summary>
     public bool IsInvoking() => World.Routines.IsInvoking(this);
+
+    /// <summary>True while a delayed or repeating call of one operation of this script is pending.</summary>
+    public bool IsInvoking(Action operation) => World.Routines.IsInvoking(this, operation);
 
     private protected override void OnEnabledChanged() => World.OnBehaviourEnabledChanged(this);
 }

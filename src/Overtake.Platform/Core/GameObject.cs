@@ -43,7 +43,9 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
+
+    internal List<Component> ComponentList => components;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
@@ -65,6 +67,8 @@ public sealed class GameObject
 
     /// <summary>True when the object survives scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
+
+    internal bool DestroyRequested;
 
     /// <summary>Activates or deactivates the object.</summary>
     public void SetActive(bool active)

@@ -2,8 +2,8 @@ using System.Collections;
 
 namespace Overtake.Platform;
 
-/// <summary>A running timed routine of a script.</summary>
-public sealed class Routine
+/// <summary>A running timed routine of a script; another routine can yield it to wait for its end.</summary>
+public sealed class Routine : IRoutineWait
 {
     internal readonly Stack<IEnumerator> Frames = new();
     internal IRoutineWait? WaitingOn;
@@ -16,6 +16,9 @@ public sealed class Routine
 
     /// <summary>True once it ran to its end or was stopped.</summary>
     public bool IsFinished { get; internal set; }
+
+    /// <inheritdoc/>
+    public bool KeepWaiting(World world) => !IsFinished;
 }
 
 /// <summary>Runs timed routines and delayed or repeating calls in game time.</summary>
@@ -42,6 +45,13 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner);
+        if (owner.Destroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            // A routine ends with its object's activity, so one started on an inactive object would never run.
+            world.Log.Write($"Routine of {owner.GetType().Name} not started: '{owner.GameObject.Name}' is inactive");
+            routine.IsFinished = true;
+            return routine;
+        }
         routine.Frames.Push(body);
         Step(routine);
         if (!routine.IsFinished) routines.Add(routine);
@@ -59,16 +69,16 @@ public sealed class RoutineRunner
     internal void Invoke(Behaviour owner, Action operation, float delay, float interval) =>
         calls.Add(new DelayedCall { Owner = owner, Operation = operation, Due = world.Time.Time + Math.Max(0, delay), Interval = interval });
 
-    internal void CancelInvokes(Behaviour owner)
+    internal void CancelInvokes(Behaviour owner, Action? operation = null)
     {
         foreach (var c in calls)
-            if (c.Owner == owner) c.Cancelled = true;
+            if (c.Owner == owner && (operation is null || c.Operation == operation)) c.Cancelled = true;
     }
 
-    internal bool IsInvoking(Behaviour owner)
+    internal bool IsInvoking(Behaviour owner, Action? operation = null)
     {
         foreach (var c in calls)
-            if (c.Owner == owner && !c.Cancelled) return true;
+            if (c.Owner == owner && !c.Cancelled && (operation is null || c.Operation == operation)) return true;
         return false;
     }
 
@@ -80,8 +90,7 @@ public sealed class RoutineRunner
         {
             var r = routines[i];
             if (r.IsFinished || r.Owner.Destroyed) { r.IsFinished = true; continue; }
-            if (r.ResumeFrame > world.Time.Frame) continue;
-            if (r.WaitingOn is not null && r.WaitingOn.KeepWaiting(world)) continue;
+            if (r.ResumeFrame > world.Time.Frame || StillWaiting(r)) continue;
             r.WaitingOn = null;
             Step(r);
         }
@@ -100,6 +109,21 @@ public sealed class RoutineRunner
             if (c.Owner.Destroyed) c.Cancelled = true;
         }
         calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    bool StillWaiting(Routine r)
+    {
+        if (r.WaitingOn is null) return false;
+        try
+        {
+            return r.WaitingOn.KeepWaiting(world);
+        }
+        catch (Exception e)
+        {
+            world.ReportException(r.Owner, e);
+            r.IsFinished = true;
+            return true;
+        }
     }
 
     internal void Forget(Behaviour owner)
@@ -124,6 +148,8 @@ public sealed class RoutineRunner
                 r.IsFinished = true;
                 return;
             }
+            // The routine may have stopped itself or deactivated its own object.
+            if (r.IsFinished) return;
             if (!moved)
             {
                 r.Frames.Pop();

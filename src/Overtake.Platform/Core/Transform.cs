@@ -22,7 +22,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in the order they were attached.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;
@@ -33,8 +33,8 @@ public sealed class Transform
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
 
-    /// <summary>Euler angles in degrees relative to the parent, as last set (not normalised).</summary>
-    public Vector3 LocalEulerAngles { get => localEuler; set => localEuler = value; }
+    /// <summary>Euler angles in degrees relative to the parent; each reads back in [0, 360).</summary>
+    public Vector3 LocalEulerAngles { get => Normalise(localEuler); set => localEuler = value; }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
@@ -121,8 +121,28 @@ public sealed class Transform
     /// <summary>Turns the object by Euler angles in degrees, by default about its own axes.</summary>
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
+        if (TryRotateExactly(eulerDegrees, space)) return;
         var delta = EulerToQuaternion(eulerDegrees);
         Rotation = space == Space.Self ? Rotation * delta : delta * Rotation;
+    }
+
+    // Where the turn composes with the stored angles (the rotation is yaw * pitch * roll), add the
+    // angles instead of going through a quaternion, so that a spinning coin or a yawing car reads
+    // back clean angles (90 stays 90, not 89.99999).
+    bool TryRotateExactly(Vector3 d, Space space)
+    {
+        var e = localEuler;
+        if (space == Space.World)
+        {
+            if (d.X != 0 || d.Z != 0 || (Parent is not null && !Parent.IsIdentityRotation())) return false;
+            localEuler = e with { Y = e.Y + d.Y };
+            return true;
+        }
+        if (d.X == 0 && d.Y == 0) localEuler = e with { Z = e.Z + d.Z };
+        else if (e.X == 0 && e.Z == 0) localEuler = new Vector3(d.X, e.Y + d.Y, d.Z);
+        else if (e.Z == 0 && d.Y == 0) localEuler = new Vector3(e.X + d.X, e.Y, d.Z);
+        else return false;
+        return true;
     }
 
     /// <summary>Turns the object about an axis by an angle in degrees.</summary>
@@ -181,6 +201,15 @@ public sealed class Transform
         return null;
     }
 
+    internal Transform? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+            if (name.SequenceEqual(child.GameObject.Name)) return child;
+        return null;
+    }
+
+    internal List<Transform> ChildList => children;
+
     internal void DetachFromParentForDestroy() => Parent?.children.Remove(this);
 
     bool IsIdentityRotation()
@@ -204,16 +233,18 @@ public sealed class Transform
         var forward = Vector3.Transform(Vector3.UnitZ, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
-        float sinX = Math.Clamp(-forward.Y, -1f, 1f);
-        float x = MathF.Asin(sinX);
+        // Pitch from atan2 rather than asin: asin loses most of its precision near straight up or down.
+        float level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        float x = MathF.Atan2(-forward.Y, level);
         float y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        if (level > 1e-5f)
         {
             y = MathF.Atan2(forward.X, forward.Z);
             z = MathF.Atan2(right.Y, up.Y);
         }
         else
         {
+            // Straight up or down, yaw and roll turn about the same axis: keep it all in yaw.
             y = MathF.Atan2(-right.Z, right.X);
             z = 0;
         }

@@ -30,17 +30,17 @@ public sealed class World
     readonly List<GameObject> roots = new();
     readonly Dictionary<string, List<GameObject>> tagIndex = new();
     readonly List<Behaviour> behaviours = new();
-    readonly List<Behaviour> pendingCreation = new();
+    readonly Queue<Behaviour> pendingCreation = new();
     readonly Dictionary<Type, List<Component>> componentsByType = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<(GameObject obj, double due)> delayedDestroys = new();
-    readonly List<Behaviour> scratchBehaviours = new();
     int nextId = 1;
     int buildDepth;
+    bool inFrame;
     bool componentListsDirty;
+    bool sceneRequested;
     string? requestedSceneName;
     int requestedSceneIndex;
-    bool sceneRequested;
 
     /// <summary>Creates a world with the given options.</summary>
     public World(WorldOptions? options = null)
@@ -108,7 +108,7 @@ public sealed class World
     /// <summary>Exceptions thrown by scripts so far.</summary>
     public int ScriptExceptions { get; private set; }
 
-    /// <summary>Root objects (scene objects and survivors) in creation order.</summary>
+    /// <summary>Root objects (scene objects and survivors) in hierarchy order.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 
     /// <summary>True while a scene builder or a template is building objects.</summary>
@@ -151,7 +151,7 @@ public sealed class World
         {
             buildDepth--;
         }
-        if (buildDepth == 0) FlushCreation();
+        FlushCreation();
         return obj;
     }
 
@@ -161,7 +161,7 @@ public sealed class World
         buildDepth++;
         try { build(); }
         finally { buildDepth--; }
-        if (buildDepth == 0) FlushCreation();
+        FlushCreation();
     }
 
     /// <summary>Destroys an object (and its children) at the end of the frame, or after a delay in game seconds.</summary>
@@ -169,7 +169,7 @@ public sealed class World
     {
         if (obj.IsDestroyed) return;
         if (delay > 0) delayedDestroys.Add((obj, Time.Time + delay));
-        else if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+        else QueueDestroy(obj);
     }
 
     /// <summary>Destroys an object and its children at once.</summary>
@@ -264,7 +264,7 @@ public sealed class World
         return n;
     }
 
-    /// <summary>Every live object in hierarchy order (roots in creation order, depth first).</summary>
+    /// <summary>Every live object in hierarchy order (roots in order, depth first).</summary>
     public void Walk(Action<GameObject, int> visit)
     {
         foreach (var root in roots)
@@ -294,16 +294,16 @@ public sealed class World
     /// <summary>Asks for a scene to be loaded by name at the start of the next frame.</summary>
     public void LoadScene(string name)
     {
-        requestedSceneName = name;
         sceneRequested = true;
+        requestedSceneName = name;
     }
 
     /// <summary>Asks for a scene to be loaded by list position at the start of the next frame.</summary>
     public void LoadScene(int index)
     {
-        requestedSceneIndex = index;
-        requestedSceneName = null;
         sceneRequested = true;
+        requestedSceneName = null;
+        requestedSceneIndex = index;
     }
 
     /// <summary>True while a scene load is waiting for the next frame.</summary>
@@ -335,20 +335,19 @@ public sealed class World
         if (scene is null)
         {
             string asked = requestedSceneName ?? requestedSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            scene = Scenes.Find(Scenes.Fallback) ?? throw new InvalidOperationException($"scene '{asked}' does not exist and there is no fallback scene");
+            scene = Scenes.Find(Scenes.Fallback) ?? throw new InvalidOperationException($"Scene '{asked}' does not exist and there is no fallback scene");
             Log.Write($"Scene '{asked}' does not exist; loading '{scene.Name}'");
         }
-        requestedSceneName = null;
         sceneRequested = false;
 
         for (int i = roots.Count - 1; i >= 0; i--)
         {
+            if (i >= roots.Count) continue;
             var root = roots[i];
             if (!root.IsDestroyed && !root.SurvivesSceneLoads) DestroyImmediate(root);
         }
-        destroyQueue.RemoveAll(static o => o.IsDestroyed);
-        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
-        CompactLists();
+        // Lists being walked by a running frame (a script that loaded a scene at once) are compacted when the frame ends.
+        if (!inFrame) CompactLists();
 
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.Index;
@@ -370,11 +369,25 @@ public sealed class World
         Input.BeginFrame(unscaled);
 
         ApplySceneLoad();
+        inFrame = true;
         FlushCreation();
         Interface.ProcessInput();
         FlushCreation();
         RunStarts();
+        RunFixedSteps(dt);
+        RunPhase(Phase.Update);
+        AnimationSystem.Advance(this, dt);
+        Routines.Run();
+        RunPhase(Phase.Late);
+        Interface.RunImmediatePass();
+        Audio.Update(this);
+        RunDueDestroys();
+        inFrame = false;
+        if (componentListsDirty) CompactLists();
+    }
 
+    void RunFixedSteps(float dt)
+    {
         Time.FixedAccumulator += dt;
         int steps = 0;
         Time.InFixedStep = true;
@@ -386,19 +399,10 @@ public sealed class World
             RunPhase(Phase.Fixed);
             Triggers.Detect();
         }
+        // Time the cap cut off is dropped rather than carried, so a long stall cannot snowball.
         if (steps == GameTime.MaxFixedStepsPerFrame) Time.FixedAccumulator = 0;
         Time.InFixedStep = false;
         Time.DeltaTime = dt;
-
-        RunPhase(Phase.Update);
-        AnimationSystem.Advance(this, dt);
-        Routines.Run();
-        RunPhase(Phase.Late);
-        Interface.RunImmediatePass();
-        Audio.Update(this);
-
-        RunDueDestroys();
-        Input.EndFrame();
     }
 
     enum Phase { Fixed, Update, Late }
@@ -444,19 +448,23 @@ public sealed class World
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, due) = delayedDestroys[i];
-            if (obj.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
-            if (Time.Time >= due - 1e-9)
+            if (obj.IsDestroyed) delayedDestroys.RemoveAt(i);
+            else if (Time.Time >= due - 1e-9)
             {
                 delayedDestroys.RemoveAt(i);
-                if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+                QueueDestroy(obj);
             }
         }
-        if (destroyQueue.Count > 0)
-        {
-            for (int i = 0; i < destroyQueue.Count; i++) DestroyImmediate(destroyQueue[i]);
-            destroyQueue.Clear();
-        }
-        if (componentListsDirty) CompactLists();
+        // An OnDestroy may queue more objects; the index loop takes them in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyImmediate(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    void QueueDestroy(GameObject obj)
+    {
+        if (obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        destroyQueue.Add(obj);
     }
 
     /// <summary>Host: a renderer entered or left a camera's view; entering calls the object's scripts.</summary>
@@ -474,11 +482,19 @@ public sealed class World
     }
 
     /// <summary>Logs an exception thrown by a script with the object and script that threw; the frame goes on.</summary>
-    public void ReportException(Behaviour source, Exception e)
+    public void ReportException(Behaviour source, Exception e) =>
+        ReportException(source.GetType().Name, source.IsAttached ? source.GameObject.Name : "?", e);
+
+    internal void ReportHandlerException(Delegate handler, string handlerName, GameObject element, Exception e)
+    {
+        if (handler.Target is Behaviour script && script.IsAttached) ReportException($"{script.GetType().Name}.{handlerName}", script.GameObject.Name, e);
+        else ReportException(handlerName, element.Name, e);
+    }
+
+    internal void ReportException(string script, string objectName, Exception e)
     {
         ScriptExceptions++;
-        string objName = source.IsAttached ? source.GameObject.Name : "?";
-        Log.Write($"Exception in {source.GetType().Name} on '{objName}': {e}");
+        Log.Write($"Exception in {script} on '{objectName}': {e}");
     }
 
     internal void Guard(Behaviour source, Action action)
@@ -499,18 +515,16 @@ public sealed class World
         if (component is Behaviour b)
         {
             behaviours.Add(b);
-            pendingCreation.Add(b);
+            pendingCreation.Enqueue(b);
         }
         if (component is TriggerVolume volume) Triggers.Register(volume);
     }
 
+    // Re-entrant: an Awake that instantiates a template flushes again, which drains the same queue.
     void FlushCreation()
     {
-        if (buildDepth > 0 || pendingCreation.Count == 0) return;
-        scratchBehaviours.Clear();
-        scratchBehaviours.AddRange(pendingCreation);
-        pendingCreation.Clear();
-        foreach (var b in scratchBehaviours)
+        if (buildDepth > 0) return;
+        while (pendingCreation.TryDequeue(out var b))
         {
             if (b.Destroyed || b.Awoken || !b.GameObject.ActiveInHierarchy) continue;
             Awaken(b);
@@ -551,28 +565,36 @@ public sealed class World
     internal void OnActivityMaybeChanged(GameObject obj, bool wasActive)
     {
         bool now = obj.ActiveInHierarchy;
-        if (now == wasActive) return;
-        ApplyActivity(obj, now);
+        if (now != wasActive) ApplyActivity(obj, now);
     }
 
+    // obj became active or inactive in the hierarchy; so did every descendant that is active itself.
     void ApplyActivity(GameObject obj, bool active)
     {
-        if (!obj.ActiveSelf) return;
-        foreach (var c in obj.Components)
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b || b.Destroyed) continue;
-            if (active)
+            // A script's OnEnable or OnDisable may flip the object back; the inner call then did the work.
+            if (obj.ActiveInHierarchy != active) return;
+            if (components[i] is not Behaviour b || b.Destroyed) continue;
+            if (!active)
             {
-                if (!b.Awoken)
-                {
-                    if (buildDepth == 0) Awaken(b);
-                    else if (!pendingCreation.Contains(b)) pendingCreation.Add(b);
-                }
-                else if (b.Enabled) CallEnable(b);
+                CallDisable(b);
+                Routines.StopAll(b);
             }
-            else CallDisable(b);
+            else if (b.Awoken)
+            {
+                if (b.Enabled) CallEnable(b);
+            }
+            else if (buildDepth == 0) Awaken(b);
+            else if (!pendingCreation.Contains(b)) pendingCreation.Enqueue(b);
         }
-        foreach (var child in obj.Transform.Children) ApplyActivity(child.GameObject, active);
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf) ApplyActivity(child, active);
+        }
     }
 
     internal void OnParentChanging(GameObject obj, bool wasRoot, bool becomesRoot)
@@ -595,16 +617,15 @@ public sealed class World
 
     void CallDestroyHooks(GameObject obj)
     {
-        foreach (var child in obj.Transform.Children) CallDestroyHooks(child.GameObject);
-        foreach (var c in obj.Components)
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CallDestroyHooks(children[i].GameObject);
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b || b.Destroyed) continue;
-            if (b.Awoken)
-            {
-                CallDisable(b);
-                try { b.OnDestroy(); }
-                catch (Exception e) { ReportException(b, e); }
-            }
+            if (components[i] is not Behaviour b || b.Destroyed || !b.Awoken) continue;
+            CallDisable(b);
+            try { b.OnDestroy(); }
+            catch (Exception e) { ReportException(b, e); }
         }
     }
 
@@ -613,22 +634,21 @@ public sealed class World
         obj.IsDestroyed = true;
         if (tagIndex.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
         if (obj.Transform.Parent is null) roots.Remove(obj);
-        foreach (var c in obj.Components)
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b)
-            {
-                b.Destroyed = true;
-                Routines.Forget(b);
-            }
+            if (components[i] is not Behaviour b) continue;
+            b.Destroyed = true;
+            Routines.Forget(b);
         }
-        foreach (var child in obj.Transform.Children) MarkDestroyed(child.GameObject);
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].GameObject);
     }
 
     void CompactLists()
     {
         componentListsDirty = false;
         behaviours.RemoveAll(static b => b.Destroyed);
-        pendingCreation.RemoveAll(static b => b.Destroyed);
         foreach (var list in componentsByType.Values) list.RemoveAll(static c => c.GameObject.IsDestroyed);
         Triggers.Compact();
     }

@@ -100,8 +100,6 @@ public sealed class InputState
             Acceleration = Acceleration with { X = Math.Clamp(tiltFromKeys + AnalogTilt, -1f, 1f) };
     }
 
-    internal void EndFrame() { }
-
     bool AnyHeld(Key[] keys)
     {
         foreach (var k in keys)

@@ -65,24 +65,40 @@ public sealed class InterfaceSystem
     {
         if (!obj.ActiveSelf) return;
         foreach (var c in obj.Components)
-            if (c is UiRect or UiText or UiImage or UiButton or UiSlider) into.Add(c);
+            if (c is UiRect || c is UiText { Enabled: true } or UiImage { Enabled: true } or UiButton { Enabled: true } or UiSlider { Enabled: true }) into.Add(c);
         foreach (var child in obj.Transform.Children) Collect(child.GameObject, into);
     }
 
     /// <summary>The first active, enabled button in hierarchy order whose object or handler has the name.</summary>
     public UiButton? FindButton(string name)
     {
-        UiButton? found = null;
-        world.Walk((obj, _) =>
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (found is not null || !obj.ActiveInHierarchy) return;
-            foreach (var c in obj.Components)
-                if (c is UiButton b && b.Enabled && (obj.Name == name || b.HasHandler(name))) { found = b; return; }
-        });
-        return found;
+            var found = FindButton(roots[i], name);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
-    /// <summary>The topmost interactable button or slider under a point in window pixels.</summary>
+    static UiButton? FindButton(GameObject obj, string name)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return null;
+        foreach (var c in obj.Components)
+            if (c is UiButton { Enabled: true } b && (obj.Name == name || b.HasHandler(name))) return b;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindButton(child.GameObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The button or slider that takes the pointer at a point in window pixels: the topmost image, button
+    /// or slider under the point catches it, and passes it to the nearest button or slider on its own object
+    /// or above it; null when that one cannot be used or there is none (a panel in front blocks what lies behind).
+    /// </summary>
     public Component? HitTest(Vector2 screenPoint)
     {
         var p = ToCanvas(screenPoint);
@@ -91,11 +107,23 @@ public sealed class InterfaceSystem
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
             var c = ordered[i];
-            if (!c.GameObject.ActiveInHierarchy) continue;
-            bool candidate = c is UiButton { Enabled: true, Interactable: true } || c is UiSlider { Enabled: true, Interactable: true };
-            if (!candidate) continue;
+            if (c is not (UiImage or UiButton or UiSlider)) continue;
             var rect = c.GameObject.GetComponent<UiRect>();
-            if (rect is not null && rect.Box.Contains(p)) return c;
+            if (rect is not null && rect.Box.Contains(p)) return PointerTarget(c.GameObject);
+        }
+        return null;
+    }
+
+    static Component? PointerTarget(GameObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is UiButton { Enabled: true } button) return button.Interactable ? button : null;
+                if (c is UiSlider { Enabled: true } slider) return slider.Interactable ? slider : null;
+            }
+            if (t.GameObject.GetComponent<Canvas>() is not null) return null;
         }
         return null;
     }
@@ -103,23 +131,21 @@ public sealed class InterfaceSystem
     internal void ProcessInput()
     {
         var input = world.Input;
+        if (pointerButton is { GameObject.IsDestroyed: true }) pointerButton = null;
+        if (pointerSlider is not null && (pointerSlider.GameObject.IsDestroyed || !pointerSlider.IsActiveAndEnabled)) pointerSlider = null;
         if (input.PointerPressed)
         {
             var hit = HitTest(input.PointerPosition);
             if (hit is UiButton button) { pointerButton = button; button.Press(); }
             else if (hit is UiSlider slider) pointerSlider = slider;
         }
-        if (pointerSlider is not null)
+        if (pointerSlider is not null && input.PointerHeld && pointerSlider.GameObject.GetComponent<UiRect>() is { } sliderRect)
         {
-            if (pointerSlider.GameObject.IsDestroyed || !pointerSlider.IsActiveAndEnabled) pointerSlider = null;
-            else if (input.PointerHeld)
+            var box = sliderRect.Box;
+            if (box.Width > 0)
             {
-                var box = pointerSlider.GameObject.GetComponent<UiRect>()?.Box;
-                if (box is { Width: > 0 } b)
-                {
-                    float t = Math.Clamp((ToCanvas(input.PointerPosition).X - b.X) / b.Width, 0, 1);
-                    pointerSlider.Value = pointerSlider.MinValue + t * (pointerSlider.MaxValue - pointerSlider.MinValue);
-                }
+                float t = Math.Clamp((ToCanvas(input.PointerPosition).X - box.X) / box.Width, 0, 1);
+                pointerSlider.Value = pointerSlider.MinValue + t * (pointerSlider.MaxValue - pointerSlider.MinValue);
             }
         }
         if (input.PointerReleased)
@@ -128,17 +154,18 @@ public sealed class InterfaceSystem
             {
                 var rect = pointerButton.GameObject.GetComponent<UiRect>();
                 bool over = rect is not null && rect.Box.Contains(ToCanvas(input.PointerPosition)) && pointerButton.IsActiveAndEnabled;
-                pointerButton.Release(click: over);
+                var released = pointerButton;
                 pointerButton = null;
+                if (!IsHeldByKey(released, Key.None)) released.Release(click: over);
             }
             pointerSlider = null;
         }
 
-        foreach (var (key, handler) in keyBindings)
+        foreach (var (key, handlers) in keyBindings)
         {
             if (input.GetKeyDown(key) && !keyPressed.ContainsKey(key))
             {
-                var b = FindInteractable(handler);
+                var b = FindInteractable(handlers);
                 if (b is null) continue;
                 keyPressed[key] = b;
                 if (b.OnPress is not null || b.OnRelease is not null) b.Press();
@@ -146,9 +173,17 @@ public sealed class InterfaceSystem
             }
             else if (input.GetKeyUp(key) && keyPressed.Remove(key, out var held))
             {
-                held.Release(click: false);
+                // The button stays down while another key or the pointer still holds it.
+                if (!held.GameObject.IsDestroyed && held != pointerButton && !IsHeldByKey(held, key)) held.Release(click: false);
             }
         }
+    }
+
+    bool IsHeldByKey(UiButton button, Key except)
+    {
+        foreach (var (key, held) in keyPressed)
+            if (key != except && held == button) return true;
+        return false;
     }
 
     UiButton? FindInteractable(string[] handlers)

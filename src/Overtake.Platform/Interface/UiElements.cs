@@ -237,7 +237,7 @@ public sealed class UiButton : SwitchableComponent
     {
         if (handler is not { } h) return;
         try { h.Action(); }
-        catch (Exception e) { World.Log.Write($"Exception in button handler {h.Name} on '{GameObject.Name}': {e}"); }
+        catch (Exception e) { World.ReportHandlerException(h.Action, h.Name, GameObject, e); }
     }
 }
 
@@ -264,7 +264,9 @@ public sealed class UiSlider : SwitchableComponent
             float v = Math.Clamp(value, MinValue, MaxValue);
             if (v == this.value) return;
             this.value = v;
-            OnValueChanged?.Invoke(v);
+            if (OnValueChanged is not { } changed) return;
+            try { changed(v); }
+            catch (Exception e) { World.ReportHandlerException(changed, "OnValueChanged", GameObject, e); }
         }
     }
 

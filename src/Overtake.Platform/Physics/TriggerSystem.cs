@@ -9,20 +9,18 @@ public sealed class TriggerSystem
 {
     readonly World world;
     readonly List<TriggerVolume> all = new();
-    readonly List<TriggerVolume> live = new();
     readonly List<TriggerVolume> sweep = new();
     readonly List<(TriggerVolume a, TriggerVolume b)> pairs = new();
     readonly List<(TriggerVolume a, TriggerVolume b)> previousPairs = new();
+    readonly List<Behaviour> receivers = new();
     HashSet<long> current = new();
     HashSet<long> previous = new();
-    readonly List<Behaviour> receivers = new();
+    int nextVolumeId = 1;
 
     internal TriggerSystem(World world) => this.world = world;
 
     /// <summary>Overlapping pairs found by the last detection.</summary>
     public int PairCount => pairs.Count;
-
-    int nextVolumeId = 1;
 
     internal void Register(TriggerVolume volume)
     {
@@ -37,26 +35,14 @@ public sealed class TriggerSystem
 
     internal void Detect()
     {
-        live.Clear();
         foreach (var v in all)
         {
-            if (v.GameObject.IsDestroyed || !v.IsActiveAndEnabled) continue;
+            v.IsLive = IsLive(v);
+            if (!v.IsLive) continue;
             v.CachedBounds = v.Bounds;
             v.CachedMinZ = v.CachedBounds.Min.Z;
-            live.Add(v);
         }
-        // Insertion sort by the box's near edge: the order barely changes between steps, so this is close to linear.
-        for (int i = 1; i < live.Count; i++)
-        {
-            var item = live[i];
-            int j = i - 1;
-            while (j >= 0 && live[j].CachedMinZ > item.CachedMinZ)
-            {
-                live[j + 1] = live[j];
-                j--;
-            }
-            live[j + 1] = item;
-        }
+        SortByNearEdge();
 
         (previous, current) = (current, previous);
         current.Clear();
@@ -64,27 +50,42 @@ public sealed class TriggerSystem
         previousPairs.AddRange(pairs);
         pairs.Clear();
         sweep.Clear();
-        foreach (var v in live)
+        foreach (var v in all)
         {
+            if (!v.IsLive) continue;
             for (int k = sweep.Count - 1; k >= 0; k--)
                 if (sweep[k].CachedBounds.Max.Z < v.CachedMinZ) sweep.RemoveAt(k);
             foreach (var other in sweep)
             {
-                if (other.GameObject == v.GameObject) continue;
-                if (!other.CachedBounds.Intersects(v.CachedBounds)) continue;
-                var key = Key(other, v);
-                if (current.Add(key)) pairs.Add(other.GameObject.Id <= v.GameObject.Id ? (other, v) : (v, other));
+                if (other.GameObject == v.GameObject || !other.CachedBounds.Intersects(v.CachedBounds)) continue;
+                if (current.Add(Key(other, v))) pairs.Add(other.GameObject.Id <= v.GameObject.Id ? (other, v) : (v, other));
             }
             sweep.Add(v);
         }
 
         foreach (var (a, b) in pairs)
             if (!previous.Contains(Key(a, b))) Deliver(a, b, enter: true);
+        // A pair whose volume was disabled or destroyed is dropped without an exit.
         foreach (var (a, b) in previousPairs)
+            if (!current.Contains(Key(a, b)) && IsLive(a) && IsLive(b)) Deliver(a, b, enter: false);
+    }
+
+    static bool IsLive(TriggerVolume v) => !v.GameObject.IsDestroyed && v.IsActiveAndEnabled;
+
+    // Insertion sort of the kept order: volumes move little between fixed steps, so this stays close to linear.
+    // Volumes that are not live keep their last edge and sit still in the order.
+    void SortByNearEdge()
+    {
+        for (int i = 1; i < all.Count; i++)
         {
-            if (current.Contains(Key(a, b))) continue;
-            if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed || !a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
-            Deliver(a, b, enter: false);
+            var item = all[i];
+            int j = i - 1;
+            while (j >= 0 && all[j].CachedMinZ > item.CachedMinZ)
+            {
+                all[j + 1] = all[j];
+                j--;
+            }
+            all[j + 1] = item;
         }
     }
 
@@ -96,6 +97,8 @@ public sealed class TriggerSystem
 
     void Send(TriggerVolume to, TriggerVolume other, bool enter)
     {
+        // An earlier handler of this step may have destroyed either object at once.
+        if (to.GameObject.IsDestroyed || other.GameObject.IsDestroyed) return;
         receivers.Clear();
         to.GameObject.GetComponents(receivers);
         foreach (var r in receivers)

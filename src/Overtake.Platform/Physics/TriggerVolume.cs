@@ -8,6 +8,7 @@ public sealed class TriggerVolume : SwitchableComponent
     internal int VolumeId;
     internal float CachedMinZ;
     internal Bounds CachedBounds;
+    internal bool IsLive;
 
     /// <summary>Centre of the box in the object's own units.</summary>
     public Vector3 Center { get; set; }
