@@ -29,6 +29,7 @@ public sealed class Session : IDisposable
     bool pointerDown;
     int exitCode;
     bool finished;
+    bool shouldQuit;
 
     /// <summary>A session around a world with nothing asked of the run: no script, trace, dump or time limit.</summary>
     public Session(World world)
@@ -69,7 +70,11 @@ public sealed class Session : IDisposable
     public IReadOnlyList<string> LogLines => log.Lines;
 
     /// <summary>True when the run is over (asked seconds reached, a script line failed, or the window closed).</summary>
-    public bool ShouldQuit { get; private set; }
+    public bool ShouldQuit
+    {
+        get => Volatile.Read(ref shouldQuit);
+        private set => Volatile.Write(ref shouldQuit, value);
+    }
 
     /// <summary>
     /// Prepares a run: opens the data folder, the log and the stored settings, creates the world, checks
@@ -184,7 +189,7 @@ public sealed class Session : IDisposable
         return dueScreenshots;
     }
 
-    /// <summary>Asks the run to end after this frame.</summary>
+    /// <summary>Asks the run to end after this frame (from any thread).</summary>
     public void Quit() => ShouldQuit = true;
 
     /// <summary>Records an exception that ended the run: logged with its stack, exit code 1.</summary>
