@@ -36,7 +36,7 @@ public static class App
         {
             session = Session.Open(options, errors, createWorld);
         }
-        catch (Exception e) when (e is UsageException or DataFolderException)
+        catch (Exception e) when (e is UsageException or DataFolderException or SettingsStoreException)
         {
             errors.WriteLine($"Overtake: {e.Message}");
             return 2;

@@ -325,7 +325,12 @@ public sealed class World
 
     void ApplySceneLoad()
     {
-        if (!SceneLoadPending) return;
+        if (SceneLoadPending) LoadRequestedScene();
+    }
+
+    // Apart from the check above: the scene builder's closure would otherwise be allocated on every frame.
+    void LoadRequestedScene()
+    {
         SceneDefinition? scene = requestedSceneName is not null ? Scenes.Find(requestedSceneName) : Scenes.At(requestedSceneIndex);
         if (scene is null)
         {

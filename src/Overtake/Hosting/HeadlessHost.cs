@@ -14,6 +14,7 @@ public sealed class HeadlessHost
             session.BeforeFrame(FrameTime);
             if (session.ShouldQuit) break;
             session.World.Step(FrameTime);
+            session.SettleWebRequests();
             session.AfterFrame();
             foreach (string path in session.DueScreenshots())
                 session.HostLog.Write($"Screenshot '{path}' not saved: a headless run has no window");
