@@ -75,7 +75,7 @@ sealed class InterfaceDrawer : IDisposable
     TextPainter.Key KeyOf(ImmediateGui.Command command) =>
         new(command.Text, CommandTextSize(ToScreen(command.Box)), (int)(command.Box.Width * scale), true);
 
-    static int CommandTextSize(Rectangle box) => Math.Max(1, (int)MathF.Min(box.Height * 0.45f, 30 * box.Height / 64));
+    static int CommandTextSize(Rectangle box) => Math.Max(1, (int)(box.Height * 0.45f));
 
     void DrawImage(UiImage image)
     {

@@ -22,9 +22,6 @@ sealed unsafe class MeshCache : IDisposable
     readonly Dictionary<int, Entry> entries = new();
     readonly List<int> stale = new();
 
-    /// <summary>Number of meshes held on the GPU.</summary>
-    public int Count => entries.Count;
-
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
     public RlMesh Get(GameMesh mesh, long frame)
     {

@@ -39,14 +39,10 @@ sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
-    public int DrawnMeshes { get; private set; }
-
     /// <summary>Clears the window and draws the scene of the world's active camera.</summary>
     public void Draw(World world, int width, int height, ParticleSimulation particles)
     {
         long frame = world.Time.Frame;
-        DrawnMeshes = 0;
         var camera = FindCamera(world);
         renderers.Clear();
         world.GetAll(renderers);
@@ -163,7 +159,6 @@ sealed unsafe class SceneRenderer : IDisposable
         material.Maps[0].Color = DrawSpace.ToRaylib((m?.Color ?? Color.White) * r.Tint);
         shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), m?.Unlit ?? false);
         Raylib.DrawMesh(meshes.Get(mesh, frame), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
-        DrawnMeshes++;
     }
 
     void DrawBillboards(World world, ParticleSimulation particles)
