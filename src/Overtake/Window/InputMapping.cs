@@ -14,13 +14,22 @@ sealed class InputMapping
     const int MaxGamepads = 4;
     const float StickDeadZone = 0.15f;
 
+    const int KeyCodes = 512;
+
     static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
+
+    readonly bool[] tapped = new bool[KeyCodes];
 
     /// <summary>Copies this frame's devices into the input state.</summary>
     public void Poll(InputState input)
     {
+        // A key pressed and released between two frames is only in raylib's queue; it counts as down for one frame.
+        Array.Clear(tapped);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code is > 0 and < KeyCodes) tapped[code] = true;
         int pad = FirstGamepad();
-        foreach (var (key, raylibKey) in KeyTable) input.SetKey(key, Raylib.IsKeyDown(raylibKey) || (pad >= 0 && PadHolds(pad, key)));
+        foreach (var (key, raylibKey) in KeyTable)
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey) || tapped[(int)raylibKey] || (pad >= 0 && PadHolds(pad, key)));
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AnalogTilt = pad >= 0 ? Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) * input.TiltLimit : 0;
     }
