@@ -52,7 +52,7 @@ public static class App
             try
             {
                 session.Start();
-                return options.Headless ? new HeadlessHost().Run(session) : new WindowHost().Run(session);
+                return options.Headless ? new HeadlessHost().Run(session) : new Window.WindowHost().Run(session);
             }
             catch (Exception e)
             {
