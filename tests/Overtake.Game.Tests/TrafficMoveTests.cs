@@ -221,9 +221,11 @@ public class TrafficMoveTests
         Assert.False(coins.ActiveSelf);
         Assert.False(otherStop.GetComponent<resumeTraffic>()!.Enabled);
 
+        otherStop.GetComponent<trafficController>()!.Enabled = true;
         drive.PlayerCar.Transform.Position = new Vector3(0, 0, 80);
         TrafficFixture.Frames(world, 2);
         Assert.False(lights.Enabled);
+        Assert.False(otherStop.GetComponent<trafficController>()!.Enabled);
         Assert.True(otherStop.GetComponent<resumeTraffic>()!.Enabled);
     }
 

@@ -78,6 +78,22 @@ public class LifecycleTests
         Assert.Equal(expectedSteps, recorder.Calls.Count(c => c == "FixedUpdate"));
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f / 60, float.NaN)]
+    [InlineData(1f / 60, -2f)]
+    public void BadFrameTimesAndTimeScalesStopTimeInsteadOfBreakingIt(float frame, float timeScale)
+    {
+        var world = new World();
+        world.Time.TimeScale = timeScale;
+        world.Run(3, frame);
+        Assert.Equal(0, world.Time.Time);
+        world.Time.TimeScale = 1;
+        world.Run(3);
+        Assert.Equal(0.05, world.Time.Time, 6);
+    }
+
     [Fact]
     public void FixedStepsStopWhileTheTimeScaleIsZero()
     {

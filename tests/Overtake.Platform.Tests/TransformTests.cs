@@ -112,5 +112,13 @@ public class TransformTests
         Near(new Vector3(10, 0, -4), child.Position);
         Assert.Equal(180, child.EulerAngles.Y, 3);
         Assert.Contains(child.GameObject, world.Roots);
+
+        var holder = world.CreateObject("Holder").Transform;
+        holder.Position = new Vector3(0, 5, 0);
+        var coin = world.CreateObject("Coin").Transform;
+        coin.EulerAngles = new Vector3(0, -1.5f, 0);
+        coin.SetParent(holder);
+        Assert.Equal(new Vector3(0, 358.5f, 0), coin.EulerAngles);
+        Near(new Vector3(0, -5, 0), coin.LocalPosition);
     }
 }

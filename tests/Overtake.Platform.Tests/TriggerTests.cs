@@ -70,6 +70,16 @@ public class TriggerTests
     }
 
     [Fact]
+    public void AnObjectsOwnPartsDoNotTriggerIt()
+    {
+        var (world, car, wall) = CarThroughWall();
+        world.CreateObject("Body", car.Transform).AddVolume(new Vector3(0.5f, 0.5f, 1));
+        world.Run(60, 0.02f);
+        Assert.Equal(["Enter Wall", "Exit Wall"], car.Calls.Where(c => c.Contains("Enter") || c.Contains("Exit")));
+        Assert.Equal(["Enter Car", "Enter Body", "Exit Body", "Exit Car"], wall.Calls.Where(c => c.Contains("Enter") || c.Contains("Exit")));
+    }
+
+    [Fact]
     public void ADisabledScriptGetsNoTriggerEvents()
     {
         var (world, car, wall) = CarThroughWall();

@@ -93,7 +93,7 @@ public static class CarModels
         brakeRight.SetActive(false);
 
         var wheelObjects = AddWheels(root, carNo, tyre, meshes, "Wheel");
-        Materials.Child(root, "Shadow", shadows.Get(carNo), Materials.Overlay, new Vector3(0.2f, 0.025f, -0.25f));
+        Materials.Child(root, "Shadow", shadows.Get(carNo), Materials.Overlay, new Vector3(0.2f, 0.04f, -0.25f));
         return new CarModel(root, body, wheelObjects, headLeft, headRight, brakeLeft, brakeRight, new Vector3(shape.Width, shape.RoofHeight, shape.Length));
     }
 

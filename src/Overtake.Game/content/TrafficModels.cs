@@ -104,7 +104,7 @@ public static class TrafficModels
         var model = models.Get(Wrap(variant));
         Materials.Child(car, "Body", model.Body, Materials.Lit);
         Materials.Child(car, "Lamps", model.Lamps, Materials.Glow);
-        Materials.Child(car, "Shadow", model.Shadow, Materials.Overlay, new Vector3(0.25f, 0.03f, -0.35f));
+        Materials.Child(car, "Shadow", model.Shadow, Materials.Overlay, new Vector3(0.25f, 0.04f, -0.35f));
         Signal(car, "BackLightRight", model.Signal0 with { X = -model.Signal0.X }, model.Signal);
         Signal(car, "BackLightLeft", model.Signal0, model.Signal);
     }

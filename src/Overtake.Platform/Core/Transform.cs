@@ -168,6 +168,8 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be its own ancestor");
         var worldPosition = Position;
         var worldRotation = Rotation;
+        // Between unrotated parents the local angles already are the world angles; keeping them keeps them exact.
+        bool sameAngles = (Parent is null || Parent.IsIdentityRotation()) && (parent is null || parent.IsIdentityRotation());
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
         GameObject.World.OnParentChanging(GameObject, Parent is null, parent is null);
@@ -176,7 +178,7 @@ public sealed class Transform
         if (keepWorldPosition)
         {
             Position = worldPosition;
-            Rotation = worldRotation;
+            if (!sameAngles) Rotation = worldRotation;
         }
         GameObject.World.OnActivityMaybeChanged(GameObject, wasActive);
     }

@@ -328,7 +328,8 @@ public sealed class World
         if (SceneLoadPending) LoadRequestedScene();
     }
 
-    // Apart from the check above: the scene builder's closure would otherwise be allocated on every frame.
+    // Kept apart from the per-frame check: the build lambda captures a local, and the compiler
+    // allocates its closure on entry to the method that declares it.
     void LoadRequestedScene()
     {
         SceneDefinition? scene = requestedSceneName is not null ? Scenes.Find(requestedSceneName) : Scenes.At(requestedSceneIndex);
@@ -359,7 +360,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of unscaled time.</summary>
     public void Step(float unscaledDelta)
     {
-        float unscaled = Math.Clamp(unscaledDelta, 0f, GameTime.MaxFrame);
+        float unscaled = unscaledDelta > 0 ? MathF.Min(unscaledDelta, GameTime.MaxFrame) : 0;
         Time.Frame++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTime += unscaled;

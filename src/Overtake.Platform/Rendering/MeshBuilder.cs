@@ -83,8 +83,12 @@ public sealed class MeshBuilder
         Vector3.Dot(Vector3.Cross(b - a, c - a), outward) >= 0 ? Triangle(a, b, c, color) : Triangle(a, c, b, color);
 
     /// <summary>Adds a flat rectangle lying on the ground plane (facing up) from (x0, z0) to (x1, z1) at height y.</summary>
-    public MeshBuilder Ground(float x0, float z0, float x1, float z1, float y, Color color) =>
-        Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), color);
+    public MeshBuilder Ground(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
+        (z0, z1) = (MathF.Min(z0, z1), MathF.Max(z0, z1));
+        return Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), color);
+    }
 
     /// <summary>Adds an axis-aligned box.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color)
@@ -167,8 +171,8 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds an upright cone standing on <paramref name="baseCenter"/>.</summary>
-    public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int segments, Color color) =>
-        Frustum(baseCenter + new Vector3(0, height / 2, 0), radius, 0, height, Vector3.UnitY, segments, color);
+    public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int segments, Color color, bool cap = true) =>
+        Frustum(baseCenter + new Vector3(0, height / 2, 0), radius, 0, height, Vector3.UnitY, segments, color, cap);
 
     /// <summary>Adds a low-poly ellipsoid with the given radii.</summary>
     public MeshBuilder Sphere(Vector3 center, Vector3 radii, int rings, int segments, Color color) =>

@@ -40,10 +40,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs the session until it asks to quit or the window is closed; returns the session's exit code.</summary>
     public int Run(Session session)
     {
-        var world = session.World;
         try
         {
-            Open(world);
+            Open(session.HostLog);
             Loop(session);
         }
         finally
@@ -53,7 +52,7 @@ public sealed class WindowHost : IDisposable
         return session.Finish();
     }
 
-    void Open(World world)
+    void Open(ILog hostLog)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -71,7 +70,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         scene = new SceneRenderer();
         ui = new InterfaceDrawer(FontFolder);
-        audio = new AudioOutput(world.Log);
+        audio = new AudioOutput(hostLog);
     }
 
     void Loop(Session session)
@@ -94,6 +93,7 @@ public sealed class WindowHost : IDisposable
             input.Poll(world.Input);
 
             session.BeforeFrame(dt);
+            if (session.ShouldQuit) break;
             world.Step(dt);
             session.AfterFrame();
             particles.Step(world);
@@ -122,11 +122,11 @@ public sealed class WindowHost : IDisposable
             try
             {
                 ScreenshotWriter.Save(path);
-                world.Log.Write($"Screenshot saved: {path}");
+                session.HostLog.Write($"Screenshot saved: {path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                world.Log.Write($"Screenshot failed: {path}: {e.Message}");
+                session.HostLog.Write($"Screenshot failed: {path}: {e.Message}");
             }
         }
     }
