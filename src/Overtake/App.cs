@@ -36,7 +36,7 @@ public static class App
         {
             session = Session.Open(options, errors, createWorld);
         }
-        catch (Exception e) when (e is UsageException or DataFolderException)
+        catch (Exception e) when (e is UsageException or DataFolderException or SettingsStoreException)
         {
             errors.WriteLine($"Overtake: {e.Message}");
             return 2;
@@ -52,7 +52,7 @@ public static class App
             try
             {
                 session.Start();
-                return options.Headless ? new HeadlessHost().Run(session) : new WindowHost().Run(session);
+                return options.Headless ? new HeadlessHost().Run(session) : RunInWindow(session);
             }
             catch (Exception e)
             {
@@ -68,5 +68,13 @@ public static class App
                 return 1;
             }
         }
+    }
+
+    // Kept in its own method so that headless runs never load the window host's native library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static int RunInWindow(Session session)
+    {
+        using var host = new Window.WindowHost();
+        return host.Run(session);
     }
 }

@@ -160,15 +160,18 @@ public class CarControllerTests
     }
 
     [Theory]
-    [InlineData("Manual", false)]
-    [InlineData("Auto", true)]
-    public void At_the_edge_manual_touch_lets_go_of_the_steering_button(string mode, bool stillHeld)
+    [InlineData("Manual", 1, false)]
+    [InlineData("Manual", -1, false)]
+    [InlineData("Auto", 1, true)]
+    [InlineData("Auto", -1, true)]
+    public void At_the_edge_manual_touch_lets_go_of_the_steering_button(string mode, int side, bool stillHeld)
     {
         var (world, car, control) = Car(acceleration: mode);
-        car.Transform.Position = new Vector3(5.6f, 0, 0);
-        control.RightDown();
+        car.Transform.Position = new Vector3(side * 5.6f, 0, 0);
+        if (side > 0) control.RightDown();
+        else control.LeftDown();
         world.Step(Dt);
-        Assert.Equal(stillHeld, CarController.right);
+        Assert.Equal(stillHeld, side > 0 ? CarController.right : CarController.left);
     }
 
     [Fact]

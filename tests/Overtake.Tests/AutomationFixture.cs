@@ -12,10 +12,14 @@ static class AutomationFixture
 {
     public const string Scene = "AutomationFixture";
 
+    /// <summary>A scene whose builder fails: an error of the game itself, not of one script.</summary>
+    public const string BrokenScene = "BrokenFixture";
+
     public static World CreateWorld(WorldOptions options)
     {
         var world = OvertakeGame.CreateWorld(options);
         world.Scenes.Add(Scene, Build);
+        world.Scenes.Add(BrokenScene, _ => throw new InvalidOperationException("the fixture scene cannot be built"));
         return world;
     }
 

@@ -130,6 +130,22 @@ public class ScriptTests
     }
 
     [Fact]
+    public void AnUnhandledExceptionEndsTheRunWithOneAndItsStack()
+    {
+        using var run = new AppRun();
+        string script = run.Script($"0.5 load {AutomationFixture.BrokenScene}");
+        string dump = run.PathOf("dump.json");
+        int code = run.Fixture("--headless", "--data-dir", run.DataDir, "--scene", AutomationFixture.Scene,
+            "--script", script, "--seconds", "2", "--dump", dump);
+        Assert.Equal(1, code);
+        Assert.Contains("Unhandled exception: System.InvalidOperationException: the fixture scene cannot be built", run.Errors);
+        Assert.Contains("at Overtake.Tests.AutomationFixture", run.Errors);
+        var root = AppRun.ReadJson(dump);
+        Assert.Equal(30, root.GetProperty("frame").GetInt32());
+        Assert.Contains(root.GetProperty("log").EnumerateArray(), l => l.GetString()!.StartsWith("Unhandled exception"));
+    }
+
+    [Fact]
     public void TheTraceHasOneLinePerFrame()
     {
         using var run = new AppRun();

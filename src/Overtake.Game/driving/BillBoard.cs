@@ -11,6 +11,6 @@ public sealed class BillBoard : Behaviour
 
     protected override void Update()
     {
-        if (mainCamera is not null) Transform.Rotation = mainCamera.Transform.Rotation;
+        if (mainCamera is not null) Transform.EulerAngles = mainCamera.Transform.EulerAngles;
     }
 }

@@ -18,44 +18,51 @@ public static class DriveHud
     {
         var canvas = UiKit.Canvas(world, "HUD");
         BuildScoreBoard(canvas, manager);
-        var timer = setup.LevelTimer ? UiKit.Text(canvas, "timeText", "03:00", 0.5f, 0, 0, 118, 200, 44, 34) : null;
+        var timer = setup.LevelTimer ? UiKit.Text(canvas, "timeText", "03:00", 0.5f, 0, 0, 106, 200, 30, 30) : null;
+        if (setup.Level > 0)
+            UiKit.Text(canvas, "LevelCounter", "Level", 0.5f, 0.22f, 0, 0, 500, 70, 56, color: Palette.Accent).GameObject.AddComponent<levelCounter>();
         BuildControls(canvas, manager, control, lightBar);
         BuildCountdown(canvas, manager);
         BuildPanels(canvas, manager, setup.Level > 0);
         return new Parts(canvas, timer);
     }
 
+    const float ReadoutWidth = 200;
+
     // A box of the score board: a caption over a value; the value's text is returned.
-    static UiText Readout(GameObject parent, string name, string caption, string valueName, float anchorX, float x, float y, float w = 230)
+    static UiText Readout(GameObject parent, string name, string caption, string valueName, float anchorX, float x, float y)
     {
-        var box = UiKit.Panel(parent, name, anchorX, 0, x, y, w, 76, Palette.HudBox);
-        UiKit.Text(box, name + "Caption", caption, 0.5f, 0, 0, 16, w, 22, 18, color: Caption);
-        return UiKit.Text(box, valueName, "0", 0.5f, 0, 0, 48, w, 40, 34);
+        var box = UiKit.Panel(parent, name, anchorX, 0, x, y, ReadoutWidth, 76, Palette.HudBox);
+        UiKit.Text(box, name + "Caption", caption, 0.5f, 0, 0, 16, ReadoutWidth, 22, 18, color: Caption);
+        return UiKit.Text(box, valueName, "0", 0.5f, 0, 0, 48, ReadoutWidth, 40, 34);
     }
 
+    // One row along the top: score and top-speed time on the left, the speed in the middle, the
+    // opposite-lane time, the distance (or the mission clock) and the pause button on the right. The
+    // left edge below the row is left to the health and shield bars.
     static void BuildScoreBoard(GameObject canvas, GameManager m)
     {
+        const float top = 52;
         var board = UiKit.Group(canvas, "ScoreBoard");
         m.ScoreBoard = board;
-        m.ScoreText = Readout(board, "Score", "SCORE", "ScoreText", 0, 140, 52);
+        m.ScoreText = Readout(board, "Score", "SCORE", "ScoreText", 0, 120, top);
         m.Score = m.ScoreText.GameObject.Transform.Parent!.GameObject;
-        m.SpeedText = Readout(board, "Speed", "SPEED", "SpeedText", 0.5f, 0, 52, 200);
+        m.HighSpeedText = Readout(board, "HighSpeed", "TOP SPEED", "HighSpeedText", 0, 330, top);
+        m.HighSpeed = m.HighSpeedText.GameObject.Transform.Parent!.GameObject;
+        m.SpeedText = Readout(board, "Speed", "SPEED", "SpeedText", 0.5f, 0, top);
         m.Speed = m.SpeedText.GameObject.Transform.Parent!.GameObject;
-        m.DistanceText = Readout(board, "Distance", "DISTANCE", "DistanceText", 1, -220, 52);
+        m.OppositeLaneText = Readout(board, "OppositeLane", "OPP. LANE", "OppositeLaneText", 1, -410, top);
+        m.OppositeLane = m.OppositeLaneText.GameObject.Transform.Parent!.GameObject;
+        m.DistanceText = Readout(board, "Distance", "DISTANCE", "DistanceText", 1, -200, top);
         m.Distance = m.DistanceText.GameObject.Transform.Parent!.GameObject;
 
         var trial = UiKit.Group(board, "TimeTrial");
         m.TimeTrial = trial;
-        m.TimeLeftText = Readout(trial, "TimeLeft", "TIME LEFT", "TimeLeftText", 1, -220, 52);
-        m.MissionNoText = Readout(trial, "Mission", "MISSION", "MissionNoText", 1, -220, 136);
-
-        m.HighSpeedText = Readout(board, "HighSpeed", "TOP SPEED", "HighSpeedText", 0, 140, 136);
-        m.HighSpeed = m.HighSpeedText.GameObject.Transform.Parent!.GameObject;
-        m.OppositeLaneText = Readout(board, "OppositeLane", "OPP. LANE", "OppositeLaneText", 0, 140, 220);
-        m.OppositeLane = m.OppositeLaneText.GameObject.Transform.Parent!.GameObject;
+        m.TimeLeftText = Readout(trial, "TimeLeft", "TIME LEFT", "TimeLeftText", 1, -200, top);
+        m.MissionNoText = Readout(trial, "Mission", "MISSION", "MissionNoText", 1, -200, top + 84);
         foreach (var hidden in new[] { m.Score, m.Speed, m.Distance, trial, m.HighSpeed, m.OppositeLane }) hidden.SetActive(false);
 
-        m.PauseButton = UiKit.Button(canvas, "PauseButton", "II", "PAUSE", m.PAUSE, 1, 0, -56, 52, 76, 76).GameObject;
+        m.PauseButton = UiKit.Button(canvas, "PauseButton", "II", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68).GameObject;
     }
 
     static void BuildControls(GameObject canvas, GameManager m, CarController car, Animator lightBar)
@@ -116,52 +123,61 @@ public static class DriveHud
 
     static void BuildPanels(GameObject canvas, GameManager m, bool isLevel)
     {
-        m.MissionPopUp = UiKit.Panel(canvas, "MissionPopUp", 0.5f, 0.3f, 0, 0, 560, 96, Palette.Panel);
+        m.MissionPopUp = UiKit.Panel(canvas, "MissionPopUp", 0.5f, 0.62f, 0, 0, 560, 96, Palette.Panel);
         UiKit.Text(m.MissionPopUp, "MissionPopUpText", "MISSION COMPLETE", 0.5f, 0.5f, 0, 0, 540, 80, 40, color: Palette.Accent);
         m.MissionPopUp.SetActive(false);
 
-        var pause = Dialog(canvas, "PausePanel", "PAUSED", 5);
-        Item(pause, 0, "ContinueButton", "CONTINUE", "CONTINUE", m.CONTINUE, Palette.Accent);
-        Item(pause, 1, "SettingsButton", "SETTINGS", "SETTINGS", m.SETTINGS);
-        Item(pause, 2, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN);
-        Item(pause, 3, "GarageButton", "GARAGE", "GARAGE", m.GARAGE);
-        Item(pause, 4, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
+        var (pause, pauseBox) = Dialog(canvas, "PausePanel", "PAUSED", 520, Column(5));
+        Listed(pauseBox, 0, "ContinueButton", "CONTINUE", "CONTINUE", m.CONTINUE, Palette.Accent);
+        Listed(pauseBox, 1, "SettingsButton", "SETTINGS", "SETTINGS", m.SETTINGS);
+        Listed(pauseBox, 2, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN);
+        Listed(pauseBox, 3, "GarageButton", "GARAGE", "GARAGE", m.GARAGE);
+        Listed(pauseBox, 4, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
         m.PausePanel = pause;
 
         // The steering, acceleration, music and sound controls join this panel with the settings screen.
-        var settings = Dialog(canvas, "SettingsPanel", "SETTINGS", 5, width: 760);
-        Item(settings, 4, "ContinueSettingsButton", "CONTINUE", "CONTINUE_SETTINGS", m.CONTINUE_SETTINGS, Palette.Accent);
+        var (settings, settingsBox) = Dialog(canvas, "SettingsPanel", "SETTINGS", 760, 560);
+        Along(settingsBox, 0, 1, "ContinueSettingsButton", "CONTINUE", "CONTINUE_SETTINGS", m.CONTINUE_SETTINGS, Palette.Accent);
         m.SettingsPanel = settings;
 
-        var over = Dialog(canvas, "GameOverPanel", "GAME OVER", isLevel ? 4 : 3);
-        int row = 0;
-        if (isLevel) Item(over, row++, "NextLevelButton", "NEXT LEVEL", "PLAY_Next", m.PLAY_Next, Palette.Accent);
-        Item(over, row++, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN, isLevel ? null : Palette.Accent);
-        Item(over, row++, "GarageButton", "GARAGE", "GARAGE", m.GARAGE);
-        Item(over, row, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
+        // The middle of the game-over box is left free for the drive's figures; its buttons run along the bottom.
+        var (over, overBox) = Dialog(canvas, "GameOverPanel", "GAME OVER", 780, 640);
+        int count = isLevel ? 4 : 3, at = 0;
+        if (isLevel) Along(overBox, at++, count, "NextLevelButton", "NEXT LEVEL", "PLAY_Next", m.PLAY_Next, Palette.Accent);
+        Along(overBox, at++, count, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN, isLevel ? null : Palette.Accent);
+        Along(overBox, at++, count, "GarageButton", "GARAGE", "GARAGE", m.GARAGE);
+        Along(overBox, at, count, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
         m.GameOverPanel = over;
 
-        var resume = Dialog(canvas, "ContinueGamePanel", "CONTINUE?", 1);
-        Item(resume, 0, "BackButton", "BACK", "BACK_CONTINUE_GAME", m.BACK_CONTINUE_GAME);
+        var (resume, resumeBox) = Dialog(canvas, "ContinueGamePanel", "CONTINUE?", 520, Column(1));
+        Listed(resumeBox, 0, "BackButton", "BACK", "BACK_CONTINUE_GAME", m.BACK_CONTINUE_GAME);
         m.ContinueGamePanel = resume;
     }
 
+    const float TitleSpace = 130;
     const float RowHeight = 78;
 
-    // A dimmed screen with a centred box for a title and a column of buttons; hidden until shown.
-    static GameObject Dialog(GameObject canvas, string name, string title, int rows, float width = 520)
+    static float Column(int rows) => TitleSpace + rows * RowHeight;
+
+    // A dimmed screen with a centred box under a title; hidden until shown.
+    static (GameObject Panel, GameObject Box) Dialog(GameObject canvas, string name, string title, float width, float height)
     {
         var panel = UiKit.FullPanel(canvas, name, Color.Rgba(0, 0, 0, 150));
-        float height = 130 + rows * RowHeight;
         var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, 0, 0, width, height);
         UiKit.Text(box, name + "Title", title, 0.5f, 0, 0, 52, width, 60, 46, color: Palette.Accent);
         panel.SetActive(false);
-        return panel;
+        return (panel, box);
     }
 
-    static void Item(GameObject dialog, int row, string name, string label, string handler, Action action, Color? color = null)
+    // A button in the column under the title.
+    static void Listed(GameObject box, int row, string name, string label, string handler, Action action, Color? color = null) =>
+        UiKit.Button(box, name, label, handler, action, 0.5f, 0, 0, TitleSpace + row * RowHeight, 340, 62, color);
+
+    // A button in the row along the bottom of the box, the row centred.
+    static void Along(GameObject box, int index, int count, string name, string label, string handler, Action action, Color? color = null)
     {
-        var box = dialog.Transform.GetChild(0).GameObject;
-        UiKit.Button(box, name, label, handler, action, 0.5f, 0, 0, 130 + row * RowHeight, 340, 62, color);
+        const float width = 176, gap = 10;
+        float x = (index - (count - 1) / 2f) * (width + gap);
+        UiKit.Button(box, name, label, handler, action, 0.5f, 1, x, -56, width, 62, color);
     }
 }

@@ -58,21 +58,21 @@ public static class LevelTable
 
     static DriveSetup Level(int level, bool oneWay, float distance, Location location, int lanes, float pause, int cones, int stars,
         bool laneChangers = false, bool trafficLights = false, int stoppedCar = 0, bool roadblocks = false) => new()
-    {
-        SceneName = SceneCatalog.LevelName(level),
-        Level = level,
-        OneWay = oneWay,
-        TwoWay = !oneWay,
-        TotalDistanceWithKm = distance,
-        Location = location,
-        Lanes = lanes,
-        LevelTimer = true,
-        TrafficPause = pause,
-        LaneChangers = laneChangers,
-        StoppedCar = stoppedCar,
-        TrafficLights = trafficLights,
-        Roadblocks = roadblocks,
-        Cones = cones,
-        Stars = stars,
-    };
+        {
+            SceneName = SceneCatalog.LevelName(level),
+            Level = level,
+            OneWay = oneWay,
+            TwoWay = !oneWay,
+            TotalDistanceWithKm = distance,
+            Location = location,
+            Lanes = lanes,
+            LevelTimer = true,
+            TrafficPause = pause,
+            LaneChangers = laneChangers,
+            StoppedCar = stoppedCar,
+            TrafficLights = trafficLights,
+            Roadblocks = roadblocks,
+            Cones = cones,
+            Stars = stars,
+        };
 }

@@ -10,7 +10,11 @@ public abstract class Behaviour : SwitchableComponent
     internal bool EnabledCalled;
     internal bool Destroyed;
 
-    /// <summary>When the object first becomes active (its creation, for objects created active).</summary>
+    /// <summary>
+    /// Once, when the object is first active, even if the script is disabled: for objects made by a scene
+    /// builder, a template or <see cref="World.Build"/> after the whole build; for scripts added otherwise,
+    /// at the start of the next frame.
+    /// </summary>
     protected internal virtual void Awake() { }
 
     /// <summary>Each time the script becomes active and enabled.</summary>

@@ -42,7 +42,7 @@ public sealed class GameTime
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0 ? 0 : value;
+        set => timeScale = value > 0 ? value : 0;
     }
 
     internal double FixedAccumulator;

@@ -168,6 +168,8 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be its own ancestor");
         var worldPosition = Position;
         var worldRotation = Rotation;
+        // Between unrotated parents the local angles already are the world angles; keeping them keeps them exact.
+        bool sameAngles = (Parent is null || Parent.IsIdentityRotation()) && (parent is null || parent.IsIdentityRotation());
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
         GameObject.World.OnParentChanging(GameObject, Parent is null, parent is null);
@@ -176,7 +178,7 @@ public sealed class Transform
         if (keepWorldPosition)
         {
             Position = worldPosition;
-            Rotation = worldRotation;
+            if (!sameAngles) Rotation = worldRotation;
         }
         GameObject.World.OnActivityMaybeChanged(GameObject, wasActive);
     }
@@ -233,16 +235,18 @@ public sealed class Transform
         var forward = Vector3.Transform(Vector3.UnitZ, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
-        float sinX = Math.Clamp(-forward.Y, -1f, 1f);
-        float x = MathF.Asin(sinX);
+        // Pitch from atan2 rather than asin: asin loses most of its precision near straight up or down.
+        float level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        float x = MathF.Atan2(-forward.Y, level);
         float y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        if (level > 1e-5f)
         {
             y = MathF.Atan2(forward.X, forward.Z);
             z = MathF.Atan2(right.Y, up.Y);
         }
         else
         {
+            // Straight up or down, yaw and roll turn about the same axis: keep it all in yaw.
             y = MathF.Atan2(-right.Z, right.X);
             z = 0;
         }

@@ -325,7 +325,13 @@ public sealed class World
 
     void ApplySceneLoad()
     {
-        if (!SceneLoadPending) return;
+        if (SceneLoadPending) LoadRequestedScene();
+    }
+
+    // Kept apart from the per-frame check: the build lambda captures a local, and the compiler
+    // allocates its closure on entry to the method that declares it.
+    void LoadRequestedScene()
+    {
         SceneDefinition? scene = requestedSceneName is not null ? Scenes.Find(requestedSceneName) : Scenes.At(requestedSceneIndex);
         if (scene is null)
         {
@@ -354,7 +360,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of unscaled time.</summary>
     public void Step(float unscaledDelta)
     {
-        float unscaled = Math.Clamp(unscaledDelta, 0f, GameTime.MaxFrame);
+        float unscaled = unscaledDelta > 0 ? MathF.Min(unscaledDelta, GameTime.MaxFrame) : 0;
         Time.Frame++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTime += unscaled;

@@ -57,7 +57,7 @@ public sealed class TriggerSystem
                 if (sweep[k].CachedBounds.Max.Z < v.CachedMinZ) sweep.RemoveAt(k);
             foreach (var other in sweep)
             {
-                if (other.GameObject == v.GameObject || !other.CachedBounds.Intersects(v.CachedBounds)) continue;
+                if (!other.CachedBounds.Intersects(v.CachedBounds) || OnePiece(other.GameObject, v.GameObject)) continue;
                 if (current.Add(Key(other, v))) pairs.Add(other.GameObject.Id <= v.GameObject.Id ? (other, v) : (v, other));
             }
             sweep.Add(v);
@@ -68,6 +68,16 @@ public sealed class TriggerSystem
         // A pair whose volume was disabled or destroyed is dropped without an exit.
         foreach (var (a, b) in previousPairs)
             if (!current.Contains(Key(a, b)) && IsLive(a) && IsLive(b)) Deliver(a, b, enter: false);
+    }
+
+    // The boxes of one object and of its own parts (a car and its child body box) never pair.
+    static bool OnePiece(GameObject a, GameObject b)
+    {
+        for (var t = a.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == b) return true;
+        for (var t = b.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject == a) return true;
+        return false;
     }
 
     static bool IsLive(TriggerVolume v) => !v.GameObject.IsDestroyed && v.IsActiveAndEnabled;

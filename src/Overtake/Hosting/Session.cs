@@ -23,11 +23,13 @@ public sealed class Session : IDisposable
     readonly string startScene;
     readonly FrameTrace? trace;
     readonly List<IDisposable> owned;
+    SettledWebClient? settledWeb;
     int nextLine;
     int nextScreenshot;
     bool pointerDown;
     int exitCode;
     bool finished;
+    bool shouldQuit;
 
     /// <summary>A session around a world with nothing asked of the run: no script, trace, dump or time limit.</summary>
     public Session(World world)
@@ -58,14 +60,21 @@ public sealed class Session : IDisposable
     /// <summary>The data folder of the run (null for a session made around a world).</summary>
     public DataFolder? Data { get; }
 
-    /// <summary>The run's log for host messages that belong in the log file but not in the dump (paths, devices).</summary>
+    /// <summary>The log file (and standard error of a headless run) for host messages that do not belong in the dump (paths, devices).</summary>
     public ILog HostLog { get; }
+
+    /// <summary>The clipboard and screen pictures the game's services reach; the window host attaches its own.</summary>
+    public HostFeatures? Features { get; private init; }
 
     /// <summary>The run's log lines so far (the world's log).</summary>
     public IReadOnlyList<string> LogLines => log.Lines;
 
     /// <summary>True when the run is over (asked seconds reached, a script line failed, or the window closed).</summary>
-    public bool ShouldQuit { get; private set; }
+    public bool ShouldQuit
+    {
+        get => Volatile.Read(ref shouldQuit);
+        private set => Volatile.Write(ref shouldQuit, value);
+    }
 
     /// <summary>
     /// Prepares a run: opens the data folder, the log and the stored settings, creates the world, checks
@@ -79,19 +88,19 @@ public sealed class Session : IDisposable
         try
         {
             var data = DataFolder.Open(options.DataDir);
-            var fileWriter = new StreamWriter(data.LogPath, append: true) { AutoFlush = true };
-            owned.Add(fileWriter);
-            ILog hostLog = new WriterLog(fileWriter);
-            if (options.Headless) hostLog = new WriterLog(errors, hostLog);
-            var log = new MemoryLog(hostLog);
+            // The log file's time stamps are the machine's; the game's own clock stays in the world.
+            var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow, options.Headless ? line => errors.WriteLine(line) : null));
+            var log = new MemoryLog(fileLog);
+            var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
-            var settings = new MemorySettingsStore();
             GameConfig.BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress;
-            var services = DeviceServices.Doubles();
-            ((FakeNetwork)services.Network).IsReachable = !options.Offline;
+            var features = new HostFeatures(log);
+            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
+            var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
+            var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
 
             int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
-            hostLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {GameConfig.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
+            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {GameConfig.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
             var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services });
 
             var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world);
@@ -100,18 +109,47 @@ public sealed class Session : IDisposable
                 : AutomationScript.FindScene(world.Scenes, options.Scene)?.Name ?? throw new UsageException($"--scene: no scene '{options.Scene}'");
             foreach (var shared in options.Shared)
                 if (!shared.TryApply(world.SharedState!, out var error)) throw new UsageException($"--shared: {error}");
-            FrameTrace? trace = options.TracePath is null ? null : OpenTrace(options.TracePath);
-            if (trace is not null) owned.Add(trace);
+            var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath));
             foreach (var setting in options.Settings) setting.Apply(settings);
 
-            return new Session(world, options, log, hostLog, errors, script, startScene, trace, owned, data);
+            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data)
+            {
+                Features = features,
+                settledWeb = headlessWeb,
+            };
         }
         catch
         {
-            foreach (var d in owned) d.Dispose();
+            DisposeAll(owned);
             throw;
         }
     }
+
+    static T Own<T>(List<IDisposable> owned, T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
+    // Later resources use the earlier ones (the services log, the log outlives them all): release in reverse.
+    static void DisposeAll(List<IDisposable> owned)
+    {
+        for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
+        owned.Clear();
+    }
+
+    static DeviceServices WithWeb(DeviceServices services, IWebClient web) => new()
+    {
+        GameServices = services.GameServices,
+        Browser = services.Browser,
+        UrlOpener = services.UrlOpener,
+        Share = services.Share,
+        ScreenAwake = services.ScreenAwake,
+        Web = web,
+        Network = services.Network,
+        ScreenCapture = services.ScreenCapture,
+        PlatformId = services.PlatformId,
+    };
 
     static FrameTrace OpenTrace(string path)
     {
@@ -151,7 +189,7 @@ public sealed class Session : IDisposable
         return dueScreenshots;
     }
 
-    /// <summary>Asks the run to end after this frame.</summary>
+    /// <summary>Asks the run to end after this frame (from any thread).</summary>
     public void Quit() => ShouldQuit = true;
 
     /// <summary>Records an exception that ended the run: logged with its stack, exit code 1.</summary>
@@ -172,12 +210,11 @@ public sealed class Session : IDisposable
         return exitCode;
     }
 
-    /// <summary>Closes the trace, the log file and the stored settings.</summary>
-    public void Dispose()
-    {
-        foreach (var d in owned) d.Dispose();
-        owned.Clear();
-    }
+    /// <summary>Closes the trace, the device services, the stored settings and the log file.</summary>
+    public void Dispose() => DisposeAll(owned);
+
+    /// <summary>Headless runs: waits until the web requests sent so far are answered, so the next frame sees them done.</summary>
+    public void SettleWebRequests() => settledWeb?.Settle();
 
     void Apply(ScriptLine line)
     {

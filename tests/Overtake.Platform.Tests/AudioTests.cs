@@ -1,0 +1,81 @@
+namespace Overtake.Platform.Tests;
+
+public class AudioTests
+{
+    static readonly AudioClip Loop = new("Music", new float[22050]);
+
+    /// <summary>Stops its music in Start when the player turned music off.</summary>
+    class MusicSwitch : Behaviour
+    {
+        public bool MusicOff;
+        protected internal override void Start()
+        {
+            if (MusicOff) GameObject.GetComponent<AudioSource>()!.Stop();
+        }
+    }
+
+    static AudioSource Music(World world, bool musicOff, bool active = true)
+    {
+        AudioSource? source = null;
+        world.Build(() =>
+        {
+            var obj = world.CreateObject("BackgroundSound");
+            source = obj.AddComponent<AudioSource>();
+            source.Clip = Loop;
+            source.Loop = true;
+            source.PlayOnAwake = true;
+            obj.AddComponent<MusicSwitch>().MusicOff = musicOff;
+            obj.SetActive(active);
+        });
+        return source!;
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void APlayOnAwakeSourceStartsWhenActiveUnlessAScriptStoppedIt(bool musicOff, bool playing)
+    {
+        var world = new World();
+        var source = Music(world, musicOff);
+        world.Run(3);
+        Assert.Equal(playing, source.IsPlaying);
+    }
+
+    [Fact]
+    public void ASourceStopsWhenDeactivatedAndStartsAgainWhenActivated()
+    {
+        var world = new World();
+        var source = Music(world, musicOff: false, active: false);
+        world.Run(2);
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.False(source.IsPlaying);
+
+        source.GameObject.SetActive(true);
+        world.Run(30);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.PlaybackTime, 3);
+        source.PlayOneShot(Loop);
+        source.GameObject.SetActive(false);
+        world.Step(TestWorld.Frame);
+        Assert.False(source.IsPlaying);
+        var shots = new List<(AudioClip, float)>();
+        source.TakeOneShots(shots);
+        Assert.Empty(shots);
+        Assert.Equal(1, source.PlayCount);
+    }
+
+    [Fact]
+    public void PauseAllHoldsPlaybackAndTimeScaleDoesNot()
+    {
+        var world = new World();
+        var source = Music(world, musicOff: false);
+        world.Time.TimeScale = 0;
+        world.Run(30);
+        Assert.Equal(0.5f, source.PlaybackTime, 3);
+        world.Audio.Paused = true;
+        world.Run(30);
+        Assert.Equal(0.5f, source.PlaybackTime, 3);
+        Assert.False(source.IsAudible(world.Audio));
+    }
+}

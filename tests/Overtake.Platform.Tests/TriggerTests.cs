@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Overtake.Platform.Tests;
+
+public class TriggerTests
+{
+    /// <summary>Moves its object along z at a fixed speed in the fixed step.</summary>
+    class Mover : Recorder
+    {
+        public float Speed;
+        protected internal override void FixedUpdate() => Transform.Translate(new Vector3(0, 0, Speed * Time.DeltaTime));
+    }
+
+    static (World world, Mover car, Recorder wall) CarThroughWall()
+    {
+        var world = new World();
+        var car = world.Add<Mover>("Car", new Vector3(0, 0, -3.05f));
+        car.Speed = 5;
+        car.GameObject.AddVolume(new Vector3(1, 1, 2));
+        var wall = world.Add<Recorder>("Wall", new Vector3(0.4f, 0, 0));
+        wall.GameObject.AddVolume(new Vector3(2, 1, 1));
+        return (world, car, wall);
+    }
+
+    static int FramesUntil(World world, Func<bool> condition)
+    {
+        int frames = 0;
+        while (!condition() && frames < 1000)
+        {
+            world.Step(0.02f);
+            frames++;
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void AMovingBoxEntersAndLeavesAnotherOnceEach()
+    {
+        var (world, car, wall) = CarThroughWall();
+        // The car's front reaches the wall's back (z -0.5) after 1.55 world units, in the 16th step of 0.1.
+        int enteredAt = FramesUntil(world, () => car.Calls.Contains("Enter Wall"));
+        Assert.Equal(16, enteredAt);
+        Assert.Contains("Enter Car", wall.Calls);
+        // Its back leaves the wall's front (z 0.5) after 4.55 units.
+        int leftAt = enteredAt + FramesUntil(world, () => car.Calls.Contains("Exit Wall"));
+        Assert.Equal(46, leftAt);
+        world.Run(20, 0.02f);
+
+        Assert.Equal(["Enter Wall", "Exit Wall"], car.Calls.Where(c => c.Contains("Wall")));
+        Assert.Equal(["Enter Car", "Exit Car"], wall.Calls.Where(c => c.Contains("Car")));
+    }
+
+    [Theory]
+    [InlineData("disable volume")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void AVolumeThatGoesAwayDropsItsPairsWithoutAnExit(string how)
+    {
+        var (world, car, wall) = CarThroughWall();
+        FramesUntil(world, () => car.Calls.Contains("Enter Wall"));
+        world.Step(0.02f);
+        if (how == "disable volume") wall.GameObject.GetComponent<TriggerVolume>()!.Enabled = false;
+        else if (how == "deactivate") wall.GameObject.SetActive(false);
+        else world.Destroy(wall.GameObject);
+        world.Run(40, 0.02f);
+
+        Assert.DoesNotContain("Exit Wall", car.Calls);
+        Assert.DoesNotContain("Exit Car", wall.Calls);
+        Assert.Equal(0, world.Triggers.PairCount);
+    }
+
+    [Fact]
+    public void AnObjectsOwnPartsDoNotTriggerIt()
+    {
+        var (world, car, wall) = CarThroughWall();
+        world.CreateObject("Body", car.Transform).AddVolume(new Vector3(0.5f, 0.5f, 1));
+        world.Run(60, 0.02f);
+        Assert.Equal(["Enter Wall", "Exit Wall"], car.Calls.Where(c => c.Contains("Enter") || c.Contains("Exit")));
+        Assert.Equal(["Enter Car", "Enter Body", "Exit Body", "Exit Car"], wall.Calls.Where(c => c.Contains("Enter") || c.Contains("Exit")));
+    }
+
+    [Fact]
+    public void ADisabledScriptGetsNoTriggerEvents()
+    {
+        var (world, car, wall) = CarThroughWall();
+        wall.Enabled = false;
+        world.Run(60, 0.02f);
+        Assert.DoesNotContain(wall.Calls, c => c.Contains("Car"));
+        Assert.Equal(["Enter Wall", "Exit Wall"], car.Calls.Where(c => c.Contains("Wall")));
+    }
+
+    [Fact]
+    public void VolumesFarApartAlongTheRoadNeverPairAndTheSweepFindsOverlapsInAnyOrder()
+    {
+        var world = new World();
+        var boxes = new List<Recorder>();
+        world.Build(() =>
+        {
+            // Registered from far to near, so the sweep has to sort them.
+            for (int i = 20; i >= 0; i--)
+            {
+                var obj = world.CreateObject($"Box{i}");
+                obj.Transform.Position = new Vector3(0, 0, i * 1.5f);
+                obj.AddVolume(new Vector3(1, 1, 2));
+                boxes.Add(obj.AddComponent<Recorder>());
+            }
+        });
+        world.Step(0.02f);
+        // Each box overlaps its neighbours 1.5 apart (boxes are 2 long) but not those 3 apart.
+        Assert.Equal(20, world.Triggers.PairCount);
+        var middle = boxes[10];
+        Assert.Equal(["Enter Box11", "Enter Box9"], middle.Calls.Where(c => c.StartsWith("Enter")).Order());
+        Assert.Equal(new Vector3(0, 0.5f, 10), world.Find("Box6")!.GetComponent<TriggerVolume>()!.ClosestPoint(new Vector3(0, 3, 30)));
+    }
+}
