@@ -15,6 +15,9 @@ public static class DriveScene
     /// <summary>Where the chase camera sits behind the car, and how far it looks down.</summary>
     public static readonly Vector3 CameraOffset = new(0, 4.2f, -9f);
 
+    /// <summary>Z of the first road segment: far enough behind the start for the camera to look at road.</summary>
+    public const float RoadStart = -30;
+
     /// <summary>Downward pitch of the chase camera in degrees.</summary>
     public const float CameraPitch = 12;
 
@@ -208,7 +211,9 @@ public static class DriveScene
                     if (overlay) KeepOnly(segment, WetPatches);
                 }));
             }
-            // The road is kept three segments ahead and the oldest goes only once the camera has left it.
+            // The road begins under the chase camera, is kept three segments ahead, and the oldest goes
+            // only once the camera has left it.
+            road.SpawnZ = RoadStart;
             road.TrackLength = TrackLength;
             road.TrackAmount = 3;
             road.SafeZone = TrackLength * 1.1f;
