@@ -52,7 +52,7 @@ public static class App
             try
             {
                 session.Start();
-                return options.Headless ? new HeadlessHost().Run(session) : new Window.WindowHost().Run(session);
+                return options.Headless ? new HeadlessHost().Run(session) : RunInWindow(session);
             }
             catch (Exception e)
             {
@@ -68,5 +68,13 @@ public static class App
                 return 1;
             }
         }
+    }
+
+    // Kept in its own method so that headless runs never load the window host's native library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static int RunInWindow(Session session)
+    {
+        using var host = new Window.WindowHost();
+        return host.Run(session);
     }
 }

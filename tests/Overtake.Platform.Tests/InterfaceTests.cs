@@ -118,6 +118,27 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void AKeyHeldWhileItsButtonIsHiddenPressesItWhenItAppearsButNeverClicksLater()
+    {
+        var hud = Canvas("Hud");
+        var accelerator = Button(hud, "Accelerator", 0, 0, "AccelerationDown", holds: true);
+        var pause = Button(hud, "PauseButton", 200, 0, "PAUSE");
+        accelerator.GameObject.SetActive(false);
+        pause.GameObject.SetActive(false);
+        world.Interface.BindKey(Platform.Key.Up, "AccelerationDown");
+        world.Interface.BindKey(Platform.Key.Escape, "PAUSE");
+
+        Key(Platform.Key.Up, true);
+        Key(Platform.Key.Escape, true);
+        accelerator.GameObject.SetActive(true);
+        pause.GameObject.SetActive(true);
+        world.Step(TestWorld.Frame);
+
+        Assert.True(accelerator.IsPressed);
+        Assert.Equal(["AccelerationDown press"], calls);
+    }
+
+    [Fact]
     public void FindButtonTakesTheFirstActiveButtonInHierarchyOrderByObjectOrHandlerName()
     {
         var first = Canvas("First");

@@ -193,7 +193,7 @@ public static class RoadKit
                 break;
             case Barrier.SnowBank:
                 for (float z = 0; z < length; z += 12)
-                    b.Dome(new Vector3(x + side * 0.6f, 0, z + 6), new Vector3(1.6f, 0.6f + 0.3f * MathF.Abs(MathF.Sin(z * 0.37f)), 7.5f), 2, 6, Color.Rgba(246, 248, 252));
+                    b.Dome(new Vector3(x + side * 0.6f, 0, z + 6), new Vector3(1.6f, 0.6f + 0.3f * MathF.Abs(MathF.Sin(z * 0.37f)), 6), 2, 6, Color.Rgba(246, 248, 252));
                 break;
             case Barrier.Hedge:
                 b.Box(new Vector3(x + side * 0.4f, 0.55f, length / 2), new Vector3(1.0f, 1.1f, length), Color.Rgba(52, 84, 50));

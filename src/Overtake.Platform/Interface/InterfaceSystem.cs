@@ -163,12 +163,16 @@ public sealed class InterfaceSystem
 
         foreach (var (key, handlers) in keyBindings)
         {
-            if (input.GetKeyDown(key) && !keyPressed.ContainsKey(key))
+            // A held key presses a hold button as soon as one appears (the pedals come back after a
+            // countdown while the key is still down); a click button is clicked only when the key goes down.
+            if (input.GetKey(key) && !keyPressed.ContainsKey(key))
             {
                 var b = FindInteractable(handlers);
                 if (b is null) continue;
+                bool holds = b.OnPress is not null || b.OnRelease is not null;
+                if (!holds && !input.GetKeyDown(key)) continue;
                 keyPressed[key] = b;
-                if (b.OnPress is not null || b.OnRelease is not null) b.Press();
+                if (holds) b.Press();
                 else b.Click();
             }
             else if (input.GetKeyUp(key) && keyPressed.Remove(key, out var held))

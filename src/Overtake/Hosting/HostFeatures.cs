@@ -18,6 +18,13 @@ public sealed class HostFeatures(ILog log) : IScreenCapture
         else Clipboard(text);
     }
 
-    /// <summary>The screen capture of a run without a window: logs that nothing was saved.</summary>
-    public void Capture(string fileName) => log.Write($"Screenshot '{fileName}' not saved: this run has no window");
+    /// <summary>Saves pictures of the window (attached by the window host).</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
+
+    /// <summary>Saves a picture through the window, or logs that nothing was saved without one.</summary>
+    public void Capture(string fileName)
+    {
+        if (ScreenCapture is null) log.Write($"Screenshot '{fileName}' not saved: this run has no window");
+        else ScreenCapture.Capture(fileName);
+    }
 }
