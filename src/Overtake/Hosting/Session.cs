@@ -32,9 +32,10 @@ public sealed class Session : IDisposable
     bool shouldQuit;
 
     Session(World world, RunOptions options, MemoryLog log, ILog hostLog, TextWriter errors, IReadOnlyList<ScriptLine> script,
-        string startScene, FrameTrace? trace, List<IDisposable> owned, HostFeatures features, SettledWebClient? settledWeb)
+        string startScene, FrameTrace? trace, List<IDisposable> owned, DataFolder data, HostFeatures features, SettledWebClient? settledWeb)
     {
         World = world;
+        Data = data;
         Features = features;
         this.settledWeb = settledWeb;
         this.options = options;
@@ -54,7 +55,10 @@ public sealed class Session : IDisposable
     /// <summary>The log file (and standard error of a headless run) for host messages that do not belong in the dump (paths, devices).</summary>
     public ILog HostLog { get; }
 
-    /// <summary>What only a window can do for the game's services (the clipboard); the window host attaches its own.</summary>
+    /// <summary>The data folder of the run.</summary>
+    public DataFolder Data { get; }
+
+    /// <summary>What only a window can do for the game's services (clipboard, screen pictures); the window host attaches its own.</summary>
     public HostFeatures Features { get; }
 
     /// <summary>True when the run is over (asked seconds reached, a script line failed, or the window closed).</summary>
@@ -83,8 +87,7 @@ public sealed class Session : IDisposable
 
             GameConfig.BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress;
             var features = new HostFeatures(log);
-            IScreenCapture capture = options.Headless ? features : new Window.WindowScreenCapture(data.Path);
-            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, capture));
+            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
             var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
 
@@ -101,7 +104,7 @@ public sealed class Session : IDisposable
             var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath));
             foreach (var setting in options.Settings) setting.Apply(settings);
 
-            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, features, headlessWeb);
+            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb);
         }
         catch
         {
