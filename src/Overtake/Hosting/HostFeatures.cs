@@ -3,13 +3,16 @@ using Overtake.Platform;
 namespace Overtake;
 
 /// <summary>
-/// What only a window can do for the game's services, which are made before the host: the clipboard,
-/// attached by the window host, and pictures of the screen; without a window, each logs what it could not do.
+/// What only a window can do for the game's services, which are made before the host: the clipboard and
+/// pictures of the screen. The window host attaches its own; without a window, each logs what it could not do.
 /// </summary>
 public sealed class HostFeatures(ILog log) : IScreenCapture
 {
     /// <summary>Puts a text on the desktop's clipboard (attached by the window host).</summary>
     public Action<string>? Clipboard { get; set; }
+
+    /// <summary>Saves pictures of the window (attached by the window host).</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
 
     /// <summary>Copies a text to the clipboard, or logs that there is none.</summary>
     public void CopyToClipboard(string text)
@@ -18,10 +21,7 @@ public sealed class HostFeatures(ILog log) : IScreenCapture
         else Clipboard(text);
     }
 
-    /// <summary>Saves pictures of the window (attached by the window host).</summary>
-    public IScreenCapture? ScreenCapture { get; set; }
-
-    /// <summary>Saves a picture through the window, or logs that nothing was saved without one.</summary>
+    /// <inheritdoc/>
     public void Capture(string fileName)
     {
         if (ScreenCapture is null) log.Write($"Screenshot '{fileName}' not saved: this run has no window");
