@@ -53,9 +53,6 @@ sealed unsafe class AudioOutput : IDisposable
         if (!ready) log.Write("No audio device: the game runs silently");
     }
 
-    /// <summary>True when sound reaches a device.</summary>
-    public bool IsReady => ready;
-
     /// <summary>Brings the device in line with the world's sources after a frame.</summary>
     public void Update(World world)
     {

@@ -37,9 +37,6 @@ sealed unsafe class FontAtlas : IDisposable
     /// <summary>Codepoints the atlas holds once refreshed.</summary>
     public int CodepointCount => codepoints.Count;
 
-    /// <summary>Times the atlas has been built.</summary>
-    public int Builds { get; private set; }
-
     /// <summary>Asks for a codepoint to be in the atlas from the next refresh on.</summary>
     public void Require(int codepoint)
     {
@@ -55,7 +52,6 @@ sealed unsafe class FontAtlas : IDisposable
         loaded = false;
         font = Load();
         loaded = true;
-        Builds++;
         advances.Clear();
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -82,6 +78,8 @@ sealed unsafe class FontAtlas : IDisposable
         while (PackedHeight(glyphs, list.Length, width) > width) width *= 2;
         int height = PackedHeight(glyphs, list.Length, width);
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        // White everywhere with the glyphs' coverage as alpha, as raylib's own atlases are, so filtered edges do not darken.
+        for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(list.Length * sizeof(Rectangle)));
         int x = 0, y = 0, rowHeight = 0;
         for (int i = 0; i < list.Length; i++)
@@ -97,12 +95,7 @@ sealed unsafe class FontAtlas : IDisposable
             var source = (byte*)image.Data;
             for (int py = 0; py < image.Height; py++)
                 for (int px = 0; px < image.Width; px++)
-                {
-                    // The atlas is white with the glyph's coverage as alpha, as raylib's own atlases are.
-                    int at = ((y + Padding + py) * width + x + Padding + px) * 2;
-                    pixels[at] = 255;
-                    pixels[at + 1] = source[py * image.Width + px];
-                }
+                    pixels[((y + Padding + py) * width + x + Padding + px) * 2 + 1] = source[py * image.Width + px];
             x += image.Width + 2 * Padding;
             rowHeight = Math.Max(rowHeight, image.Height + 2 * Padding);
         }

@@ -23,7 +23,7 @@ sealed class InterfaceDrawer : IDisposable
     readonly PictureTextures pictures = new();
     readonly List<Component> elements = new();
     float scale;
-    long frame;
+    double now;
 
     public InterfaceDrawer(string fontFolder) => text = new TextPainter(fontFolder);
 
@@ -32,7 +32,7 @@ sealed class InterfaceDrawer : IDisposable
     {
         var ui = world.Interface;
         scale = ui.Scale;
-        frame = world.Time.Frame;
+        now = world.Time.UnscaledTime;
         elements.Clear();
         ui.CollectDrawOrder(elements);
         var commands = ui.Gui.Commands;
@@ -57,8 +57,8 @@ sealed class InterfaceDrawer : IDisposable
         }
         foreach (var command in commands) DrawCommand(command);
 
-        text.Sweep(frame);
-        pictures.Sweep(frame);
+        text.Sweep(now);
+        pictures.Sweep(now);
     }
 
     Rectangle BoxOf(Component c)
@@ -75,7 +75,7 @@ sealed class InterfaceDrawer : IDisposable
     TextPainter.Key KeyOf(ImmediateGui.Command command) =>
         new(command.Text, CommandTextSize(ToScreen(command.Box)), (int)(command.Box.Width * scale), true);
 
-    static int CommandTextSize(Rectangle box) => Math.Max(1, (int)MathF.Min(box.Height * 0.45f, 30 * box.Height / 64));
+    static int CommandTextSize(Rectangle box) => Math.Max(1, (int)(box.Height * 0.45f));
 
     void DrawImage(UiImage image)
     {
@@ -140,7 +140,7 @@ sealed class InterfaceDrawer : IDisposable
 
     void DrawPicture(Picture picture, Rectangle box, FillMethod method, float fill, Color color)
     {
-        var texture = pictures.Get(picture, frame);
+        var texture = pictures.Get(picture, now);
         var source = new Rectangle(0, 0, picture.Width, picture.Height);
         var target = box;
         if (method == FillMethod.Horizontal)
@@ -160,7 +160,7 @@ sealed class InterfaceDrawer : IDisposable
     void DrawText(UiText label)
     {
         var box = BoxOf(label);
-        text.Draw(KeyOf(label, box), box, label.Align, DrawSpace.ToRaylib(label.Color), label.Outline, frame);
+        text.Draw(KeyOf(label, box), box, label.Align, DrawSpace.ToRaylib(label.Color), label.Outline, now);
     }
 
     void DrawSlider(UiSlider slider)
@@ -189,7 +189,7 @@ sealed class InterfaceDrawer : IDisposable
         }
         if (command.Text.Length == 0) return;
         var textColor = command.IsButton ? Color.White : command.Color;
-        text.Draw(KeyOf(command), box, TextAlign.Center, DrawSpace.ToRaylib(textColor), command.IsButton, frame);
+        text.Draw(KeyOf(command), box, TextAlign.Center, DrawSpace.ToRaylib(textColor), command.IsButton, now);
     }
 
     public void Dispose()

@@ -4,52 +4,24 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Overtake.Window;
 
-/// <summary>
-/// GPU copies of the game's meshes, uploaded once each and keyed by <see cref="GameMesh.Id"/>. Copies not
-/// drawn for a while are freed: road segments and traffic come and go, each with meshes of its own.
-/// </summary>
+/// <summary>GPU copies of the game's meshes, uploaded once each and keyed by <see cref="GameMesh.Id"/>, freed when unused for a while.</summary>
 sealed unsafe class MeshCache : IDisposable
 {
-    const long UnusedFramesBeforeFree = 600;
-    const long SweepEveryFrames = 300;
+    const double KeepUnusedSeconds = 10;
 
-    sealed class Entry
-    {
-        public RlMesh Mesh;
-        public long LastUsed;
-    }
-
-    readonly Dictionary<int, Entry> entries = new();
-    readonly List<int> stale = new();
-
-    /// <summary>Number of meshes held on the GPU.</summary>
-    public int Count => entries.Count;
+    readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Raylib.UnloadMesh(m));
 
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
-    public RlMesh Get(GameMesh mesh, long frame)
+    public RlMesh Get(GameMesh mesh, double now)
     {
-        if (!entries.TryGetValue(mesh.Id, out var entry))
-        {
-            entry = new Entry { Mesh = Upload(mesh) };
-            entries.Add(mesh.Id, entry);
-        }
-        entry.LastUsed = frame;
-        return entry.Mesh;
+        if (meshes.TryGet(mesh.Id, now, out var copy)) return copy;
+        copy = Upload(mesh);
+        meshes.Set(mesh.Id, copy, now);
+        return copy;
     }
 
-    /// <summary>Frees the copies that have not been drawn for a while (checked every few seconds).</summary>
-    public void Sweep(long frame)
-    {
-        if (frame % SweepEveryFrames != 0) return;
-        stale.Clear();
-        foreach (var (id, entry) in entries)
-            if (frame - entry.LastUsed > UnusedFramesBeforeFree) stale.Add(id);
-        foreach (var id in stale)
-        {
-            Raylib.UnloadMesh(entries[id].Mesh);
-            entries.Remove(id);
-        }
-    }
+    /// <summary>Frees the copies that have not been drawn for a while.</summary>
+    public void Sweep(double now) => meshes.Sweep(now);
 
     // Triangles are uploaded unindexed: raylib's indices are 16-bit and generated meshes may be larger.
     static RlMesh Upload(GameMesh source)
@@ -88,9 +60,5 @@ sealed unsafe class MeshCache : IDisposable
         return mesh;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values) Raylib.UnloadMesh(entry.Mesh);
-        entries.Clear();
-    }
+    public void Dispose() => meshes.Clear();
 }

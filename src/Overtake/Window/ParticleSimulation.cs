@@ -35,9 +35,6 @@ sealed class ParticleSimulation
     // Particle scatter is only for looks and never feeds back into the game, so it has its own source.
     readonly System.Random random = new(17);
 
-    /// <summary>Particles alive now, over all emitters.</summary>
-    public int ParticleCount { get; private set; }
-
     /// <summary>Advances every emitter by the game's frame time.</summary>
     public void Step(World world)
     {
@@ -45,7 +42,6 @@ sealed class ParticleSimulation
         long frame = world.Time.Frame;
         emitters.Clear();
         world.GetAll(emitters);
-        int total = 0;
         foreach (var emitter in emitters)
         {
             if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = new EmitterState());
@@ -73,9 +69,7 @@ sealed class ParticleSimulation
                 }
             }
             Advance(emitter, state, dt);
-            total += state.Count;
         }
-        ParticleCount = total;
         Forget(frame);
     }
 

@@ -3,52 +3,31 @@ using Raylib_cs;
 
 namespace Overtake.Window;
 
-/// <summary>GPU copies of the interface's pictures, keyed by picture and refreshed when its version changes.</summary>
+/// <summary>GPU copies of the interface's pictures, keyed by picture, refreshed when its version changes, freed when unused for a while.</summary>
 sealed unsafe class PictureTextures : IDisposable
 {
-    const long UnusedFramesBeforeFree = 600;
-    const long SweepEveryFrames = 300;
+    const double KeepUnusedSeconds = 10;
 
-    sealed class Entry
-    {
-        public Texture2D Texture;
-        public int Version;
-        public long LastUsed;
-    }
-
-    readonly Dictionary<Picture, Entry> entries = new();
-    readonly List<Picture> stale = new();
+    readonly UsageCache<Picture, (Texture2D Texture, int Version)> textures = new(KeepUnusedSeconds, static t => Raylib.UnloadTexture(t.Texture));
 
     /// <summary>The texture of a picture, uploaded on first use and after each change.</summary>
-    public Texture2D Get(Picture picture, long frame)
+    public Texture2D Get(Picture picture, double now)
     {
-        if (!entries.TryGetValue(picture, out var entry))
+        if (!textures.TryGet(picture, now, out var held))
         {
-            entry = new Entry { Texture = Upload(picture), Version = picture.Version };
-            entries.Add(picture, entry);
+            held = (Upload(picture), picture.Version);
+            textures.Set(picture, held, now);
         }
-        else if (entry.Version != picture.Version)
+        else if (held.Version != picture.Version)
         {
-            Raylib.UpdateTexture(entry.Texture, Pixels(picture));
-            entry.Version = picture.Version;
+            Raylib.UpdateTexture(held.Texture, Pixels(picture));
+            textures.Set(picture, (held.Texture, picture.Version), now);
         }
-        entry.LastUsed = frame;
-        return entry.Texture;
+        return held.Texture;
     }
 
     /// <summary>Frees textures of pictures not drawn for a while.</summary>
-    public void Sweep(long frame)
-    {
-        if (frame % SweepEveryFrames != 0) return;
-        stale.Clear();
-        foreach (var (picture, entry) in entries)
-            if (frame - entry.LastUsed > UnusedFramesBeforeFree) stale.Add(picture);
-        foreach (var picture in stale)
-        {
-            Raylib.UnloadTexture(entries[picture].Texture);
-            entries.Remove(picture);
-        }
-    }
+    public void Sweep(double now) => textures.Sweep(now);
 
     static Texture2D Upload(Picture picture)
     {
@@ -76,9 +55,5 @@ sealed unsafe class PictureTextures : IDisposable
         return bytes;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Texture);
-        entries.Clear();
-    }
+    public void Dispose() => textures.Clear();
 }

@@ -39,14 +39,10 @@ sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
-    public int DrawnMeshes { get; private set; }
-
     /// <summary>Clears the window and draws the scene of the world's active camera.</summary>
     public void Draw(World world, int width, int height, ParticleSimulation particles)
     {
-        long frame = world.Time.Frame;
-        DrawnMeshes = 0;
+        double now = world.Time.UnscaledTime;
         var camera = FindCamera(world);
         renderers.Clear();
         world.GetAll(renderers);
@@ -71,12 +67,12 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        DrawMeshes(world, frame);
+        DrawMeshes(world, now);
         DrawBillboards(world, particles);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
-        meshes.Sweep(frame);
+        meshes.Sweep(now);
     }
 
     Camera? FindCamera(World world)
@@ -135,7 +131,7 @@ sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(lighting);
     }
 
-    void DrawMeshes(World world, long frame)
+    void DrawMeshes(World world, double now)
     {
         transparent.Clear();
         foreach (var r in renderers)
@@ -147,23 +143,22 @@ sealed unsafe class SceneRenderer : IDisposable
             if (visible != r.IsVisible) world.ReportVisibility(r, visible);
             if (!visible || r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
             if (r.Material is { Transparent: true }) transparent.Add((Vector3.DistanceSquared(bounds.Center, frustum.Position), r));
-            else DrawRenderer(r, frame);
+            else DrawRenderer(r, now);
         }
         if (transparent.Count == 0) return;
         transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in transparent) DrawRenderer(r, frame);
+        foreach (var (_, r) in transparent) DrawRenderer(r, now);
         Rlgl.EnableDepthMask();
     }
 
-    void DrawRenderer(MeshRenderer r, long frame)
+    void DrawRenderer(MeshRenderer r, double now)
     {
         var mesh = r.Mesh!;
         Material? m = r.Material;
         material.Maps[0].Color = DrawSpace.ToRaylib((m?.Color ?? Color.White) * r.Tint);
         shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), m?.Unlit ?? false);
-        Raylib.DrawMesh(meshes.Get(mesh, frame), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
-        DrawnMeshes++;
+        Raylib.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
     }
 
     void DrawBillboards(World world, ParticleSimulation particles)

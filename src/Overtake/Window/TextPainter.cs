@@ -19,7 +19,7 @@ sealed unsafe class TextPainter : IDisposable
 
     const int AtlasSize = 64;
     const float LineHeight = 1.2f;
-    const long UnusedFramesBeforeFree = 120;
+    const double KeepUnusedSeconds = 2;
 
     /// <summary>What is loaded before any text asks: printable ASCII, Latin-1 and common punctuation.</summary>
     static readonly int[] StartCodepoints = Enumerable.Range(0x20, 0x5F)
@@ -39,14 +39,12 @@ sealed unsafe class TextPainter : IDisposable
         public required int[] Codepoints;
         public required Run[] Runs;
         public required Line[] Lines;
-        public long LastUsed;
     }
 
     readonly FontAtlas regular;
     readonly FontAtlas bold;
     readonly FontAtlas cjk;
-    readonly Dictionary<Key, Layout> layouts = new();
-    readonly List<Key> stale = new();
+    readonly UsageCache<Key, Layout> layouts = new(KeepUnusedSeconds);
     readonly List<Run> runs = new();
     readonly List<Line> lines = new();
     readonly List<int> codepoints = new();
@@ -62,7 +60,7 @@ sealed unsafe class TextPainter : IDisposable
     /// <summary>Makes sure the atlases will hold every character of a text (call before <see cref="Refresh"/>).</summary>
     public void Need(in Key key)
     {
-        if (layouts.ContainsKey(key)) return;
+        if (layouts.Contains(key)) return;
         foreach (var rune in key.Text.EnumerateRunes()) FontFor(rune.Value, key.Bold).Require(rune.Value);
     }
 
@@ -75,10 +73,13 @@ sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>Draws a text centred vertically in a box of window pixels, aligned horizontally.</summary>
-    public void Draw(in Key key, Rectangle box, TextAlign align, RlColor color, bool outline, long frame)
+    public void Draw(in Key key, Rectangle box, TextAlign align, RlColor color, bool outline, double now)
     {
-        if (!layouts.TryGetValue(key, out var layout)) layouts.Add(key, layout = Build(key));
-        layout.LastUsed = frame;
+        if (!layouts.TryGet(key, now, out var layout))
+        {
+            layout = Build(key);
+            layouts.Set(key, layout, now);
+        }
         float size = key.SizePx;
         float scale = size / AtlasSize;
         float lineHeight = size * LineHeight;
@@ -105,14 +106,7 @@ sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>Forgets layouts of texts no longer shown (a counter that changes every frame leaves many behind).</summary>
-    public void Sweep(long frame)
-    {
-        if (frame % UnusedFramesBeforeFree != 0) return;
-        stale.Clear();
-        foreach (var (key, layout) in layouts)
-            if (frame - layout.LastUsed > UnusedFramesBeforeFree) stale.Add(key);
-        foreach (var key in stale) layouts.Remove(key);
-    }
+    public void Sweep(double now) => layouts.Sweep(now);
 
     static void DrawLine(Layout layout, Line line, float x, float y, float size, RlColor color)
     {
