@@ -16,12 +16,32 @@ sealed class InputMapping
 
     static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
 
-    /// <summary>Copies this frame's devices into the input state.</summary>
+    // What the devices reported last frame: only changes are passed on, so that keys and the pointer
+    // set by an automation script stay as the script left them while the player touches nothing.
+    readonly bool[] deviceKeys = new bool[KeyTable.Length];
+    System.Numerics.Vector2 devicePointer = new(float.NaN);
+    bool devicePointerDown;
+
+    /// <summary>Passes this frame's device changes into the input state.</summary>
     public void Poll(InputState input)
     {
         int pad = FirstGamepad();
-        foreach (var (key, raylibKey) in KeyTable) input.SetKey(key, Raylib.IsKeyDown(raylibKey) || (pad >= 0 && PadHolds(pad, key)));
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        for (int i = 0; i < KeyTable.Length; i++)
+        {
+            var (key, raylibKey) = KeyTable[i];
+            bool down = Raylib.IsKeyDown(raylibKey) || (pad >= 0 && PadHolds(pad, key));
+            if (down == deviceKeys[i]) continue;
+            deviceKeys[i] = down;
+            input.SetKey(key, down);
+        }
+        var pointer = Raylib.GetMousePosition();
+        bool pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (pointer != devicePointer || pointerDown != devicePointerDown)
+        {
+            devicePointer = pointer;
+            devicePointerDown = pointerDown;
+            input.SetPointer(pointer, pointerDown);
+        }
         input.AnalogTilt = pad >= 0 ? Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) * input.TiltLimit : 0;
     }
 
