@@ -5,8 +5,6 @@ using Overtake.Window;
 
 namespace Overtake.Tests;
 
-using WindowHost = Overtake.Window.WindowHost;
-
 /// <summary>Runs of the game in the real window (under a virtual screen in CI), checked on the pictures it saves.</summary>
 public sealed class WindowTests : IDisposable
 {
@@ -18,11 +16,14 @@ public sealed class WindowTests : IDisposable
     {
         string splash = Path.Combine(folder, "splash.png");
         string menu = Path.Combine(folder, "menu.png");
+        string script = Path.Combine(folder, "keys.txt");
+        // The C key is the game's own screenshot key: released on the splash, it saves the next frame.
+        File.WriteAllLines(script, ["1.0 key C down", "1.1 key C up"]);
 
-        int code = RunWindow(null, "--data-dir", Path.Combine(folder, "data"), "--seconds", "3.5",
+        RunWindow(null, "--data-dir", Path.Combine(folder, "data"), "--seconds", "3.5", "--script", script,
             "--screenshot", $"{splash}@0.5", "--screenshot", $"{menu}@3");
 
-        Assert.Equal(0, code);
+        Assert.True(File.Exists(Path.Combine(folder, "data", "screenshots", "Splash_0.png")), "the C key saved no screenshot");
         var first = WindowPng.Load(splash);
         var second = WindowPng.Load(menu);
         Assert.Equal((WindowHost.StartWidth, WindowHost.StartHeight), (first.Width, first.Height));
@@ -38,10 +39,9 @@ public sealed class WindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "fixture.png");
 
-        int code = RunWindow(CreateFixtureWorld, "--data-dir", Path.Combine(folder, "data"), "--scene", FixtureScene,
+        RunWindow(CreateFixtureWorld, "--data-dir", Path.Combine(folder, "data"), "--scene", FixtureScene,
             "--seconds", "0.6", "--screenshot", $"{shot}@0.5");
 
-        Assert.Equal(0, code);
         var picture = WindowPng.Load(shot);
         int midY = picture.Height / 2;
         // +x is on the screen's right, and the faces turned to the camera (lit by the sun behind it) are the ones drawn.
@@ -69,11 +69,11 @@ public sealed class WindowTests : IDisposable
         Assert.Equal([want], pending);
     }
 
-    static int RunWindow(Func<WorldOptions, World>? createWorld, params string[] args)
+    static void RunWindow(Func<WorldOptions, World>? createWorld, params string[] args)
     {
-        using var session = Session.Open(CommandLine.Parse(args), TextWriter.Null, createWorld);
-        session.Start();
-        return new WindowHost().Run(session);
+        var errors = new StringWriter();
+        int code = App.Run(args, TextWriter.Null, errors, createWorld);
+        Assert.True(code == 0, $"the run ended with {code}: {errors}");
     }
 
     static World CreateFixtureWorld(WorldOptions options)
@@ -96,6 +96,13 @@ public sealed class WindowTests : IDisposable
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>().Type = LightType.Directional;
         Box(world, "Red", new Vector3(3, 0, 0), Color.Rgba(255, 0, 0));
+        // Sound plays where there is a device: a looping hum and a one-shot click (silent in CI).
+        var hum = sun.AddComponent<AudioSource>();
+        hum.Clip = new AudioClip("hum", Enumerable.Range(0, 2205).Select(i => 0.2f * MathF.Sin(i * 0.25f)).ToArray());
+        hum.Loop = true;
+        hum.PlayOnAwake = true;
+        hum.Pitch = 1.5f;
+        hum.PlayOneShot(new AudioClip("click", new float[400]));
         Box(world, "Blue", new Vector3(-3, 0, 0), Color.Rgba(0, 0, 255));
 
         var canvas = world.CreateObject("Canvas");

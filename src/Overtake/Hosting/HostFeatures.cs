@@ -3,17 +3,13 @@ using Overtake.Platform;
 namespace Overtake;
 
 /// <summary>
-/// The device features only a window has: the clipboard and pictures of the screen. The game's services
-/// are made before the host, so they reach these through here; the window host attaches its own, and a
-/// run without them logs what it could not do.
+/// What only a window can do for the game's services, which are made before the host: the clipboard,
+/// attached by the window host, and pictures of the screen; without a window, each logs what it could not do.
 /// </summary>
 public sealed class HostFeatures(ILog log) : IScreenCapture
 {
     /// <summary>Puts a text on the desktop's clipboard (attached by the window host).</summary>
     public Action<string>? Clipboard { get; set; }
-
-    /// <summary>Saves pictures of the window (attached by the window host).</summary>
-    public IScreenCapture? ScreenCapture { get; set; }
 
     /// <summary>Copies a text to the clipboard, or logs that there is none.</summary>
     public void CopyToClipboard(string text)
@@ -22,7 +18,10 @@ public sealed class HostFeatures(ILog log) : IScreenCapture
         else Clipboard(text);
     }
 
-    /// <inheritdoc/>
+    /// <summary>Saves pictures of the window (attached by the window host).</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
+
+    /// <summary>Saves a picture through the window, or logs that nothing was saved without one.</summary>
     public void Capture(string fileName)
     {
         if (ScreenCapture is null) log.Write($"Screenshot '{fileName}' not saved: this run has no window");

@@ -63,7 +63,7 @@ public sealed class Session : IDisposable
     /// <summary>The log file (and standard error of a headless run) for host messages that do not belong in the dump (paths, devices).</summary>
     public ILog HostLog { get; }
 
-    /// <summary>The clipboard and screen pictures the game's services reach; the window host attaches its own.</summary>
+    /// <summary>What only a window can do for the game's services (the clipboard); the window host attaches its own.</summary>
     public HostFeatures? Features { get; private init; }
 
     /// <summary>The run's log lines so far (the world's log).</summary>
@@ -95,7 +95,8 @@ public sealed class Session : IDisposable
 
             GameConfig.BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress;
             var features = new HostFeatures(log);
-            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
+            IScreenCapture capture = options.Headless ? features : new Window.WindowScreenCapture(data.Path);
+            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, capture));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
             var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
 

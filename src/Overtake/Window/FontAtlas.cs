@@ -8,12 +8,16 @@ namespace Overtake.Window;
 /// </summary>
 sealed unsafe class FontAtlas : IDisposable
 {
+    // Blank pixels around each glyph, enough that the smaller mipmap levels do not mix neighbours.
+    const int Padding = 6;
+
     readonly string path;
     readonly SortedSet<int> codepoints = new();
     readonly Dictionary<int, float> advances = new();
     bool dirty;
     bool loaded;
     Font font;
+    byte[]? fileData;
 
     /// <summary>Creates an atlas of a font file at a glyph size in pixels, to hold <paramref name="initial"/> and whatever texts need later.</summary>
     public FontAtlas(string path, int baseSize, IEnumerable<int> initial)
@@ -48,23 +52,85 @@ sealed unsafe class FontAtlas : IDisposable
         if (!dirty) return;
         dirty = false;
         if (loaded) Raylib.UnloadFont(font);
-        var list = new int[codepoints.Count];
-        codepoints.CopyTo(list);
-        font = Raylib.LoadFontEx(path, BaseSize, list, list.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidOperationException($"font could not be loaded: {path}");
+        loaded = false;
+        font = Load();
         loaded = true;
         Builds++;
-        // Mipmaps keep text clean when it is drawn much smaller than the atlas size.
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
         advances.Clear();
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
             advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
         }
+    }
+
+    // LoadFontEx sizes its atlas from an estimate that is too tight for a handful of wide glyphs (they
+    // fail to pack and draw as stripes of the atlas), so the glyphs come from the same rasteriser,
+    // LoadFontData, and are packed here into rows of an atlas that grows until they fit.
+    Font Load()
+    {
+        fileData ??= File.ReadAllBytes(path);
+        var list = new int[codepoints.Count];
+        codepoints.CopyTo(list);
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+        fixed (int* wanted = list)
+            glyphs = Raylib.LoadFontData(data, fileData.Length, BaseSize, wanted, list.Length, FontType.Default);
+        if (glyphs is null) throw new InvalidOperationException($"font could not be loaded: {path}");
+
+        int width = 256;
+        while (PackedHeight(glyphs, list.Length, width) > width) width *= 2;
+        int height = PackedHeight(glyphs, list.Length, width);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(list.Length * sizeof(Rectangle)));
+        int x = 0, y = 0, rowHeight = 0;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var image = glyphs[i].Image;
+            if (x + image.Width + 2 * Padding > width)
+            {
+                x = 0;
+                y += rowHeight;
+                rowHeight = 0;
+            }
+            recs[i] = new Rectangle(x + Padding, y + Padding, image.Width, image.Height);
+            var source = (byte*)image.Data;
+            for (int py = 0; py < image.Height; py++)
+                for (int px = 0; px < image.Width; px++)
+                {
+                    // The atlas is white with the glyph's coverage as alpha, as raylib's own atlases are.
+                    int at = ((y + Padding + py) * width + x + Padding + px) * 2;
+                    pixels[at] = 255;
+                    pixels[at + 1] = source[py * image.Width + px];
+                }
+            x += image.Width + 2 * Padding;
+            rowHeight = Math.Max(rowHeight, image.Height + 2 * Padding);
+        }
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        // Mipmaps keep text clean when it is drawn much smaller than the atlas size.
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = BaseSize, GlyphCount = list.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    static int PackedHeight(GlyphInfo* glyphs, int count, int width)
+    {
+        int x = 0, height = 0, rowHeight = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int w = glyphs[i].Image.Width + 2 * Padding;
+            if (x + w > width)
+            {
+                x = 0;
+                height += rowHeight;
+                rowHeight = 0;
+            }
+            x += w;
+            rowHeight = Math.Max(rowHeight, glyphs[i].Image.Height + 2 * Padding);
+        }
+        return Math.Max(1, height + rowHeight);
     }
 
     /// <summary>How far a codepoint moves the pen, in pixels at <see cref="BaseSize"/> (as raylib draws it).</summary>

@@ -36,6 +36,8 @@ sealed class InterfaceDrawer : IDisposable
         elements.Clear();
         ui.CollectDrawOrder(elements);
         var commands = ui.Gui.Commands;
+        // Shapes and icons come in either winding; the scene turns culling back on for its own pass.
+        Rlgl.DisableBackfaceCulling();
 
         // Every text first asks for its characters, so an atlas is rebuilt before any glyph of the frame is drawn.
         foreach (var c in elements)

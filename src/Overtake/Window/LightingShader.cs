@@ -127,9 +127,10 @@ sealed class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, sunDirectionLoc, frame.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColorLoc, frame.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightCountLoc, frame.LightCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, lightPositionLoc, frame.LightPositions, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, lightColorLoc, frame.LightColors, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, lightSpotLoc, frame.LightSpots, ShaderUniformDataType.Vec4);
+        if (frame.LightCount == 0) return;
+        Raylib.SetShaderValueV(Shader, lightPositionLoc, frame.LightPositions, ShaderUniformDataType.Vec4, frame.LightCount);
+        Raylib.SetShaderValueV(Shader, lightColorLoc, frame.LightColors, ShaderUniformDataType.Vec4, frame.LightCount);
+        Raylib.SetShaderValueV(Shader, lightSpotLoc, frame.LightSpots, ShaderUniformDataType.Vec4, frame.LightCount);
     }
 
     /// <summary>Sets what changes per drawn mesh.</summary>

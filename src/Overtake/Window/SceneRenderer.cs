@@ -76,8 +76,6 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
-        // The interface draws shapes in whatever winding they come; it needs no culling.
-        Rlgl.DisableBackfaceCulling();
         meshes.Sweep(frame);
     }
 

@@ -83,7 +83,7 @@ sealed unsafe class TextPainter : IDisposable
         float scale = size / AtlasSize;
         float lineHeight = size * LineHeight;
         float y = box.Y + (box.Height - lineHeight * layout.Lines.Length) / 2 + (lineHeight - size) / 2;
-        float thickness = MathF.Max(1, size / 14);
+        float thickness = MathF.Max(1, MathF.Round(size / 18));
         var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.7f));
         foreach (var line in layout.Lines)
         {

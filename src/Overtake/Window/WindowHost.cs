@@ -32,6 +32,8 @@ public sealed class WindowHost : IDisposable
     SceneRenderer? scene;
     InterfaceDrawer? ui;
     AudioOutput? audio;
+    WindowScreenCapture? capture;
+    HostFeatures? features;
     bool windowOpen;
 
     /// <summary>Folder of the shipped fonts (assets/fonts beside the app).</summary>
@@ -43,6 +45,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             Open(session.HostLog);
+            Attach(session);
             Loop(session);
         }
         finally
@@ -71,6 +74,16 @@ public sealed class WindowHost : IDisposable
         scene = new SceneRenderer();
         ui = new InterfaceDrawer(FontFolder);
         audio = new AudioOutput(hostLog);
+    }
+
+    // The game's screenshot key and share button reach the window through the session's host features.
+    void Attach(Session session)
+    {
+        if (session.Features is not { } hostFeatures || session.Data is not { } data) return;
+        features = hostFeatures;
+        capture = new WindowScreenCapture(data.Path);
+        features.ScreenCapture = capture;
+        features.Clipboard = Raylib.SetClipboardText;
     }
 
     void Loop(Session session)
@@ -102,7 +115,7 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             scene!.Draw(world, width, height, particles);
             ui!.Draw(world);
-            SaveScreenshots(session, world);
+            SaveScreenshots(session);
             Raylib.EndDrawing();
         }
     }
@@ -112,11 +125,11 @@ public sealed class WindowHost : IDisposable
         if (world.Interface.FindButton(PauseHandler) is { Interactable: true } pause) pause.Click();
     }
 
-    void SaveScreenshots(Session session, World world)
+    void SaveScreenshots(Session session)
     {
         screenshots.Clear();
         screenshots.AddRange(session.DueScreenshots());
-        if (world.Services.ScreenCapture is WindowScreenCapture capture) capture.TakePending(screenshots);
+        capture?.TakePending(screenshots);
         foreach (var path in screenshots)
         {
             try
@@ -134,6 +147,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frees every native resource and closes the window.</summary>
     public void Dispose()
     {
+        if (features is not null)
+        {
+            features.ScreenCapture = null;
+            features.Clipboard = null;
+            features = null;
+        }
+        capture = null;
         audio?.Dispose();
         audio = null;
         ui?.Dispose();
