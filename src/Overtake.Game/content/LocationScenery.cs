@@ -82,7 +82,7 @@ internal static class LocationScenery
     static void Desert(SceneryParts p, int theme, float flip, float length)
     {
         var sand = Color.Rgba(222, 190, 136);
-        var rock = Color.Rgba(176, 110, 70);
+        var rock = Color.Rgba(168, 112, 80);
         for (int i = 0; i < 7; i++)
         {
             float side = (i % 2 == 0 ? 1 : -1) * flip;
