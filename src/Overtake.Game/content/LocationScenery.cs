@@ -82,7 +82,7 @@ internal static class LocationScenery
     static void Desert(SceneryParts p, int theme, float flip, float length)
     {
         var sand = Color.Rgba(222, 190, 136);
-        var rock = Color.Rgba(176, 110, 70);
+        var rock = Color.Rgba(168, 112, 80);
         for (int i = 0; i < 7; i++)
         {
             float side = (i % 2 == 0 ? 1 : -1) * flip;
@@ -298,9 +298,11 @@ internal static class LocationScenery
         }
     }
 
-    /// <summary>The menu's seaside boulevard: sea and beach with palms on the right, white hotels on the left.</summary>
+    /// <summary>The menu's seaside boulevard: sea and beach with palms on the left (−x), white hotels on the right.</summary>
     public static void BuildSeaside(SceneryParts p, int variant, float length)
     {
+        // Laid out with the sea at +x, then mirrored: the menu's camera faces the oncoming car, so the sea shows beside the menu panel.
+        p.Lit.Transform = Matrix4x4.CreateScale(-1, 1, 1);
         p.Patch(10, 0, 34, length, Color.Rgba(236, 214, 160), 0.03f);
         p.Patch(34, -1, 420, length + 1, Color.Rgba(40, 120, 180), 0.02f);
         for (float z = p.Range(0, 4); z < length; z += p.Range(40, 80))
