@@ -31,4 +31,24 @@ public class FirstLaunchTests
         Assert.Equal(2, store.GetInt("MusicActive"));
         Assert.False(store.HasKey("Acceleration"));
     }
+
+    [Fact]
+    public void ARunStartedStraightInADriveGetsTheMissingPreferencesAndKeepsTheGivenOnes()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("Steering", "Touch");
+        var world = OvertakeGame.CreateWorld(new WorldOptions { Settings = store });
+        OvertakeGame.LoadStartScene(world, "GamePlay");
+
+        Assert.Equal(("Touch", "Manual", 1), (store.GetString("Steering"), store.GetString("Acceleration"), store.GetInt("MusicActive")));
+    }
+
+    [Fact]
+    public void TheSplashLeavesTheFirstLaunchToTheMainMenu()
+    {
+        var world = OvertakeGame.CreateWorld();
+        OvertakeGame.LoadStartScene(world, SceneCatalog.Splash);
+
+        Assert.False(world.Settings.HasKey("Steering"));
+    }
 }

@@ -12,15 +12,29 @@ public sealed class FirstLaunchSettings : Behaviour
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (Settings.GetInt("MusicActive") != 0) return;
-        Settings.SetString("Steering", "Tilt");
-        Settings.SetString("Acceleration", "Manual");
-        Settings.SetString("LeftHand", "OFF");
-        Settings.SetFloat("TrafficDensity", 0.5f);
-        Settings.SetFloat("MusicVolume", 1f);
-        Settings.SetFloat("SoundVolume", 1f);
-        Settings.SetInt("MusicActive", 1);
-        Settings.SetInt("SoundActive", 1);
-        if (Settings.GetString("Language").Length == 0) Settings.SetString("Language", "English");
+        if (Settings.GetInt("MusicActive") == 0) Write(Settings, overwrite: true);
+    }
+
+    /// <summary>
+    /// For a run that starts straight in a drive or screen without passing the main menu: writes the
+    /// starting values of the keys that were never written, leaving every choice already stored.
+    /// </summary>
+    public static void FillMissing(ISettingsStore settings) => Write(settings, overwrite: false);
+
+    static void Write(ISettingsStore s, bool overwrite)
+    {
+        void Text(string key, string value) { if (overwrite || !s.HasKey(key)) s.SetString(key, value); }
+        void Number(string key, float value) { if (overwrite || !s.HasKey(key)) s.SetFloat(key, value); }
+        void Switch(string key) { if (overwrite || !s.HasKey(key)) s.SetInt(key, 1); }
+
+        Text("Steering", "Tilt");
+        Text("Acceleration", "Manual");
+        Text("LeftHand", "OFF");
+        Number("TrafficDensity", 0.5f);
+        Number("MusicVolume", 1f);
+        Number("SoundVolume", 1f);
+        Switch("MusicActive");
+        Switch("SoundActive");
+        if (s.GetString("Language").Length == 0) s.SetString("Language", "English");
     }
 }

@@ -152,7 +152,7 @@ public sealed class Session : IDisposable
     }
 
     /// <summary>Loads the start scene (the splash unless the command line named another).</summary>
-    public void Start() => World.LoadSceneNow(startScene);
+    public void Start() => OvertakeGame.LoadStartScene(World, startScene);
 
     /// <summary>Before a frame of <paramref name="unscaledDelta"/> seconds: applies the script lines due by the time that frame reaches.</summary>
     public void BeforeFrame(float unscaledDelta)
