@@ -29,10 +29,20 @@ public sealed class DriveRun
     /// <summary>True once the accelerator button was found and is held.</summary>
     public bool AcceleratorHeld { get; private set; }
 
-    /// <summary>Makes the world, sets the mode flags for a suburb drive and loads "GamePlay".</summary>
+    /// <summary>Makes the world with the settings of a fresh install, sets the mode flags for a suburb drive and loads "GamePlay".</summary>
     public static DriveRun Start(DriveMode mode, int seed = 1)
     {
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = seed });
+        // What the main menu writes at the first launch: with a manual accelerator the pedal is on screen.
+        var settings = world.Settings;
+        settings.SetString("Steering", "Tilt");
+        settings.SetString("Acceleration", "Manual");
+        settings.SetString("LeftHand", "OFF");
+        settings.SetFloat("TrafficDensity", 0.5f);
+        settings.SetFloat("MusicVolume", 1);
+        settings.SetFloat("SoundVolume", 1);
+        settings.SetInt("MusicActive", 1);
+        settings.SetInt("SoundActive", 1);
         var shared = world.SharedState!;
         foreach (var flag in Enum.GetValues<DriveMode>()) Set(shared, "GameModeManager." + flag, flag == mode ? "true" : "false");
         Set(shared, "GameModeManager.Suburb", "true");
@@ -49,6 +59,7 @@ public sealed class DriveRun
     {
         for (int i = 0; i < frames; i++)
         {
+            if (Shielded) DetectCollision.ShieldPower = true;
             if (!AcceleratorHeld && World.Interface.FindButton(Accelerator) is { Interactable: true } pedal)
             {
                 pedal.Press();
@@ -58,11 +69,24 @@ public sealed class DriveRun
         }
     }
 
-    /// <summary>Runs frames with nothing else done.</summary>
+    /// <summary>When true, the player's shield is kept up before every frame, so that traffic cannot end the drive.</summary>
+    public bool Shielded { get; set; }
+
+    /// <summary>Runs frames with nothing else done (but the shield, when asked).</summary>
     public void Step(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (Shielded) DetectCollision.ShieldPower = true;
+            World.Step(FrameTime);
+        }
     }
+
+    /// <summary>True once the drive is lost: the game-over panel is on screen.</summary>
+    public bool IsLost => World.Find("GameOverPanel") is not null;
+
+    /// <summary>How far the player's car has come along the road.</summary>
+    public float Distance => World.FindWithTag("Player")?.Transform.Position.Z ?? 0;
 
     static void Set(ISharedState shared, string name, string value)
     {

@@ -12,11 +12,12 @@ public class DriveSecond
     [Params(DriveMode.OneWay, DriveMode.TwoWay, DriveMode.TimeTrial, DriveMode.FreeRide)]
     public DriveMode Mode { get; set; }
 
-    /// <summary>Starts the drive and runs it past the countdown with the accelerator held.</summary>
+    /// <summary>Starts a shielded drive and runs it past the countdown with the accelerator held.</summary>
     [GlobalSetup]
     public void Setup()
     {
         drive = DriveRun.Start(Mode);
+        drive.Shielded = true;
         drive.RunHoldingAccelerator(WholeDrive.WarmUpFrames);
     }
 

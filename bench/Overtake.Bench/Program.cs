@@ -4,9 +4,10 @@ using BenchmarkDotNet.Running;
 namespace Overtake.Bench;
 
 /// <summary>
-/// Headless drive benchmarks. With no arguments: a whole drive per mode with its figures as a table.
-/// --seconds S sets the measured stretch (default 120 s of driving); --allocations also samples what
-/// the steady stretch allocates; --bdn runs the BenchmarkDotNet class instead (further arguments go to it).
+/// Headless drive benchmarks. With no arguments: per mode, a drive as played and a steady shielded drive,
+/// with their figures as tables. --seconds S sets the length of the drives (default 120 s); --allocations
+/// also samples what the steady stretches allocate; --bdn runs the BenchmarkDotNet class instead
+/// (further arguments go to it).
 /// </summary>
 static class Program
 {
@@ -32,19 +33,22 @@ static class Program
         int steadyFrames = (int)Math.Round(seconds * 60);
 
         // A first drive untimed, so that the figures are of jitted code.
-        WholeDrive.Measure(DriveMode.OneWay, 60);
+        WholeDrive.Steady(DriveMode.OneWay, 60);
         using var sampler = allocations ? new AllocationSampler() : null;
 
-        Console.WriteLine($"Headless drives of \"GamePlay\" in the suburb: {WholeDrive.WarmUpFrames / 60} s start, then {seconds:0.#} s measured, accelerator held");
+        Console.WriteLine($"As played: accelerator held, no steering, from the load until the drive is lost (at most {seconds:0.#} s)");
         Console.WriteLine();
-        Console.WriteLine("| mode | drive (s) | wall (s) | × real time | steady frames/s | steady bytes/frame | gen0 GCs | accelerator | scene at end |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---|---|");
-        foreach (var mode in Enum.GetValues<DriveMode>())
-        {
-            var f = WholeDrive.Measure(mode, steadyFrames, sampler);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {f.Mode} | {f.DriveSeconds:0.0} | {f.WallSeconds:0.000} | {f.TimesRealTime:0} | {f.SteadyFramesPerSecond:0} | {f.SteadyBytesPerFrame:0.0} | {f.SteadyCollections} | {(f.AcceleratorHeld ? "held" : "not found")} | {f.SceneAtEnd} |"));
-        }
+        Console.WriteLine("| mode | drive (s) | wall (s) | × real time | frames/s | bytes/frame | gen0 GCs | lost | distance |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---|---:|");
+        foreach (var mode in Enum.GetValues<DriveMode>()) Row(WholeDrive.AsPlayed(mode, steadyFrames));
+
+        Console.WriteLine();
+        Console.WriteLine($"Steady: shield held so that the drive goes on; {WholeDrive.WarmUpFrames / 60} s start, then {seconds:0.#} s measured");
+        Console.WriteLine();
+        Console.WriteLine("| mode | drive (s) | wall (s) | × real time | steady frames/s | steady bytes/frame | gen0 GCs | lost | distance |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---|---:|");
+        foreach (var mode in Enum.GetValues<DriveMode>()) Row(WholeDrive.Steady(mode, steadyFrames, sampler));
+
         if (sampler is not null)
         {
             Console.WriteLine();
@@ -52,5 +56,12 @@ static class Program
             foreach (var (type, bytes) in sampler.Top(15)) Console.WriteLine($"  {bytes,12:N0}  {type}");
         }
         return 0;
+    }
+
+    static void Row(DriveFigures f)
+    {
+        if (!f.AcceleratorHeld) Console.Error.WriteLine($"{f.Mode}: the accelerator button was never found");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {f.Mode} | {f.DriveSeconds:0.0} | {f.WallSeconds:0.000} | {f.TimesRealTime:0} | {f.FramesPerSecond:0} | {f.BytesPerFrame:0.0} | {f.MeasuredCollections} | {(f.Lost ? "yes" : "no")} | {f.Distance:0} |"));
     }
 }

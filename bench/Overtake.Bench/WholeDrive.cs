@@ -2,32 +2,60 @@ using System.Diagnostics;
 
 namespace Overtake.Bench;
 
-/// <summary>What one whole headless drive measured.</summary>
+/// <summary>What one headless drive measured.</summary>
 public sealed record DriveFigures(
     DriveMode Mode,
     double DriveSeconds,
     double WallSeconds,
-    double SteadyFramesPerSecond,
-    double SteadyBytesPerFrame,
-    int SteadyCollections,
+    long MeasuredFrames,
+    double MeasuredSeconds,
+    long MeasuredBytes,
+    int MeasuredCollections,
     bool AcceleratorHeld,
-    string SceneAtEnd)
+    bool Lost,
+    float Distance)
 {
     /// <summary>Simulated seconds per wall-clock second over the whole drive, loading included.</summary>
     public double TimesRealTime => DriveSeconds / WallSeconds;
+
+    /// <summary>Frames per wall-clock second over the measured stretch.</summary>
+    public double FramesPerSecond => MeasuredFrames / MeasuredSeconds;
+
+    /// <summary>Bytes allocated per frame over the measured stretch.</summary>
+    public double BytesPerFrame => (double)MeasuredBytes / MeasuredFrames;
 }
 
-/// <summary>Whole headless drives: load, countdown and start with the accelerator held, then a steady stretch measured.</summary>
+/// <summary>Headless drives: load, countdown and start with the accelerator held, then a stretch measured.</summary>
 public static class WholeDrive
 {
     /// <summary>Frames before the steady stretch: the countdown, the start and the first road and traffic.</summary>
     public const int WarmUpFrames = 5 * 60;
 
-    /// <summary>Drives one mode: <paramref name="steadyFrames"/> frames are measured after the warm-up (and sampled when a sampler is given).</summary>
-    public static DriveFigures Measure(DriveMode mode, int steadyFrames, AllocationSampler? sampler = null)
+    /// <summary>
+    /// A drive as a player holding the accelerator and never steering would have it, measured from the
+    /// load until the drive is lost or <paramref name="maxFrames"/> frames have run.
+    /// </summary>
+    public static DriveFigures AsPlayed(DriveMode mode, int maxFrames)
+    {
+        var wall = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
+        var drive = DriveRun.Start(mode);
+        // The loss is looked for once a simulated second; the search is part of what is measured, and small.
+        while (drive.Frames < maxFrames && !drive.IsLost) drive.RunHoldingAccelerator(60);
+        wall.Stop();
+        return Figures(drive, mode, wall, drive.Frames, wall.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(0) - collections);
+    }
+
+    /// <summary>
+    /// A shielded drive (traffic cannot end it): the warm-up, then <paramref name="steadyFrames"/> frames
+    /// of steady driving measured (and sampled when a sampler is given).
+    /// </summary>
+    public static DriveFigures Steady(DriveMode mode, int steadyFrames, AllocationSampler? sampler = null)
     {
         var wall = Stopwatch.StartNew();
         var drive = DriveRun.Start(mode);
+        drive.Shielded = true;
         drive.RunHoldingAccelerator(WarmUpFrames);
 
         int collections = GC.CollectionCount(0);
@@ -40,15 +68,9 @@ public static class WholeDrive
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         collections = GC.CollectionCount(0) - collections;
         wall.Stop();
-
-        return new DriveFigures(
-            mode,
-            drive.World.Time.UnscaledTime,
-            wall.Elapsed.TotalSeconds,
-            steadyFrames / steady.Elapsed.TotalSeconds,
-            (double)allocated / steadyFrames,
-            collections,
-            drive.AcceleratorHeld,
-            drive.World.ActiveSceneName);
+        return Figures(drive, mode, wall, steadyFrames, steady.Elapsed.TotalSeconds, allocated, collections);
     }
+
+    static DriveFigures Figures(DriveRun drive, DriveMode mode, Stopwatch wall, long frames, double seconds, long bytes, int collections) =>
+        new(mode, drive.World.Time.UnscaledTime, wall.Elapsed.TotalSeconds, frames, seconds, bytes, collections, drive.AcceleratorHeld, drive.IsLost, drive.Distance);
 }

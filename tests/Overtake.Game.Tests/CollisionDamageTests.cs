@@ -182,4 +182,21 @@ public class CollisionDamageTests
         TrafficFixture.Rig(world);
         Assert.Equal(4, HealthCounter);
     }
+
+    [Fact]
+    public void A_pack_used_from_the_drive_s_repair_button_repairs_the_car()
+    {
+        var world = TrafficSceneTests.Load("GamePlay", "free ride");
+        TrafficFixture.Seconds(world, GameManager.CountdownSeconds + 0.1f);
+        var handler = world.FindWithTag("PlayerChild")!.GetComponent<DetectCollision>()!;
+        HealthCounter = 1;
+        for (int n = 0; n < 2; n++) Hit(world, "Barrel");
+        Assert.True(handler.CarFire2!.ActiveSelf);
+        world.FindObjectOfType<GameManager>()!.HealthPower();
+        TrafficFixture.Frames(world, 2);
+        Assert.Equal(0, HealthCounter);
+        Assert.Equal(0, BarrelCounter);
+        Assert.False(handler.CarFire2.ActiveSelf);
+        Assert.Equal(Color.Rgba(0, 255, 0), handler.HealthValue!.Color);
+    }
 }

@@ -119,6 +119,19 @@ public class DriveSceneTests
     }
 
     [Fact]
+    public void In_the_rain_only_the_wet_patches_lie_over_the_road_of_the_turn()
+    {
+        var world = NewWorld();
+        Choose("OneWay", "Rainy");
+        world.LoadSceneNow("GamePlay");
+        world.Step(Frame);
+        var rain = world.FindIncludingInactive("TrackRainy")!.GetComponent<TrackManager>()!;
+        Assert.NotEmpty(rain.ActiveTrack);
+        Assert.All(rain.ActiveTrack, segment => Assert.Equal(DriveScene.WetPatches, Assert.Single(segment.Transform.Children).GameObject.Name));
+        Assert.Contains(world.FindIncludingInactive("TrackSuburb")!.GetComponent<TrackManager>()!.ActiveTrack[0].Transform.Children, part => part.GameObject.Name == "Road");
+    }
+
+    [Fact]
     public void City_night_switches_off_the_sun()
     {
         var world = NewWorld();

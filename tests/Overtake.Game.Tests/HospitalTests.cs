@@ -88,7 +88,7 @@ public class HospitalTests
     {
         var world = FlowTestWorld.Create();
         world.Settings.SetString("Language", language);
-        world.LoadSceneNow("MainMenu");
+        world.LoadSceneNow("SelectCar");
         var nextLabel = LabelObject(world, "next", "Suivant");
         var startLabel = LabelObject(world, "start", "Commencer");
         var intro = world.Add<introController>("Intro");
@@ -110,7 +110,7 @@ public class HospitalTests
         var world = FlowTestWorld.Create();
         world.Settings.SetInt("MusicActive", musicActive);
         world.Settings.SetFloat("MusicVolume", volume);
-        world.LoadSceneNow("MainMenu");
+        world.LoadSceneNow("SelectCar");
         AudioSource? music = null;
         world.Add<introController>("Intro", before: obj => music = obj.AddComponent<AudioSource>());
 

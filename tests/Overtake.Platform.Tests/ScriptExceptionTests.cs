@@ -78,18 +78,32 @@ public class ScriptExceptionTests
         world.Destroy(world.Find("Bomb")!);
         world.Run(2);
 
-        // A per-frame step throws again in every frame; each throw is logged.
+        // A per-frame step throws again in every frame: the first throws are logged in full, later ones counted.
         var lines = world.LogLines().Where(l => l.Contains("Exception in")).ToList();
-        Assert.Equal(world.ScriptExceptions, lines.Count);
+        var full = lines.Where(l => l.Contains(" at ")).ToList();
+        Assert.Equal(Math.Min(world.ScriptExceptions, World.FullReportsPerFault), full.Count);
         Assert.All(lines, line =>
         {
             Assert.StartsWith(where == "BOOM" ? "Exception in Thrower.BOOM on 'Bomb'" : "Exception in Thrower on 'Bomb'", line);
             Assert.Contains($"boom in {where}", line);
-            Assert.Contains(" at ", line);
         });
         Assert.InRange(lines.Count, 1, where.Contains("Update") || where == "OnGui" ? 8 : 1);
         Assert.Equal(5, witness!.Calls.Count(c => c == "Update"));
         Assert.Equal(5, witness.Calls.Count(c => c == "LateUpdate"));
         Assert.Contains("Enter Bomb", witness.Calls);
+    }
+
+    [Fact]
+    public void AScriptThatThrowsInEveryFrameIsCountedInsteadOfFloodingTheLog()
+    {
+        var world = new World();
+        world.Build(() => world.CreateObject("Bomb").AddComponent(new Thrower { Where = "Update" }));
+        world.Run(1000);
+
+        var lines = world.LogLines().Where(l => l.Contains("Exception in")).ToList();
+        Assert.Equal(1000, world.ScriptExceptions);
+        Assert.Equal(World.FullReportsPerFault, lines.Count(l => l.Contains(" at ")));
+        Assert.Contains(lines, l => l.Contains("thrown 512 times"));
+        Assert.True(lines.Count < 15);
     }
 }

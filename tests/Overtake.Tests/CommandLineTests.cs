@@ -17,6 +17,7 @@ public class CommandLineTests
     [InlineData("--scene: no scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("--scene: no scene '99'", "--scene", "99")]
     [InlineData("unknown shared value 'Nobody.Nothing'", "--shared", "Nobody.Nothing=1")]
+    [InlineData("cannot read the script '/nonexistent/script.txt'", "--script", "/nonexistent/script.txt")]
     [InlineData("is not a true/false value", "--shared", "DetectCollision.GameOver=maybe")]
     public void BadArgumentsExitWithTwoAndSayWhy(string message, params string[] args)
     {

@@ -49,15 +49,18 @@ public class RunTests
         Assert.Contains("backend http://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
     }
 
-    static string[] DriveScript(AppRun run, string midway) =>
+    // The drive's controls appear after its 2 s countdown; the accelerator key then holds the pedal.
+    static string[] DriveScript(string midway) =>
     [
-        "# from the main menu into a two-way drive in the desert",
+        "# from the main menu into a free ride in the desert, with the pedal on screen",
+        "1.0 set Steering=string:Tilt",
+        "1.0 set Acceleration=string:Manual",
         "2.5 click LOCATION",
-        "2.6 click TwoWay",
-        "3.0 key Up down",
-        "3.2 shared DetectCollision.AddCoinValue=7",
-        $"3.5 dump {midway}",
-        "4.0 key Up up",
+        "2.6 click FreeRide",
+        "5.0 key Up down",
+        "6.0 shared GameModeManager.TrafficDensity=0.25",
+        $"7.0 dump {midway}",
+        "7.5 key Up up",
     ];
 
     [Fact]
@@ -66,19 +69,26 @@ public class RunTests
         using var run = new AppRun();
         string midway = run.PathOf("midway.json");
         string dump = run.PathOf("dump.json");
-        int code = run.Game("--headless", "--data-dir", run.DataDir, "--script", run.Script(DriveScript(run, midway)),
-            "--seconds", "4.5", "--dump", dump);
+        int code = run.Game("--headless", "--data-dir", run.DataDir, "--script", run.Script(DriveScript(midway)),
+            "--seconds", "8", "--dump", dump);
         Assert.True(code == 0, run.Errors);
 
         var mid = AppRun.ReadJson(midway);
         Assert.Equal("GamePlay", mid.GetProperty("scene").GetString());
-        Assert.Equal(209, mid.GetProperty("frame").GetInt32());
+        Assert.Equal(419, mid.GetProperty("frame").GetInt32());
         var shared = mid.GetProperty("shared");
-        Assert.True(shared.GetProperty("GameModeManager.TwoWay").GetBoolean());
+        Assert.True(shared.GetProperty("GameModeManager.FreeRide").GetBoolean());
         Assert.True(shared.GetProperty("GameModeManager.Desert").GetBoolean());
         Assert.False(shared.GetProperty("GameModeManager.Suburb").GetBoolean());
-        Assert.Equal(7, shared.GetProperty("DetectCollision.AddCoinValue").GetInt32());
-        Assert.Equal(270, AppRun.ReadJson(dump).GetProperty("frame").GetInt32());
+        Assert.Equal(0.25f, shared.GetProperty("GameModeManager.TrafficDensity").GetSingle());
+        Assert.True(shared.GetProperty("CarController.acceleration").GetBoolean());
+        Assert.True(shared.GetProperty("CarController.CarSpeed").GetSingle() > 25);
+        var player = mid.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("tag").GetString() == "Player");
+        Assert.True(player.GetProperty("position")[2].GetSingle() > 10);
+
+        var end = AppRun.ReadJson(dump);
+        Assert.Equal(480, end.GetProperty("frame").GetInt32());
+        Assert.False(end.GetProperty("shared").GetProperty("CarController.acceleration").GetBoolean());
     }
 
     [Fact]
@@ -88,12 +98,14 @@ public class RunTests
         {
             using var run = new AppRun();
             string dump = run.PathOf("dump.json");
-            int code = run.Game("--headless", "--data-dir", run.DataDir, "--seed", seed, "--script", run.Script(DriveScript(run, run.PathOf("midway.json"))),
-                "--seconds", "6", "--dump", dump);
+            int code = run.Game("--headless", "--data-dir", run.DataDir, "--seed", seed, "--script", run.Script(DriveScript(run.PathOf("midway.json"))),
+                "--seconds", "10", "--dump", dump);
             Assert.True(code == 0, run.Errors);
             return File.ReadAllText(dump);
         }
-        Assert.Equal(Dump("42"), Dump("42"));
+        string first = Dump("42");
+        Assert.Equal(first, Dump("42"));
+        Assert.NotEqual(first, Dump("43"));
     }
 
     [Fact]

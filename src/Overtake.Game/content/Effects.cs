@@ -3,47 +3,130 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Particle and glow effects.</summary>
+/// <summary>
+/// Particle and glow effects. Effects that ride on the moving car (sparks, fire, repair glow, shield) keep their
+/// particles in the car's frame, since at driving speed world-space particles would be left behind at once.
+/// </summary>
 public static class Effects
 {
-    static void Burst(GameObject obj, Color color, int count)
+    static readonly Mesh bubble = new MeshBuilder().Sphere(new Vector3(0, 0.75f, 0), new Vector3(1.45f, 1.15f, 2.85f), 6, 12, Color.Rgba(90, 180, 255, 70)).Build("ShieldBubble");
+
+    static ParticleEmitter Emitter(GameObject obj, Color start, Color end, float lifetime, float speed, Vector3 direction, float spread, Vector2 size)
     {
         var e = obj.AddComponent<ParticleEmitter>();
-        e.StartColor = color;
-        e.Burst = count;
-        e.Looping = false;
+        e.StartColor = start;
+        e.EndColor = end;
+        e.Lifetime = lifetime;
+        e.Speed = speed;
+        e.Direction = direction;
+        e.Spread = spread;
+        e.SizeOverLife = size;
+        return e;
     }
 
-    /// <summary>Debris and smoke of a crash.</summary>
-    public static void Crash(GameObject obj) => Burst(obj, Color.Rgba(255, 160, 60), 40);
+    static ParticleEmitter Burst(ParticleEmitter e, int count)
+    {
+        e.Burst = count;
+        e.Rate = 0;
+        e.Looping = false;
+        return e;
+    }
 
-    /// <summary>Sparks at a road edge (looping while active).</summary>
-    public static void Sparks(GameObject obj) => obj.AddComponent<ParticleEmitter>().StartColor = Color.Rgba(255, 220, 120);
+    static GameObject Part(GameObject parent, string name, Vector3 at = default)
+    {
+        var obj = parent.World.CreateObject(name, parent.Transform);
+        obj.Transform.LocalPosition = at;
+        return obj;
+    }
+
+    /// <summary>Debris, a flash and a burst of smoke at a crash.</summary>
+    public static void Crash(GameObject obj)
+    {
+        var debris = Burst(Emitter(Part(obj, "Debris", new Vector3(0, 0.8f, 0)), Color.Rgba(70, 72, 78), Color.Rgba(40, 40, 44, 0), 1.3f, 8, Vector3.UnitY, 0.9f, new Vector2(0.28f, 0.16f)), 36);
+        debris.Gravity = 14;
+        debris.EmitBox = new Vector3(1.4f, 0.6f, 2);
+        Burst(Emitter(Part(obj, "Flash", new Vector3(0, 0.9f, 0)), Color.Rgba(255, 230, 140), Color.Rgba(255, 90, 20, 0), 0.35f, 6, Vector3.UnitY, 1, new Vector2(0.9f, 0.2f)), 18);
+        var smoke = Burst(Emitter(Part(obj, "Smoke", new Vector3(0, 1, 0)), Color.Rgba(90, 90, 96, 200), Color.Rgba(150, 150, 156, 0), 2.2f, 2, Vector3.UnitY, 0.6f, new Vector2(1.2f, 3.4f)), 22);
+        smoke.Gravity = -0.6f;
+        smoke.EmitBox = new Vector3(1.5f, 0.5f, 2);
+    }
+
+    /// <summary>Sparks at a road edge (looping while active), thrown back and up.</summary>
+    public static void Sparks(GameObject obj)
+    {
+        var e = Emitter(obj, Color.Rgba(255, 240, 150), Color.Rgba(255, 90, 20, 0), 0.35f, 7, new Vector3(0, 0.45f, -1), 0.45f, new Vector2(0.09f, 0.02f));
+        e.Rate = 70;
+        e.Gravity = 10;
+        e.WorldSpace = false;
+    }
 
     /// <summary>Glitter of a coin or star picked up.</summary>
-    public static void Pickup(GameObject obj) => Burst(obj, Color.Rgba(255, 230, 90), 24);
+    public static void Pickup(GameObject obj)
+    {
+        var e = Burst(Emitter(obj, Color.Rgba(255, 236, 110), Color.Rgba(255, 255, 255, 0), 0.7f, 4, Vector3.UnitY, 1, new Vector2(0.28f, 0.02f)), 30);
+        e.Gravity = -1;
+        e.EmitBox = new Vector3(0.6f, 0.6f, 0.6f);
+    }
 
-    /// <summary>Green glow of a repair by a health pack.</summary>
-    public static void HealthRepair(GameObject obj) => Burst(obj, Color.Rgba(90, 255, 120), 30);
+    /// <summary>Green sparkles rising around the car after a repair by a health pack.</summary>
+    public static void HealthRepair(GameObject obj)
+    {
+        var e = Burst(Emitter(obj, Color.Rgba(110, 255, 140), Color.Rgba(40, 220, 90, 0), 1.3f, 1.5f, Vector3.UnitY, 0.4f, new Vector2(0.35f, 0.08f)), 44);
+        e.Gravity = -2.5f;
+        e.EmitBox = new Vector3(2.2f, 0.4f, 4.4f);
+        e.WorldSpace = false;
+    }
 
-    /// <summary>Blast of a barrel hit.</summary>
-    public static void BarrelBlast(GameObject obj) => Burst(obj, Color.Rgba(255, 120, 30), 50);
+    /// <summary>Blast of a barrel hit: a fire ball and a cloud of dark smoke.</summary>
+    public static void BarrelBlast(GameObject obj)
+    {
+        var fire = Burst(Emitter(Part(obj, "Fireball"), Color.Rgba(255, 220, 90), Color.Rgba(220, 40, 10, 0), 0.6f, 5, Vector3.UnitY, 1, new Vector2(0.8f, 1.9f)), 42);
+        fire.Gravity = -2;
+        var smoke = Burst(Emitter(Part(obj, "Smoke", new Vector3(0, 0.6f, 0)), Color.Rgba(50, 48, 46, 220), Color.Rgba(110, 108, 106, 0), 1.9f, 2.2f, Vector3.UnitY, 0.6f, new Vector2(1.4f, 4)), 26);
+        smoke.Gravity = -0.8f;
+    }
 
-    /// <summary>Fire of damage level 1, 2 or 3 (looping).</summary>
-    public static void Fire(GameObject obj, int level) => obj.AddComponent<ParticleEmitter>().Rate = 10 * level;
+    /// <summary>Fire on the bonnet for damage level 1, 2 or 3 (looping): more, bigger flames and darker smoke with each level.</summary>
+    public static void Fire(GameObject obj, int level)
+    {
+        level = Math.Clamp(level, 1, 3);
+        var flames = Emitter(obj, Color.Rgba(255, 210, 80), Color.Rgba(230, 50, 10, 0), 0.45f + 0.1f * level, 1.4f + 0.5f * level, Vector3.UnitY, 0.3f, new Vector2(0.3f + 0.15f * level, 0.05f));
+        flames.Rate = 22 * level;
+        flames.EmitBox = new Vector3(0.3f * level, 0.1f, 0.4f * level);
+        flames.WorldSpace = false;
+        var smoke = Emitter(Part(obj, "Smoke", new Vector3(0, 0.4f, 0)), Color.Rgba(70, 68, 66, (byte)(110 + 40 * level)), Color.Rgba(120, 118, 116, 0), 1.1f + 0.2f * level, 1.6f + 0.4f * level, new Vector3(0, 1, -0.5f), 0.35f, new Vector2(0.4f, 1.2f + 0.5f * level));
+        smoke.Rate = 6 * level;
+        smoke.WorldSpace = false;
+    }
 
-    /// <summary>The shield's bubble around the car.</summary>
-    public static void ShieldBubble(GameObject obj) => obj.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(new Vector3(0, 0.8f, 0), new Vector3(2.6f, 1.8f, 5f), Color.Rgba(80, 180, 255, 90)).Build("shield");
+    /// <summary>The shield's translucent blue bubble around the car, with a few drifting sparkles.</summary>
+    public static void ShieldBubble(GameObject obj)
+    {
+        Materials.Draw(obj, bubble, Materials.Translucent);
+        var e = Emitter(Part(obj, "Sparkles", new Vector3(0, 0.8f, 0)), Color.Rgba(170, 220, 255, 200), Color.Rgba(90, 170, 255, 0), 0.8f, 0.6f, Vector3.UnitY, 1, new Vector2(0.14f, 0.02f));
+        e.Rate = 18;
+        e.EmitBox = new Vector3(2.6f, 1.8f, 5.2f);
+        e.WorldSpace = false;
+    }
 
     /// <summary>A skid mark lying on the road behind a wheel.</summary>
     public static SpriteRenderer SkidMark(GameObject obj)
     {
         var s = obj.AddComponent<SpriteRenderer>();
-        s.Size = new Vector2(0.35f, 6f);
+        s.Size = new Vector2(0.3f, 6f);
         s.Color = Color.Rgba(20, 20, 20, 77);
         return s;
     }
 
-    /// <summary>Falling rain around the camera.</summary>
-    public static void Rain(GameObject obj) => obj.AddComponent<ParticleEmitter>().Rate = 400;
+    /// <summary>
+    /// Falling rain in a box around <paramref name="obj"/> (which rides with the camera, a little ahead of it).
+    /// The drops live in the world, so at speed the camera drives into them like real rain.
+    /// </summary>
+    public static void Rain(GameObject obj)
+    {
+        var e = Emitter(obj, Color.Rgba(200, 214, 235, 150), Color.Rgba(200, 214, 235, 40), 0.6f, 26, -Vector3.UnitY, 0.04f, new Vector2(0.05f, 0.04f));
+        e.Rate = 1400;
+        e.Gravity = 8;
+        e.EmitBox = new Vector3(40, 2, 90);
+    }
 }

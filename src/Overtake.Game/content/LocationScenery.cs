@@ -82,7 +82,7 @@ internal static class LocationScenery
     static void Desert(SceneryParts p, int theme, float flip, float length)
     {
         var sand = Color.Rgba(222, 190, 136);
-        var rock = Color.Rgba(176, 110, 70);
+        var rock = Color.Rgba(168, 112, 80);
         for (int i = 0; i < 7; i++)
         {
             float side = (i % 2 == 0 ? 1 : -1) * flip;
@@ -133,8 +133,8 @@ internal static class LocationScenery
         for (int s = 0; s < 2; s++)
         {
             float side = (s == 0 ? 1 : -1) * flip;
-            for (int i = 0; i < 40; i++)
-                p.Patch(side * p.Range(9, 30), p.Range(0, length), side * p.Range(9, 30), p.Range(0, length), p.Pick(autumnCrowns).Scaled(0.8f), 0.01f + i * 0.0001f);
+            for (int i = 0; i < 60; i++)
+                p.Blob(p.Lit, new Vector3(side * p.Range(9.2f, 30), 0.01f + i * 0.0002f, p.Range(0, length)), new Vector2(p.Range(0.6f, 2.5f), p.Range(0.6f, 2.5f)), p.Pick(autumnCrowns).Scaled(0.85f), 6);
             switch (theme)
             {
                 case 0:
@@ -211,7 +211,7 @@ internal static class LocationScenery
         for (int i = 0; i < 26; i++)
         {
             float x = p.Range(-5.5f, 5.5f), z = p.Range(4, length - 4);
-            p.Blob(p.Overlay, new Vector3(x, 0.015f, z), new Vector2(p.Range(0.6f, 1.6f), p.Range(1.2f, 3.5f)), Color.Rgba(200, 212, 228, 70), 8);
+            p.Blob(p.Overlay, new Vector3(x, 0.015f, z), new Vector2(p.Range(0.4f, 1.1f), p.Range(0.8f, 2.4f)), Color.Rgba(170, 184, 204, 48), 8);
         }
         for (int s = 0; s < 2; s++)
         {
@@ -238,7 +238,10 @@ internal static class LocationScenery
                 default:
                     for (float z = 0; z < length; z += 22) p.Wall(side * 14, z, z + 20, 1.0f, 0.8f, Color.Rgba(130, 128, 120));
                     for (float z = 0; z < length; z += 40)
-                        p.Wall(side * p.Range(14, 80), z, z + 0.9f, 1.0f, p.Range(40, 70), Color.Rgba(120, 118, 110));
+                    {
+                        float across = p.Range(40, 70);
+                        p.Wall(side * (15 + across / 2), z, z + 0.9f, 1.0f, across, Color.Rgba(120, 118, 110));
+                    }
                     for (int i = 0; i < 12; i++) p.Rock(new Vector3(side * p.Range(16, 70), 0, p.Range(0, length)), p.Range(0.4f, 0.7f), Color.Rgba(236, 236, 230));
                     break;
             }
@@ -295,9 +298,11 @@ internal static class LocationScenery
         }
     }
 
-    /// <summary>The menu's seaside boulevard: sea and beach with palms on the right, white hotels on the left.</summary>
+    /// <summary>The menu's seaside boulevard: sea and beach with palms on the left (−x), white hotels on the right.</summary>
     public static void BuildSeaside(SceneryParts p, int variant, float length)
     {
+        // Laid out with the sea at +x, then mirrored: the menu's camera faces the oncoming car, so the sea shows beside the menu panel.
+        p.Lit.Transform = Matrix4x4.CreateScale(-1, 1, 1);
         p.Patch(10, 0, 34, length, Color.Rgba(236, 214, 160), 0.03f);
         p.Patch(34, -1, 420, length + 1, Color.Rgba(40, 120, 180), 0.02f);
         for (float z = p.Range(0, 4); z < length; z += p.Range(40, 80))

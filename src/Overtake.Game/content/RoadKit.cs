@@ -30,7 +30,7 @@ public static class RoadKit
 
     static readonly RoadStyle[] styles =
     [
-        new(Color.Rgba(72, 74, 80), Color.Rgba(240, 240, 235), Color.Rgba(250, 200, 40), Color.Rgba(230, 230, 230), Color.Rgba(200, 40, 40), Color.Rgba(150, 140, 120), Color.Rgba(104, 164, 74), Color.Rgba(120, 170, 84), Barrier.GuardRail),
+        new(Color.Rgba(72, 74, 80), Color.Rgba(240, 240, 235), Color.Rgba(250, 200, 40), Color.Rgba(230, 230, 230), Color.Rgba(200, 40, 40), Color.Rgba(150, 140, 120), Color.Rgba(86, 138, 62), Color.Rgba(98, 144, 70), Barrier.GuardRail),
         new(Color.Rgba(96, 88, 80), Color.Rgba(240, 236, 224), Color.Rgba(250, 200, 40), Color.Rgba(200, 180, 140), Color.Rgba(200, 180, 140), Color.Rgba(210, 180, 130), Color.Rgba(226, 196, 142), Color.Rgba(232, 204, 150), Barrier.Posts),
         new(Color.Rgba(70, 68, 70), Color.Rgba(236, 232, 220), Color.Rgba(250, 190, 40), Color.Rgba(220, 220, 214), Color.Rgba(60, 60, 60), Color.Rgba(130, 100, 70), Color.Rgba(150, 110, 60), Color.Rgba(170, 120, 60), Barrier.GuardRail),
         new(Color.Rgba(92, 96, 104), Color.Rgba(244, 246, 250), Color.Rgba(250, 200, 40), Color.Rgba(236, 240, 246), Color.Rgba(236, 240, 246), Color.Rgba(226, 232, 240), Color.Rgba(238, 242, 248), Color.Rgba(230, 236, 246), Barrier.SnowBank),
@@ -193,7 +193,7 @@ public static class RoadKit
                 break;
             case Barrier.SnowBank:
                 for (float z = 0; z < length; z += 12)
-                    b.Dome(new Vector3(x + side * 0.6f, 0, z + 6), new Vector3(1.6f, 0.6f + 0.3f * MathF.Abs(MathF.Sin(z * 0.37f)), 7.5f), 2, 6, Color.Rgba(246, 248, 252));
+                    b.Dome(new Vector3(x + side * 0.6f, 0, z + 6), new Vector3(1.6f, 0.6f + 0.3f * MathF.Abs(MathF.Sin(z * 0.37f)), 6), 2, 6, Color.Rgba(246, 248, 252));
                 break;
             case Barrier.Hedge:
                 b.Box(new Vector3(x + side * 0.4f, 0.55f, length / 2), new Vector3(1.0f, 1.1f, length), Color.Rgba(52, 84, 50));

@@ -200,8 +200,8 @@ internal sealed class SceneryParts
         Lit.Cylinder(new Vector3(x, height / 2, z), 0.13f, height, Vector3.UnitY, 6, Color.Rgba(70, 74, 82));
         Lit.Box(new Vector3(x - side * 1.1f, height, z), new Vector3(2.4f, 0.14f, 0.14f), Color.Rgba(70, 74, 82));
         var head = new Vector3(x - side * 2.1f, height - 0.12f, z);
-        Lit.Box(head + new Vector3(0, 0.12f, 0), new Vector3(0.8f, 0.16f, 0.4f), Color.Rgba(60, 64, 70));
-        Glow.Box(head - new Vector3(0, 0.02f, 0), new Vector3(0.64f, 0.1f, 0.3f), bulb);
+        Lit.Box(head + new Vector3(0, 0.12f, 0), new Vector3(1.0f, 0.18f, 0.5f), Color.Rgba(60, 64, 70));
+        Glow.Box(head - new Vector3(0, 0.02f, 0), new Vector3(0.86f, 0.14f, 0.4f), bulb);
         return head - new Vector3(0, 0.4f, 0);
     }
 

@@ -12,7 +12,7 @@ public static class Sky
     static readonly LocationLook[] looks =
     [
         // Suburb: clear blue, a soft white haze, a high warm sun.
-        new(Color.Rgba(110, 170, 235), Color.Rgba(196, 218, 238), 90, 460, Color.Rgba(150, 158, 172), Color.Rgba(255, 246, 228), 1.0f, new Vector3(50, -35, 0)),
+        new(Color.Rgba(110, 170, 235), Color.Rgba(196, 218, 238), 90, 460, Color.Rgba(150, 158, 172), Color.Rgba(255, 246, 228), 0.9f, new Vector3(50, -35, 0)),
         // Desert: pale hot sky and a warm sandy haze, a strong low sun.
         new(Color.Rgba(150, 190, 230), Color.Rgba(232, 206, 160), 70, 420, Color.Rgba(170, 150, 125), Color.Rgba(255, 232, 190), 1.15f, new Vector3(40, 30, 0)),
         // Autumn: golden afternoon light through a warm mist.

@@ -15,13 +15,13 @@ public static class OvertakeGame
         return world;
     }
 
-    /// <summary>Creates a world and loads its first scene (the splash unless another is named).</summary>
-    public static World Start(WorldOptions? options = null, string? scene = null)
+    /// <summary>
+    /// Loads the scene a run starts in. The splash leads through the main menu, which writes the
+    /// first-launch preferences; a run started straight in another scene gets the missing ones at once.
+    /// </summary>
+    public static void LoadStartScene(World world, string sceneName)
     {
-        var world = CreateWorld(options);
-        if (scene is null) world.LoadSceneNow(0);
-        else if (int.TryParse(scene, out var index)) world.LoadSceneNow(index);
-        else world.LoadSceneNow(scene);
-        return world;
+        if (sceneName != SceneCatalog.Splash) FirstLaunchSettings.FillMissing(world.Settings);
+        world.LoadSceneNow(sceneName);
     }
 }

@@ -4,9 +4,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>What the generator makes of one draw: a car in a lane, or a car drifting across.</summary>
-public enum TrafficSpawn { Lane, RightDrifting, LeftDrifting }
-
 /// <summary>Creates traffic one car at a time at the lanes' spawn points.</summary>
 public sealed class EnemyCarManager : Behaviour
 {

@@ -137,16 +137,16 @@ public static class DriveHud
 
         // The steering, acceleration, music and sound controls join this panel with the settings screen.
         var (settings, settingsBox) = Dialog(canvas, "SettingsPanel", "SETTINGS", 760, 560);
-        Along(settingsBox, 0, 1, "ContinueSettingsButton", "CONTINUE", "CONTINUE_SETTINGS", m.CONTINUE_SETTINGS, Palette.Accent);
+        UiKit.Button(settingsBox, "ContinueSettingsButton", "CONTINUE", "CONTINUE_SETTINGS", m.CONTINUE_SETTINGS, 0.5f, 1, 0, -56, 340, 62, Palette.Accent);
         m.SettingsPanel = settings;
 
-        // The middle of the game-over box is left free for the drive's figures; its buttons run along the bottom.
-        var (over, overBox) = Dialog(canvas, "GameOverPanel", "GAME OVER", 780, 640);
-        int count = isLevel ? 4 : 3, at = 0;
-        if (isLevel) Along(overBox, at++, count, "NextLevelButton", "NEXT LEVEL", "PLAY_Next", m.PLAY_Next, Palette.Accent);
-        Along(overBox, at++, count, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN, isLevel ? null : Palette.Accent);
-        Along(overBox, at++, count, "GarageButton", "GARAGE", "GARAGE", m.GARAGE);
-        Along(overBox, at, count, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
+        // Set a little left of the centre: the drive's figures take the right edge of the screen beside it.
+        var (over, overBox) = Dialog(canvas, "GameOverPanel", "GAME OVER", 520, Column(isLevel ? 4 : 3), offsetX: -40);
+        int row = 0;
+        if (isLevel) Listed(overBox, row++, "NextLevelButton", "NEXT LEVEL", "PLAY_Next", m.PLAY_Next, Palette.Accent);
+        Listed(overBox, row++, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN, isLevel ? null : Palette.Accent);
+        Listed(overBox, row++, "GarageButton", "GARAGE", "GARAGE", m.GARAGE);
+        Listed(overBox, row, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
         m.GameOverPanel = over;
 
         var (resume, resumeBox) = Dialog(canvas, "ContinueGamePanel", "CONTINUE?", 520, Column(1));
@@ -160,10 +160,10 @@ public static class DriveHud
     static float Column(int rows) => TitleSpace + rows * RowHeight;
 
     // A dimmed screen with a centred box under a title; hidden until shown.
-    static (GameObject Panel, GameObject Box) Dialog(GameObject canvas, string name, string title, float width, float height)
+    static (GameObject Panel, GameObject Box) Dialog(GameObject canvas, string name, string title, float width, float height, float offsetX = 0)
     {
         var panel = UiKit.FullPanel(canvas, name, Color.Rgba(0, 0, 0, 150));
-        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, 0, 0, width, height);
+        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, offsetX, 0, width, height);
         UiKit.Text(box, name + "Title", title, 0.5f, 0, 0, 52, width, 60, 46, color: Palette.Accent);
         panel.SetActive(false);
         return (panel, box);
@@ -172,12 +172,4 @@ public static class DriveHud
     // A button in the column under the title.
     static void Listed(GameObject box, int row, string name, string label, string handler, Action action, Color? color = null) =>
         UiKit.Button(box, name, label, handler, action, 0.5f, 0, 0, TitleSpace + row * RowHeight, 340, 62, color);
-
-    // A button in the row along the bottom of the box, the row centred.
-    static void Along(GameObject box, int index, int count, string name, string label, string handler, Action action, Color? color = null)
-    {
-        const float width = 176, gap = 10;
-        float x = (index - (count - 1) / 2f) * (width + gap);
-        UiKit.Button(box, name, label, handler, action, 0.5f, 1, x, -56, width, 62, color);
-    }
 }

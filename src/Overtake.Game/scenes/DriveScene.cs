@@ -15,6 +15,9 @@ public static class DriveScene
     /// <summary>Where the chase camera sits behind the car, and how far it looks down.</summary>
     public static readonly Vector3 CameraOffset = new(0, 4.2f, -9f);
 
+    /// <summary>Z of the first road segment: far enough behind the start for the camera to look at road.</summary>
+    public const float RoadStart = -30;
+
     /// <summary>Downward pitch of the chase camera in degrees.</summary>
     public const float CameraPitch = 12;
 
@@ -197,18 +200,29 @@ public static class DriveScene
             var location = locations[i];
             var track = world.CreateObject("Track" + location);
             var road = track.AddComponent<TrackManager>();
+            // The rain falls on the road of another location: its own set carries only the wet patches over that road.
+            bool overlay = location == Location.Rainy;
             for (int variant = 0; variant < RoadKit.VariantCount; variant++)
             {
                 int v = variant;
-                road.TrackPrefeb.Add(new Template("Road" + location + v, GameObject.Untagged, segment => RoadKit.Segment(segment, location, v, TrackLength, lanes)));
+                road.TrackPrefeb.Add(new Template("Road" + location + v, GameObject.Untagged, segment =>
+                {
+                    RoadKit.Segment(segment, location, v, TrackLength, lanes);
+                    if (overlay) KeepOnly(segment, WetPatches);
+                }));
             }
-            // The road is kept three segments ahead and the oldest goes only once the camera has left it.
+            // The road begins under the chase camera, is kept three segments ahead, and the oldest goes
+            // only once the camera has left it.
+            road.SpawnZ = RoadStart;
             road.TrackLength = TrackLength;
             road.TrackAmount = 3;
             road.SafeZone = TrackLength * 1.1f;
-            road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength));
-            road.powerUpTime = 30;
-            road.powerupsNumbers = 1;
+            if (!overlay)
+            {
+                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength));
+                road.powerUpTime = 30;
+                road.powerupsNumbers = 1;
+            }
             road.Check(setup.SceneName);
             tracks[i] = track;
         }
@@ -218,6 +232,18 @@ public static class DriveScene
         manager.TrackSnowy = tracks[3];
         manager.TrackRainy = tracks[4];
         manager.TrackCitynight = tracks[5];
+    }
+
+    /// <summary>The part of a road kit segment that lies on the asphalt as puddles.</summary>
+    public const string WetPatches = "Puddles";
+
+    static void KeepOnly(GameObject segment, string part)
+    {
+        for (int i = segment.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = segment.Transform.GetChild(i).GameObject;
+            if (child.Name != part) segment.World.DestroyImmediate(child);
+        }
     }
 
     // What each location adds around the camera: weather, dust, leaves, the night sky.

@@ -11,6 +11,7 @@ public static class MainMenuScene
     public static void Build(World world)
     {
         MenuBackdrop.Build(world, carNo: 0, carSpeed: 6, cameraOffset: new Vector3(4.2f, 1.9f, 7.5f), lookAt: new Vector3(1.6f, 0.8f, 0));
+        world.CreateObject("FirstLaunchSettings").AddComponent<FirstLaunchSettings>();
         var loader = world.CreateObject("LevelLoader").AddComponent<LevelLoader>();
         var quick = world.CreateObject("QuickDrive").AddComponent<QuickDrive>();
         world.CreateObject("ScreenCapturer").AddComponent<ScreenCapturer>().namePrefix = "MainMenu";

@@ -24,8 +24,8 @@ public static class PickupSpawners
     /// <summary>Seconds between star draws in free play.</summary>
     public const float FreePlayStarInterval = 15;
 
-    static readonly float[] laneX = [-4.2f, -1.4f, 1.4f, 4.2f];
-    static readonly float[] starX = [-4.2f, -1.4f, 1.4f, 4.2f, -6f, 6f];
+    static readonly float[] laneX = [-4.4f, -1.5f, 1.5f, 4.4f];
+    static readonly float[] starX = [-4.4f, -1.5f, 1.5f, 4.4f, -6f, 6f];
 
     static readonly Vector3[] conePoints =
     [

@@ -17,11 +17,12 @@ public static class TrafficGenerator
     public const float LaneChangeX = 2.1f;
 
     /// <summary>
-    /// x of the spawn points by lane number: two or three lanes of a one-way road, or on a two-way road (and for
-    /// any other lane count) lanes 1 to 4 on both sides of the centre line, with an unused point 0 on it.
+    /// x of the spawn points by lane number, on the lane centres the road's markings show: two or three lanes of a
+    /// one-way road, or on a two-way road (and for any other lane count) lanes 1 to 4 on both sides of the centre
+    /// line, with an unused point 0 on it.
     /// </summary>
     public static float[] LaneX(bool twoWay, int lanes) =>
-        twoWay || lanes is not (2 or 3) ? [0, -4.5f, -1.5f, 1.5f, 4.5f] : lanes == 3 ? [-4.2f, 0, 4.2f] : [-3.15f, 3.15f];
+        twoWay || lanes is not (2 or 3) ? [0, -4.95f, -1.65f, 1.65f, 4.95f] : lanes == 3 ? [-4.4f, 0, 4.4f] : [-3.3f, 3.3f];
 
     /// <summary>Builds the generator object tagged "enemyGenerator" and returns its generator.</summary>
     public static EnemyCarManager Build(DriveSceneContext drive, List<Template> templates)

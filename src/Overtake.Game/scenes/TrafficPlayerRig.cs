@@ -65,7 +65,8 @@ public static class TrafficPlayerRig
         UiKit.Text(health, "HealthCaption", "HEALTH", 0, 0, 60, 12, 120, 24, 20, TextAlign.Left, Palette.Muted);
         handler.HealthValue = UiKit.Bar(health, "HealthValue", 0, 0, 110, 40, 220, 22, Color.Rgba(0, 255, 0));
         handler.HealthValueText = UiKit.Text(health, "HealthValueText", "100 %", 0, 0, 270, 40, 90, 26, 20, TextAlign.Left);
-        handler.HealthPowerText = UiKit.Text(health, "HealthPowerText", "0", 0, 0, 60, 68, 120, 24, 20, TextAlign.Left, Palette.Good);
+        handler.HealthPowerText = UiKit.Text(health, "HealthPowerText", "0", 0, 0, 20, 68, 40, 24, 20, TextAlign.Left, Palette.Good);
+        UiKit.Text(health, "HealthPowerCaption", "REPAIR PACKS", 0, 0, 110, 68, 160, 24, 16, TextAlign.Left, Palette.Muted);
         handler.Health = health;
         health.SetActive(false);
 

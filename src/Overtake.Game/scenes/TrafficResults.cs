@@ -18,9 +18,10 @@ public static class TrafficResults
         ("ResultBalanceText", "YOUR COINS"),
     ];
 
-    const float LineHeight = 34;
-    const float Width = 360;
+    const float LineHeight = 36;
+    const float Width = 380;
     const float Margin = 16;
+    const float EdgeGap = 15;
 
     /// <summary>Builds the result object and, when the scene has a game-over panel, its lines there.</summary>
     public static DriveResult Build(DriveSceneContext drive)
@@ -31,14 +32,14 @@ public static class TrafficResults
         if (panel is null) return result;
         result.GameOverPanel = panel;
 
-        // A box of its own at the right edge, beside the panel's column of buttons.
-        var table = UiKit.Panel(panel, "DriveResultBox", 1, 0.5f, -Width / 2 - 15, 0, Width, lines.Length * LineHeight + 2 * Margin);
+        // A box of its own at the right edge of the screen, beside the panel's column of buttons.
+        var table = UiKit.Panel(panel, "DriveResultBox", 1, 0.5f, -Width / 2 - EdgeGap, 0, Width, lines.Length * LineHeight + 2 * Margin);
         var texts = new UiText[lines.Length];
         for (int n = 0; n < lines.Length; n++)
         {
             float y = Margin + n * LineHeight + LineHeight / 2;
-            UiKit.Text(table, lines[n].Name.Replace("Text", "Caption"), lines[n].Caption, 0, 0, Margin + 100, y, 200, LineHeight, 18, TextAlign.Left, Palette.Muted);
-            texts[n] = UiKit.Text(table, lines[n].Name, "", 0, 0, Width - Margin - 70, y, 140, LineHeight, 22, TextAlign.Right);
+            UiKit.Text(table, lines[n].Name.Replace("Text", "Caption"), lines[n].Caption, 0, 0, Margin + 110, y, 220, LineHeight, 18, TextAlign.Left, Palette.Muted);
+            texts[n] = UiKit.Text(table, lines[n].Name, "", 0, 0, Width - Margin - 70, y, 140, LineHeight, 24, TextAlign.Right);
         }
         result.ResultDistanceText = texts[0];
         result.ResultOvertakesText = texts[1];

@@ -28,6 +28,7 @@ public sealed class WorldOptions
 public sealed class World
 {
     readonly List<GameObject> roots = new();
+    readonly Dictionary<string, int> faultCounts = new();
     readonly Dictionary<string, List<GameObject>> tagIndex = new();
     readonly List<Behaviour> behaviours = new();
     readonly Queue<Behaviour> pendingCreation = new();
@@ -492,10 +493,19 @@ public sealed class World
         else ReportException(handlerName, element.Name, e);
     }
 
+    /// <summary>Full reports of one fault (same script, object and exception type) before it is only counted.</summary>
+    public const int FullReportsPerFault = 3;
+
     internal void ReportException(string script, string objectName, Exception e)
     {
         ScriptExceptions++;
-        Log.Write($"Exception in {script} on '{objectName}': {e}");
+        // A script that throws in every frame would otherwise bury the log: its first reports carry the
+        // stack, later ones only a count at growing intervals.
+        string fault = $"{script} on '{objectName}': {e.GetType().Name}";
+        int seen = faultCounts.TryGetValue(fault, out var n) ? n + 1 : 1;
+        faultCounts[fault] = seen;
+        if (seen <= FullReportsPerFault) Log.Write($"Exception in {script} on '{objectName}': {e}");
+        else if ((seen & (seen - 1)) == 0) Log.Write($"Exception in {fault} (thrown {seen} times; last: {e.Message})");
     }
 
     internal void Guard(Behaviour source, Action action)

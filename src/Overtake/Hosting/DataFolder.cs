@@ -3,19 +3,13 @@ namespace Overtake;
 /// <summary>A data folder that cannot be created or written (exit code 2).</summary>
 public sealed class DataFolderException(string message, Exception? inner = null) : Exception(message, inner);
 
-/// <summary>The folder of the stored settings, the log, the leaderboard and the screenshots.</summary>
+/// <summary>The folder of the stored settings, the log, the leaderboard and the screenshots (each service names its own files).</summary>
 public sealed class DataFolder
 {
     DataFolder(string path) => Path = path;
 
     /// <summary>Full path of the folder.</summary>
     public string Path { get; }
-
-    /// <summary>The log file.</summary>
-    public string LogPath => System.IO.Path.Combine(Path, "overtake.log");
-
-    /// <summary>Where the screenshot aid saves its pictures.</summary>
-    public string ScreenshotsPath => System.IO.Path.Combine(Path, "screenshots");
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/overtake, else ~/.local/share/overtake.</summary>
     public static string DefaultPath()

@@ -3,9 +3,8 @@ using Overtake.Platform;
 namespace Overtake;
 
 /// <summary>
-/// The device features only a window has: the clipboard and pictures of the screen. The game's services
-/// are made before the host, so they reach these through here; the window host attaches its own, and a
-/// run without them logs what it could not do.
+/// What only a window can do for the game's services, which are made before the host: the clipboard and
+/// pictures of the screen. The window host attaches its own; without a window, each logs what it could not do.
 /// </summary>
 public sealed class HostFeatures(ILog log) : IScreenCapture
 {

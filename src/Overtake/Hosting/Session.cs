@@ -23,7 +23,7 @@ public sealed class Session : IDisposable
     readonly string startScene;
     readonly FrameTrace? trace;
     readonly List<IDisposable> owned;
-    SettledWebClient? settledWeb;
+    readonly SettledWebClient? settledWeb;
     int nextLine;
     int nextScreenshot;
     bool pointerDown;
@@ -31,18 +31,13 @@ public sealed class Session : IDisposable
     bool finished;
     bool shouldQuit;
 
-    /// <summary>A session around a world with nothing asked of the run: no script, trace, dump or time limit.</summary>
-    public Session(World world)
-        : this(world, new RunOptions(), world.Log as MemoryLog ?? new MemoryLog(world.Log), world.Log, TextWriter.Null,
-            Array.Empty<ScriptLine>(), world.Scenes.At(0)?.Name ?? "", null, new List<IDisposable>(), null)
-    {
-    }
-
     Session(World world, RunOptions options, MemoryLog log, ILog hostLog, TextWriter errors, IReadOnlyList<ScriptLine> script,
-        string startScene, FrameTrace? trace, List<IDisposable> owned, DataFolder? data)
+        string startScene, FrameTrace? trace, List<IDisposable> owned, DataFolder data, HostFeatures features, SettledWebClient? settledWeb)
     {
         World = world;
         Data = data;
+        Features = features;
+        this.settledWeb = settledWeb;
         this.options = options;
         this.log = log;
         HostLog = hostLog;
@@ -57,17 +52,14 @@ public sealed class Session : IDisposable
     /// <summary>The game's world.</summary>
     public World World { get; }
 
-    /// <summary>The data folder of the run (null for a session made around a world).</summary>
-    public DataFolder? Data { get; }
-
     /// <summary>The log file (and standard error of a headless run) for host messages that do not belong in the dump (paths, devices).</summary>
     public ILog HostLog { get; }
 
-    /// <summary>The clipboard and screen pictures the game's services reach; the window host attaches its own.</summary>
-    public HostFeatures? Features { get; private init; }
+    /// <summary>The data folder of the run.</summary>
+    public DataFolder Data { get; }
 
-    /// <summary>The run's log lines so far (the world's log).</summary>
-    public IReadOnlyList<string> LogLines => log.Lines;
+    /// <summary>What only a window can do for the game's services (clipboard, screen pictures); the window host attaches its own.</summary>
+    public HostFeatures Features { get; }
 
     /// <summary>True when the run is over (asked seconds reached, a script line failed, or the window closed).</summary>
     public bool ShouldQuit
@@ -112,11 +104,7 @@ public sealed class Session : IDisposable
             var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath));
             foreach (var setting in options.Settings) setting.Apply(settings);
 
-            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data)
-            {
-                Features = features,
-                settledWeb = headlessWeb,
-            };
+            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb);
         }
         catch
         {
@@ -164,7 +152,7 @@ public sealed class Session : IDisposable
     }
 
     /// <summary>Loads the start scene (the splash unless the command line named another).</summary>
-    public void Start() => World.LoadSceneNow(startScene);
+    public void Start() => OvertakeGame.LoadStartScene(World, startScene);
 
     /// <summary>Before a frame of <paramref name="unscaledDelta"/> seconds: applies the script lines due by the time that frame reaches.</summary>
     public void BeforeFrame(float unscaledDelta)
