@@ -34,8 +34,8 @@ public sealed class PickupTemplates
         Cone = new Template("Cone", "Cone", cone =>
         {
             BuildCone(cone);
-            var lamp = cone.World.CreateObject("WarningLamp", cone.Transform);
-            lamp.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+            // The lamp is the cone's second child: the cone rows take it off every cone but a group's first.
+            var lamp = cone.Transform.Find("WarningLamp")!.GameObject;
             var light = lamp.AddComponent<Light>();
             light.Color = Color.Rgba(255, 170, 40);
             light.Range = 4;
@@ -124,7 +124,7 @@ public sealed class PickupTemplates
 
     static void BuildCone(GameObject cone)
     {
-        Props.Cone(cone.World.CreateObject("Model", cone.Transform));
+        Props.Cone(cone);
         var box = cone.AddComponent<TriggerVolume>();
         box.Center = new Vector3(0, 0.45f, 0);
         box.Size = new Vector3(0.7f, 0.9f, 0.7f);
