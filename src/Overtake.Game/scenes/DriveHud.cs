@@ -175,7 +175,7 @@ public static class DriveHud
         UiKit.Text(m.MissionPopUp, "MissionPopUpText", "MISSION COMPLETE", 0.5f, 0.5f, 0, 0, 540, 80, 40, color: Palette.Accent);
         m.MissionPopUp.SetActive(false);
 
-        var (pause, pauseBox) = Dialog(canvas, "PausePanel", "PAUSED", 520, Column(5));
+        var (pause, pauseBox) = Dialog(canvas, "PausePanel", "PAUSED", DialogWidth, Column(5));
         Listed(pauseBox, 0, "ContinueButton", "CONTINUE", "CONTINUE", m.CONTINUE, Palette.Accent);
         Listed(pauseBox, 1, "SettingsButton", "SETTINGS", "SETTINGS", m.SETTINGS);
         Listed(pauseBox, 2, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN);
@@ -188,8 +188,9 @@ public static class DriveHud
         UiKit.Button(settingsBox, "ContinueSettingsButton", "CONTINUE", "CONTINUE_SETTINGS", m.CONTINUE_SETTINGS, 0.5f, 1, 0, -56, 340, 62, Palette.Accent);
         m.SettingsPanel = settings;
 
-        // Set a little left of the centre: the drive's figures take the right edge of the screen beside it.
-        var (over, overBox) = Dialog(canvas, "GameOverPanel", "GAME OVER", 520, Column(isLevel ? 4 : 3), offsetX: -40);
+        // In free play the drive's figures stand beside the buttons, so the panel moves left to centre the pair.
+        float overOffset = isLevel ? 0 : -(TrafficResults.Width + TrafficResults.Gap) / 2;
+        var (over, overBox) = Dialog(canvas, "GameOverPanel", "GAME OVER", DialogWidth, Column(isLevel ? 4 : 3), overOffset);
         int row = 0;
         if (isLevel) Listed(overBox, row++, "NextLevelButton", "NEXT LEVEL", "PLAY_Next", m.PLAY_Next, Palette.Accent);
         Listed(overBox, row++, "PlayAgainButton", "PLAY AGAIN", "PLAY_AGAIN", m.PLAY_AGAIN, isLevel ? null : Palette.Accent);
@@ -197,15 +198,19 @@ public static class DriveHud
         Listed(overBox, row, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
         m.GameOverPanel = over;
 
-        var (resume, resumeBox) = Dialog(canvas, "ContinueGamePanel", "CONTINUE?", 520, Column(1));
+        var (resume, resumeBox) = Dialog(canvas, "ContinueGamePanel", "CONTINUE?", DialogWidth, Column(1));
         Listed(resumeBox, 0, "BackButton", "BACK", "BACK_CONTINUE_GAME", m.BACK_CONTINUE_GAME);
         m.ContinueGamePanel = resume;
     }
 
+    /// <summary>Width of the drive's dialog boxes.</summary>
+    public const float DialogWidth = 520;
     const float TitleSpace = 130;
     const float RowHeight = 78;
+    // Below the last button the box keeps about the margin it has above the title.
+    const float FootTrim = 14;
 
-    static float Column(int rows) => TitleSpace + rows * RowHeight;
+    static float Column(int rows) => TitleSpace + rows * RowHeight - FootTrim;
 
     // A dimmed screen with a centred box under a title; hidden until shown.
     static (GameObject Panel, GameObject Box) Dialog(GameObject canvas, string name, string title, float width, float height, float offsetX = 0)

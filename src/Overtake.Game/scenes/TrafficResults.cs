@@ -19,9 +19,13 @@ public static class TrafficResults
     ];
 
     const float LineHeight = 36;
-    const float Width = 380;
     const float Margin = 16;
-    const float EdgeGap = 15;
+
+    /// <summary>Width of the box of figures.</summary>
+    public const float Width = 380;
+
+    /// <summary>Space between the game-over buttons' box and the box of figures.</summary>
+    public const float Gap = 24;
 
     /// <summary>Builds the result object and, when the scene has a game-over panel, its lines there.</summary>
     public static DriveResult Build(DriveSceneContext drive)
@@ -32,8 +36,9 @@ public static class TrafficResults
         if (panel is null) return result;
         result.GameOverPanel = panel;
 
-        // A box of its own at the right edge of the screen, beside the panel's column of buttons.
-        var table = UiKit.Panel(panel, "DriveResultBox", 1, 0.5f, -Width / 2 - EdgeGap, 0, Width, lines.Length * LineHeight + 2 * Margin);
+        // A box of its own just right of the panel's column of buttons; the two are centred as a pair.
+        float x = (DriveHud.DialogWidth + Gap) / 2;
+        var table = UiKit.Panel(panel, "DriveResultBox", 0.5f, 0.5f, x, 0, Width, lines.Length * LineHeight + 2 * Margin);
         var texts = new UiText[lines.Length];
         for (int n = 0; n < lines.Length; n++)
         {
