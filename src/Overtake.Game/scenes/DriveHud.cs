@@ -19,13 +19,20 @@ public static class DriveHud
     {
         var canvas = UiKit.Canvas(world, "HUD");
         BuildScoreBoard(canvas, manager);
-        var timer = setup.LevelTimer ? UiKit.Text(canvas, "timeText", "03:00", 0.5f, 0, 0, 106, 200, 30, 30) : null;
+        var timer = setup.LevelTimer ? LevelTimer(canvas) : null;
         if (setup.Level > 0)
-            UiKit.Text(canvas, "LevelCounter", "Level", 0.5f, 0.22f, 0, 0, 500, 70, 56, color: Palette.Accent).GameObject.AddComponent<levelCounter>();
+            UiKit.Text(canvas, "LevelCounter", "Level", 0.5f, 0.25f, 0, 0, 500, 70, 56, color: Palette.Accent).GameObject.AddComponent<levelCounter>();
         BuildControls(canvas, manager, control, lightBar);
         BuildCountdown(canvas, manager);
         BuildPanels(canvas, manager, setup.Level > 0);
         return new Parts(canvas, timer);
+    }
+
+    // The level's clock on a small plate of its own under the speed.
+    static UiText LevelTimer(GameObject canvas)
+    {
+        UiKit.Panel(canvas, "LevelTimerPlate", 0.5f, 0, 0, 116, 132, 38, Palette.HudBox).GetComponent<UiImage>()!.CornerRadius = 12;
+        return UiKit.Text(canvas, "timeText", "03:00", 0.5f, 0, 0, 116, 132, 34, 28);
     }
 
     const float ReadoutWidth = 200;
@@ -171,8 +178,9 @@ public static class DriveHud
 
     static void BuildPanels(GameObject canvas, GameManager m, bool isLevel)
     {
-        m.MissionPopUp = UiKit.Panel(canvas, "MissionPopUp", 0.5f, 0.62f, 0, 0, 560, 96, Palette.Panel);
-        UiKit.Text(m.MissionPopUp, "MissionPopUpText", "MISSION COMPLETE", 0.5f, 0.5f, 0, 0, 540, 80, 40, color: Palette.Accent);
+        // High over the road, clear of the car, the shield's countdown and the combo below it.
+        m.MissionPopUp = UiKit.Panel(canvas, "MissionPopUp", 0.5f, 0, 0, 172, 560, 64, Palette.Panel);
+        UiKit.Text(m.MissionPopUp, "MissionPopUpText", "MISSION COMPLETE", 0.5f, 0.5f, 0, 0, 540, 56, 38, color: Palette.Accent);
         m.MissionPopUp.SetActive(false);
 
         var (pause, pauseBox) = Dialog(canvas, "PausePanel", "PAUSED", DialogWidth, Column(5));

@@ -57,29 +57,31 @@ public static class TrafficPlayerRig
 
     // ---- head-up display -----------------------------------------------------------------
 
-    // Below the left column of the drive controller's score board; inside each group, positions are given from
-    // its top-left corner.
+    // Below the left column of the drive controller's score board, each on a faint plate so that it reads over
+    // any scenery; inside each group, positions are given from its top-left corner.
     static void BuildDisplays(GameObject hud, DetectCollision handler)
     {
-        var health = UiKit.Group(hud, "Health", UiKit.Layout(0, 0, 25 + 160, 310, 320, 80));
-        UiKit.Text(health, "HealthCaption", "HEALTH", 0, 0, 60, 12, 120, 24, 20, TextAlign.Left, Palette.Muted);
-        handler.HealthValue = UiKit.Bar(health, "HealthValue", 0, 0, 110, 40, 220, 22, Color.Rgba(0, 255, 0));
-        handler.HealthValueText = UiKit.Text(health, "HealthValueText", "100 %", 0, 0, 270, 40, 90, 26, 20, TextAlign.Left);
-        handler.HealthPowerText = UiKit.Text(health, "HealthPowerText", "0", 0, 0, 20, 68, 40, 24, 20, TextAlign.Left, Palette.Good);
-        UiKit.Text(health, "HealthPowerCaption", "REPAIR PACKS", 0, 0, 110, 68, 160, 24, 16, TextAlign.Left, Palette.Muted);
+        var health = UiKit.Group(hud, "Health", UiKit.Layout(0, 0, 20 + 170, 300, 340, 92));
+        Plate(health, "HealthPlate", 340, 92);
+        UiKit.Text(health, "HealthCaption", "HEALTH", 0, 0, 74, 18, 124, 24, 18, TextAlign.Left, Palette.Muted);
+        handler.HealthValue = UiKit.Bar(health, "HealthValue", 0, 0, 126, 46, 228, 22, Color.Rgba(0, 255, 0));
+        handler.HealthValueText = UiKit.Text(health, "HealthValueText", "100 %", 0, 0, 290, 46, 80, 26, 20, TextAlign.Right);
+        handler.HealthPowerText = UiKit.Text(health, "HealthPowerText", "0", 0, 0, 32, 74, 40, 24, 20, TextAlign.Left, Palette.Good);
+        UiKit.Text(health, "HealthPowerCaption", "REPAIR PACKS", 0, 0, 122, 74, 160, 24, 16, TextAlign.Left, Palette.Muted);
         handler.Health = health;
         health.SetActive(false);
 
-        var shield = UiKit.Group(hud, "HealthBar", UiKit.Layout(0, 0, 25 + 160, 388, 320, 56));
-        UiKit.Text(shield, "HealthBarCaption", "SHIELD", 0, 0, 60, 12, 120, 24, 20, TextAlign.Left, Palette.Muted);
-        handler.HealthBarValue = UiKit.Bar(shield, "HealthBarValue", 0, 0, 110, 40, 220, 22, Color.Rgba(80, 180, 255));
-        handler.HealthBarText = UiKit.Text(shield, "HealthBarText", "100 %", 0, 0, 270, 40, 90, 26, 20, TextAlign.Left);
+        var shield = UiKit.Group(hud, "HealthBar", UiKit.Layout(0, 0, 20 + 170, 392, 340, 68));
+        Plate(shield, "ShieldPlate", 340, 68);
+        UiKit.Text(shield, "HealthBarCaption", "SHIELD", 0, 0, 74, 18, 124, 24, 18, TextAlign.Left, Palette.Muted);
+        handler.HealthBarValue = UiKit.Bar(shield, "HealthBarValue", 0, 0, 126, 46, 228, 22, Color.Rgba(80, 180, 255));
+        handler.HealthBarText = UiKit.Text(shield, "HealthBarText", "100 %", 0, 0, 290, 46, 80, 26, 20, TextAlign.Right);
         handler.HealthBarCountDownText = UiKit.Text(hud, "HealthBarCountDownText", "5", 0.5f, 0.55f, 0, 0, 200, 120, 96, TextAlign.Center, Color.Rgba(80, 180, 255));
         handler.HealthBarCountDownText.Enabled = false;
         handler.HealthBar = shield;
         shield.SetActive(false);
 
-        var combo = UiKit.Group(hud, "Combo", UiKit.Layout(0.5f, 0.33f, 0, 0, 420, 110));
+        var combo = UiKit.Group(hud, "Combo", UiKit.Layout(0.5f, 0.36f, 0, 0, 420, 110));
         handler.ComboTextValue = UiKit.Text(combo, "ComboTextValue", "COMBO x1", 0, 0, 210, 28, 420, 52, 42);
         var popUp = UiKit.Group(combo, "PointPopUpParent", UiKit.Layout(0, 0, 210, 84, 300, 44));
         handler.PointPopUpText = UiKit.Text(popUp, "PointPopUpText", "+50", 0, 0, 150, 22, 300, 44, 34);
@@ -87,6 +89,10 @@ public static class TrafficPlayerRig
         handler.PointPopUpParent = popUp;
         combo.SetActive(false);
     }
+
+    // A translucent plate filling a display group, drawn under its texts.
+    static void Plate(GameObject group, string name, float width, float height) =>
+        UiKit.Panel(group, name, 0, 0, width / 2, height / 2, width, height, Palette.HudBox).GetComponent<UiImage>()!.CornerRadius = 14;
 
     // ---- animations ----------------------------------------------------------------------
 
