@@ -9,7 +9,7 @@ namespace Overtake.Game;
 /// </summary>
 public static class Effects
 {
-    static readonly Mesh bubble = new MeshBuilder().Sphere(new Vector3(0, 0.75f, 0), new Vector3(1.45f, 1.15f, 2.85f), 6, 12, Color.Rgba(90, 180, 255, 70)).Build("ShieldBubble");
+    static readonly Mesh bubble = new MeshBuilder().Sphere(new Vector3(0, 0.75f, 0), new Vector3(1.45f, 1.15f, 2.85f), 10, 24, Color.Rgba(90, 180, 255, 48)).Build("ShieldBubble");
 
     static ParticleEmitter Emitter(GameObject obj, Color start, Color end, float lifetime, float speed, Vector3 direction, float spread, Vector2 size)
     {

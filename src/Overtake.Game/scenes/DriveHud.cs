@@ -74,7 +74,7 @@ public static class DriveHud
     }
 
     // The controls lie over the road, so their plates are faint and their icons clear.
-    static readonly Color ControlPlate = Color.Rgba(10, 12, 20, 110);
+    static readonly Color ControlPlate = Color.Rgba(10, 12, 20, 135);
     static readonly Color ControlIcon = Color.Rgba(255, 255, 255, 235);
     static readonly Color PedalIcon = Color.Rgba(222, 226, 234, 215);
     const float CaptionHeight = 22;
@@ -117,7 +117,7 @@ public static class DriveHud
         rect.Offset = new Vector2(0, -CaptionHeight / 2 - 4);
         var text = caption.GetComponent<UiText>()!;
         text.FontSize = 15;
-        text.Color = Palette.Muted;
+        text.Color = Palette.Text;
     }
 
     static void BuildControls(GameObject canvas, GameManager m, CarController car, Animator lightBar)
