@@ -55,6 +55,42 @@ public class ContentCheckSceneTests
         Assert.True(empty.Count == 0, $"{name}:\n{string.Join("\n", empty)}");
     }
 
+    /// <summary>Longest delay between a button and the scene load it asks for (the menus wait a second behind a loading panel).</summary>
+    const float LoadDelay = 1.05f;
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_button_of_the_scene_works_and_leads_to_a_scene_of_the_list(int index, string name)
+    {
+        int buttons = ClickButtons(ContentScenes.Load(index)).Count;
+        var faults = new List<string>();
+        for (int n = 0; n < buttons; n++)
+        {
+            // A fresh scene for each button, which is clicked whether or not its panel is shown yet.
+            var world = ContentScenes.Load(index);
+            world.Step(ContentScenes.Frame);
+            var button = ClickButtons(world)[n];
+            string what = $"'{button.GameObject.Name}' ({button.OnClick!.Value.Name})";
+            button.OnClick.Value.Action();
+            ContentScenes.Run(world, LoadDelay);
+            if (world.SceneLoadPending) world.Step(ContentScenes.Frame);
+            if (world.ScriptExceptions > 0) faults.Add($"{what} threw:\n{ContentScenes.Log(world)}");
+            foreach (var line in ContentScenes.FaultLines(world)) faults.Add($"{what}: {line}");
+        }
+        Assert.True(faults.Count == 0, $"{name}:\n{string.Join("\n", faults)}");
+    }
+
+    // One button per operation: the pause and game-over panels share the drive controller's handlers.
+    static List<UiButton> ClickButtons(World world)
+    {
+        var all = new List<UiButton>();
+        world.GetAll(all);
+        var buttons = new List<UiButton>();
+        foreach (var button in all)
+            if (button.OnClick is { } click && !buttons.Exists(b => b.OnClick!.Value.Action.Equals(click.Action))) buttons.Add(button);
+        return buttons;
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_animation_track_of_the_scene_reaches_its_object(int index, string name)

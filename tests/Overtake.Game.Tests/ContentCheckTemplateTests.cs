@@ -65,7 +65,7 @@ public class ContentCheckTemplateTests
             if (!copy.Object.IsDestroyed) copy.Object.GetComponentsInChildren(scripts, includeInactive: true);
             foreach (var line in ScriptNeeds.MissingIn(scripts)) problems.Add($"{copy.Field} ({copy.Template.Name}): {line}");
         }
-        CheckEffectsEnd(world, copies, problems);
+        CheckEffectsEnd(copies, problems);
         Assert.True(problems.Count == 0, $"{name}:\n{string.Join("\n", problems)}");
     }
 
@@ -138,13 +138,17 @@ public class ContentCheckTemplateTests
         return false;
     }
 
-    static void CheckEffectsEnd(World world, List<Copy> copies, List<string> problems)
+    // On a stage of their own, where nothing else runs: an effect needs nothing of the scene to end.
+    static void CheckEffectsEnd(List<Copy> copies, List<string> problems)
     {
-        var effectCopies = copies.FindAll(c => effects.Contains(c.Field));
-        if (effectCopies.Count == 0) return;
-        ContentScenes.Run(world, EffectLifetime);
-        Assert.False(world.SceneLoadPending, $"{world.ActiveSceneName} asked for another scene while its effects were checked");
-        foreach (var copy in effectCopies)
-            if (!copy.Object.IsDestroyed) problems.Add($"{copy.Field} ({copy.Template.Name}): its copy is still there {EffectLifetime} s after it appeared");
+        var stage = new World(new WorldOptions { Seed = 1 });
+        var placed = new List<(Copy Copy, GameObject Object)>();
+        foreach (var copy in copies)
+            if (effects.Contains(copy.Field)) placed.Add((copy, stage.Instantiate(copy.Template, Vector3.Zero, Vector3.Zero)));
+        int frames = (int)MathF.Round(EffectLifetime / ContentScenes.Frame);
+        for (int f = 0; f < frames; f++) stage.Step(ContentScenes.Frame);
+        if (stage.ScriptExceptions > 0) problems.Add($"an effect threw on its own:\n{ContentScenes.Log(stage)}");
+        foreach (var (copy, obj) in placed)
+            if (!obj.IsDestroyed) problems.Add($"{copy.Field} ({copy.Template.Name}): its copy is still there {EffectLifetime} s after it appeared");
     }
 }
