@@ -38,9 +38,20 @@ public sealed class WindowTests : IDisposable
     public void The_scene_is_drawn_as_the_game_sees_it_with_the_interface_scaled_to_the_window()
     {
         string shot = Path.Combine(folder, "fixture.png");
+        string dump = Path.Combine(folder, "dump.json");
+        string script = Path.Combine(folder, "input.txt");
+        File.WriteAllLines(script, ["0.1 key A down", "0.1 tilt 0.3", "0.4 key A up"]);
 
         RunWindow(CreateFixtureWorld, "--data-dir", Path.Combine(folder, "data"), "--scene", FixtureScene,
-            "--seconds", "0.6", "--screenshot", $"{shot}@0.5");
+            "--seconds", "0.6", "--script", script, "--dump", dump, "--screenshot", $"{shot}@0.5");
+
+        // The script's key and tilt hold while the real keyboard and gamepad report nothing new.
+        using (var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            var settings = state.RootElement.GetProperty("settings");
+            Assert.InRange(settings.GetProperty("HeldA").GetDouble(), 0.2, 0.45);
+            Assert.Equal(0.3, settings.GetProperty("Tilt").GetDouble(), 3);
+        }
 
         var picture = WindowPng.Load(shot);
         int midY = picture.Height / 2;
@@ -95,6 +106,7 @@ public sealed class WindowTests : IDisposable
         camera.FogEnd = 600;
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>().Type = LightType.Directional;
+        sun.AddComponent<InputProbe>();
         Box(world, "Red", new Vector3(3, 0, 0), Color.Rgba(255, 0, 0));
         // Sound plays where there is a device: a looping hum and a one-shot click (silent in CI).
         var hum = sun.AddComponent<AudioSource>();
@@ -123,6 +135,16 @@ public sealed class WindowTests : IDisposable
         var box = world.CreateObject(name);
         box.Transform.Position = position;
         box.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(2, 2, 2), color).Build(name);
+    }
+
+    /// <summary>Stores how long the A key was held and the last tilt read.</summary>
+    sealed class InputProbe : Behaviour
+    {
+        protected override void Update()
+        {
+            if (World.Input.GetKey(Key.A)) Settings.SetFloat("HeldA", Settings.GetFloat("HeldA") + Time.UnscaledDeltaTime);
+            Settings.SetFloat("Tilt", World.Input.Acceleration.X);
+        }
     }
 
     static bool Grey(byte r, byte g, byte b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 24;

@@ -62,17 +62,20 @@ sealed class IconDrawer
     void Ring(float x, float y, float inner, float outer, float from, float to) =>
         Raylib.DrawRing(At(x, y), inner * half, outer * half, from, to, 32, color);
 
+    // A solid pedal with darker grooves across it.
     void Pedal(float width, float height, int grooves)
     {
-        var outline = new Rectangle(At(-width, -height), 2 * width * half, 2 * height * half);
-        Raylib.DrawRectangleRoundedLinesEx(outline, 0.35f, 8, 0.16f * half, color);
+        Raylib.DrawRectangleRounded(new Rectangle(At(-width, -height), 2 * width * half, 2 * height * half), 0.35f, 8, color);
+        var groove = Darker(0.55f);
         float step = 2 * height / (grooves + 1);
         for (int i = 1; i <= grooves; i++)
         {
             float y = -height + i * step;
-            Box(-width + 0.25f, y - 0.07f, width - 0.25f, y + 0.07f);
+            Raylib.DrawRectangleRec(new Rectangle(At(-width + 0.2f, y - 0.07f), 2 * (width - 0.2f) * half, 0.14f * half), groove);
         }
     }
+
+    RlColor Darker(float k) => new((byte)(color.R * k), (byte)(color.G * k), (byte)(color.B * k), color.A);
 
     void Horn()
     {
@@ -131,7 +134,7 @@ sealed class IconDrawer
     void Coin()
     {
         Circle(0, 0, 0.9f);
-        var rim = new RlColor((byte)(color.R * 0.75f), (byte)(color.G * 0.75f), (byte)(color.B * 0.75f), color.A);
+        var rim = Darker(0.75f);
         Raylib.DrawRing(At(0, 0), 0.6f * half, 0.72f * half, 0, 360, 32, rim);
         Raylib.DrawRectangleRec(new Rectangle(At(-0.1f, -0.35f), 0.2f * half, 0.7f * half), rim);
     }

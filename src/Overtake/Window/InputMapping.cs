@@ -14,22 +14,30 @@ sealed class InputMapping
     const int MaxGamepads = 4;
     const float StickDeadZone = 0.15f;
 
+    const int KeyCodes = 512;
+
     static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
 
-    // What the devices reported last frame: only changes are passed on, so that keys and the pointer
-    // set by an automation script stay as the script left them while the player touches nothing.
+    // What the devices reported last frame: only changes are passed on, so that keys, the pointer and
+    // the tilt set by an automation script stay as the script left them while the player touches nothing.
     readonly bool[] deviceKeys = new bool[KeyTable.Length];
+    readonly bool[] tapped = new bool[KeyCodes];
     System.Numerics.Vector2 devicePointer = new(float.NaN);
     bool devicePointerDown;
+    float deviceTilt;
 
     /// <summary>Passes this frame's device changes into the input state.</summary>
     public void Poll(InputState input)
     {
+        // A key pressed and released between two frames is only in raylib's queue; it counts as down for one frame.
+        Array.Clear(tapped);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code is > 0 and < KeyCodes) tapped[code] = true;
         int pad = FirstGamepad();
         for (int i = 0; i < KeyTable.Length; i++)
         {
             var (key, raylibKey) = KeyTable[i];
-            bool down = Raylib.IsKeyDown(raylibKey) || (pad >= 0 && PadHolds(pad, key));
+            bool down = Raylib.IsKeyDown(raylibKey) || tapped[(int)raylibKey] || (pad >= 0 && PadHolds(pad, key));
             if (down == deviceKeys[i]) continue;
             deviceKeys[i] = down;
             input.SetKey(key, down);
@@ -42,7 +50,12 @@ sealed class InputMapping
             devicePointerDown = pointerDown;
             input.SetPointer(pointer, pointerDown);
         }
-        input.AnalogTilt = pad >= 0 ? Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) * input.TiltLimit : 0;
+        float tilt = pad >= 0 ? Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) * input.TiltLimit : 0;
+        if (tilt != deviceTilt)
+        {
+            deviceTilt = tilt;
+            input.AnalogTilt = tilt;
+        }
     }
 
     /// <summary>True in the frame F11 or Alt+Enter was pressed.</summary>
