@@ -71,7 +71,15 @@ public class ContentCheckSceneTests
             world.Step(ContentScenes.Frame);
             var button = ClickButtons(world)[n];
             string what = $"'{button.GameObject.Name}' ({button.OnClick!.Value.Name})";
-            button.OnClick.Value.Action();
+            try
+            {
+                button.OnClick.Value.Action();
+            }
+            catch (Exception e)
+            {
+                faults.Add($"{what} threw {e}");
+                continue;
+            }
             ContentScenes.Run(world, LoadDelay);
             if (world.SceneLoadPending) world.Step(ContentScenes.Frame);
             if (world.ScriptExceptions > 0) faults.Add($"{what} threw:\n{ContentScenes.Log(world)}");
@@ -227,23 +235,24 @@ static class ScriptNeeds
         [
             Tagged("Player"),
             TaggedWith<TriggerVolume>("PlayerChild"),
+            OwnTag("EnemyCar"),
             Own<TriggerVolume>(),
             Child("Shadow"),
             Child("BackLightRight", "BackLightRight"),
             Child("BackLightLeft", "BackLightLeft"),
         ],
         [typeof(EnemyCarManager)] = [Tagged("Player"), OwnTag("enemyGenerator")],
-        [typeof(trafficController)] = [TaggedWith<EnemyCarManager>("enemyGenerator")],
+        [typeof(trafficController)] = [TaggedWith<EnemyCarManager>("enemyGenerator"), OwnTag("traffic"), Own<TriggerVolume>()],
         [typeof(resumeTraffic)] = [TaggedWith<EnemyCarManager>("enemyGenerator")],
-        [typeof(EnemyCarMoveLeft)] = [Tagged("Player")],
-        [typeof(EnemyCarMoveRight)] = [Tagged("Player")],
+        [typeof(EnemyCarMoveLeft)] = [Tagged("Player"), Own<TriggerVolume>()],
+        [typeof(EnemyCarMoveRight)] = [Tagged("Player"), Own<TriggerVolume>()],
         [typeof(TrackManager)] = [Tagged("Player")],
         [typeof(MenuTrackManager)] = [Tagged("Player")],
         [typeof(CoinRotation)] = [Tagged("Player")],
-        [typeof(MoveBarrel)] = [Tagged("Player"), Own<TriggerVolume>()],
-        [typeof(MoveCone)] = [Tagged("Player")],
+        [typeof(MoveBarrel)] = [Tagged("Player"), OwnTag("Barrel"), Own<TriggerVolume>()],
+        [typeof(MoveCone)] = [Tagged("Player"), OwnTag("Cone"), Own<TriggerVolume>()],
         [typeof(PickupLeftBehind)] = [Tagged("Player")],
-        [typeof(FinishLineCollision)] = [Tagged("Player"), TaggedWith<TriggerVolume>("PlayerChild")],
+        [typeof(FinishLineCollision)] = [Tagged("Player"), TaggedWith<TriggerVolume>("PlayerChild"), Own<TriggerVolume>()],
         [typeof(DriveResult)] = [Tagged("Player")],
         [typeof(BillBoard)] = [Tagged("MainCamera")],
         [typeof(HeadLight)] = [Tagged("CarBase"), OwnStates("CarHeadLight")],
