@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Overtake.Platform;
 
 namespace Overtake.Game.Tests;
@@ -99,6 +100,31 @@ public class ContentCheckSceneTests
         return buttons;
     }
 
+    /// <summary>A script's lookup by a literal name or tag, or its play of a named clip, state or trigger.</summary>
+    static readonly Regex lookup = new(@"\b(?<call>FindWithTag|FindAllWithTag|FindIncludingInactive|FindDeep|Find|Play|SetTrigger)\(""(?<name>[^""]+)""");
+
+    [Fact]
+    public void Every_name_and_tag_a_script_looks_up_is_checked_by_the_table_of_needs()
+    {
+        var root = ContentScenes.RepositoryRoot();
+        var game = Path.Combine(root, "src", "Overtake.Game");
+        var uncovered = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(root, file);
+            // The builders look up their own content while building it; a miss there fails the scene build.
+            if (ScriptNeeds.BuilderFolders.Contains(relative.Split(Path.DirectorySeparatorChar)[2])) continue;
+            var lines = File.ReadAllLines(file);
+            for (int n = 0; n < lines.Length; n++)
+                foreach (Match m in lookup.Matches(lines[n]))
+                {
+                    string name = m.Groups["name"].Value;
+                    if (!ScriptNeeds.Checks(name)) uncovered.Add($"{relative}:{n + 1}: {m.Groups["call"].Value}(\"{name}\")");
+                }
+        }
+        Assert.True(uncovered.Count == 0, $"lookups with no row in the content check's table of needs:\n{string.Join("\n", uncovered)}");
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_animation_track_of_the_scene_reaches_its_object(int index, string name)
@@ -117,6 +143,14 @@ static class ContentScenes
 
     /// <summary>What the runtime and the scripts log when something they were asked for is missing.</summary>
     static readonly string[] faultMarks = ["not found", "does not exist", "not started", "found no", "names no", "but needs"];
+
+    /// <summary>The folder holding Overtake.sln, found upward from the test assembly's folder.</summary>
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Overtake.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"no folder above {AppContext.BaseDirectory} holds Overtake.sln");
+    }
 
     /// <summary>Every scene of the game's list: position and name.</summary>
     public static TheoryData<int, string> All()
@@ -263,6 +297,27 @@ static class ScriptNeeds
         [typeof(introController)] = [Own<AudioSource>(), OwnTriggers("part2")],
         [typeof(DontDestroyObjectManager)] = [OwnTag(DontDestroyObjectManager.SurvivorTag)],
     };
+
+    /// <summary>Folders of src/Overtake.Game that hold scene builders and content rather than scripts.</summary>
+    public static readonly string[] BuilderFolders = ["scenes", "content"];
+
+    /// <summary>Names and tags that scripts look up knowing they may be missing, and why.</summary>
+    static readonly Dictionary<string, string> mayBeMissing = new()
+    {
+        ["BackgroundSound"] = "the menus' music, which a drive started straight from the command line has not",
+        ["powerUpCoin"] = "the coins before a traffic light; a stop without them loses nothing",
+    };
+
+    /// <summary>True when a row of the table checks the name or tag, or it may be missing by design.</summary>
+    public static bool Checks(string name)
+    {
+        if (mayBeMissing.ContainsKey(name)) return true;
+        string quoted = $"\"{name}\"";
+        foreach (var list in needs.Values)
+            foreach (var need in list)
+                if (need.What.Contains(quoted, StringComparison.Ordinal)) return true;
+        return false;
+    }
 
     /// <summary>Every unmet need of the scripts, one line each ("Script on 'object' needs ...").</summary>
     public static List<string> MissingIn(IEnumerable<Behaviour> scripts)

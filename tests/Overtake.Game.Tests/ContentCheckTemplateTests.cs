@@ -69,6 +69,29 @@ public class ContentCheckTemplateTests
         Assert.True(problems.Count == 0, $"{name}:\n{string.Join("\n", problems)}");
     }
 
+    [Fact]
+    public void A_cone_row_takes_only_the_warning_lamp_off_the_cones_after_its_first()
+    {
+        int spawners = 0;
+        foreach (var scene in OvertakeGame.CreateWorld().Scenes.All)
+        {
+            var world = ContentScenes.Load(scene.Index);
+            foreach (var spawner in ContentScenes.Scripts(world).OfType<CreateCone>())
+            {
+                // A row is made of the list's first template; every copy after the first loses its second child.
+                var cone = world.Instantiate(spawner.Cone[0], new Vector3(Aside, 0, 0), Vector3.Zero);
+                Assert.True(cone.Transform.ChildCount > 1, $"{scene.Name}: the cone '{cone.Name}' has no second child to take off");
+                var second = cone.Transform.GetChild(1).GameObject;
+                Assert.True(second.GetComponentInChildren<Light>(includeInactive: true) is not null, $"{scene.Name}: the second child '{second.Name}' of the cone is not its lamp");
+                world.DestroyImmediate(second);
+                Assert.True(cone.GetComponentInChildren<MeshRenderer>(includeInactive: true) is not null && cone.GetComponent<TriggerVolume>() is not null,
+                    $"{scene.Name}: a cone without its second child has lost its body or its trigger volume");
+                spawners++;
+            }
+        }
+        Assert.True(spawners > 0, "no scene has a cone spawner");
+    }
+
     // Copies every template held by a script, then every template held by the copies' scripts, each once.
     static List<Copy> CopyEveryTemplate(World world)
     {

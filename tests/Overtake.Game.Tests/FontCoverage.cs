@@ -27,7 +27,7 @@ sealed class FontCoverage
     public bool Has(int codepoint) => mapped.Contains(codepoint);
 
     /// <summary>Reads a font of the repository's assets/fonts folder.</summary>
-    public static FontCoverage Shipped(string fileName) => Read(Path.Combine(RepositoryRoot(), "assets", "fonts", fileName));
+    public static FontCoverage Shipped(string fileName) => Read(Path.Combine(ContentScenes.RepositoryRoot(), "assets", "fonts", fileName));
 
     /// <summary>Reads the character map of a font file.</summary>
     public static FontCoverage Read(string path)
@@ -125,12 +125,4 @@ sealed class FontCoverage
         or >= 0xF900 and <= 0xFAFF
         or >= 0xFE30 and <= 0xFE4F
         or >= 0xFF00 and <= 0xFFEF;
-
-    /// <summary>The folder holding Overtake.sln, found upward from the test assembly's folder.</summary>
-    public static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Overtake.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"no folder above {AppContext.BaseDirectory} holds Overtake.sln");
-    }
 }
