@@ -120,13 +120,15 @@ public static class Effects
 
     /// <summary>
     /// Falling rain in a box around <paramref name="obj"/> (which rides with the camera, a little ahead of it).
-    /// The drops live in the world, so at speed the camera drives into them like real rain.
+    /// The drops live in the world, so at speed the camera drives into them like real rain; each is drawn as a
+    /// streak of its fall, which is what makes it read as rain rather than snow.
     /// </summary>
     public static void Rain(GameObject obj)
     {
-        var e = Emitter(obj, Color.Rgba(200, 214, 235, 150), Color.Rgba(200, 214, 235, 40), 0.6f, 26, -Vector3.UnitY, 0.04f, new Vector2(0.05f, 0.04f));
-        e.Rate = 1400;
-        e.Gravity = 8;
-        e.EmitBox = new Vector3(40, 2, 90);
+        var e = Emitter(obj, Color.Rgba(214, 224, 240, 150), Color.Rgba(214, 224, 240, 70), 0.55f, 30, new Vector3(0.12f, -1, 0), 0.03f, new Vector2(0.05f, 0.04f));
+        e.Rate = 1800;
+        e.Gravity = 10;
+        e.Stretch = 0.045f;
+        e.EmitBox = new Vector3(34, 8, 60);
     }
 }

@@ -208,6 +208,8 @@ internal static class LocationScenery
     {
         Hills(p, length, Color.Rgba(70, 100, 66), 0.6f);
         var dark = new[] { Color.Rgba(46, 86, 52), Color.Rgba(56, 96, 60), Color.Rgba(40, 72, 48) };
+        // A dark film over the asphalt of the road underneath makes it read as wet; the puddles shine on it.
+        p.Overlay.Ground(-RoadKit.EdgeX, 0, RoadKit.EdgeX, length, 0.012f, Color.Rgba(8, 12, 22, 120));
         for (int i = 0; i < 26; i++)
         {
             float x = p.Range(-5.5f, 5.5f), z = p.Range(4, length - 4);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Platform;
 
 namespace Overtake.Game;
@@ -62,7 +63,54 @@ public static class DriveHud
         m.MissionNoText = Readout(trial, "Mission", "MISSION", "MissionNoText", 1, -200, top + 84);
         foreach (var hidden in new[] { m.Score, m.Speed, m.Distance, trial, m.HighSpeed, m.OppositeLane }) hidden.SetActive(false);
 
-        m.PauseButton = UiKit.Button(canvas, "PauseButton", "II", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68).GameObject;
+        m.PauseButton = UiKit.Button(canvas, "PauseButton", "", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68, icon: "pause").GameObject;
+    }
+
+    // The controls lie over the road, so their plates are faint and their icons clear.
+    static readonly Color ControlPlate = Color.Rgba(10, 12, 20, 110);
+    static readonly Color ControlIcon = Color.Rgba(255, 255, 255, 235);
+    static readonly Color PedalIcon = Color.Rgba(222, 226, 234, 215);
+    const float CaptionHeight = 22;
+
+    // A round steering button holding its arrow.
+    static void Arrow(UiButton button)
+    {
+        var image = button.GameObject.GetComponent<UiImage>()!;
+        image.Shape = UiShape.Circle;
+        image.IconColor = ControlIcon;
+    }
+
+    // A pedal: the plate's icon is the pedal itself, drawn to fill the button.
+    static void Pedal(UiButton button)
+    {
+        var image = button.GameObject.GetComponent<UiImage>()!;
+        image.Color = ControlPlate.WithAlpha(0.25f);
+        image.IconColor = PedalIcon;
+    }
+
+    // A small button with its icon over a short caption at its foot. The icon sits on an unfilled child
+    // image above the caption, so the two never overlap.
+    static void IconOverCaption(UiButton button, string icon)
+    {
+        var obj = button.GameObject;
+        var symbol = obj.World.CreateObject(obj.Name + "Icon", obj.Transform);
+        var area = symbol.AddComponent<UiRect>().Fill();
+        area.Size = new Vector2(0, -CaptionHeight);
+        area.Offset = new Vector2(0, -CaptionHeight / 2 + 4);
+        var image = symbol.AddComponent<UiImage>();
+        image.Color = Color.White.WithAlpha(0);
+        image.Icon = icon;
+        image.IconColor = ControlIcon;
+
+        var caption = obj.Transform.Find(obj.Name + "Text")!.GameObject;
+        var rect = caption.GetComponent<UiRect>()!;
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Size = new Vector2(-4, CaptionHeight);
+        rect.Offset = new Vector2(0, -CaptionHeight / 2 - 4);
+        var text = caption.GetComponent<UiText>()!;
+        text.FontSize = 15;
+        text.Color = Palette.Muted;
     }
 
     static void BuildControls(GameObject canvas, GameManager m, CarController car, Animator lightBar)
@@ -74,9 +122,9 @@ public static class DriveHud
         m.AutoTouch = Layout(controls, "AutoTouch", car, steer: true, accelerator: false);
         m.AutoTilt = Layout(controls, "AutoTilt", car, steer: false, accelerator: false);
 
-        UiKit.HoldButton(controls, "HornButton", "HORN", "HornDown", car.HornDown, "HornUp", car.HornUp, 0.5f, 1, -90, -64, 150, 72);
-        UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 90, -64, 150, 72, Palette.HudBox);
-        UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -90, -40, 150, 72, Palette.HudBox);
+        IconOverCaption(UiKit.HoldButton(controls, "HornButton", "HORN", "HornDown", car.HornDown, "HornUp", car.HornUp, 0.5f, 1, -56, -66, 92, 92, ControlPlate), "horn");
+        IconOverCaption(UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 56, -66, 92, 92, ControlPlate), "lights");
+        IconOverCaption(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate), "health");
     }
 
     // One control layout: left and right arrows on the left, the pedals on the right. Without an
@@ -86,15 +134,15 @@ public static class DriveHud
         var layout = UiKit.Group(controls, name);
         if (steer)
         {
-            UiKit.HoldButton(layout, "LeftButton", "LEFT", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 110, -120, 160, 160);
-            UiKit.HoldButton(layout, "RightButton", "RIGHT", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 290, -120, 160, 160);
+            Arrow(UiKit.HoldButton(layout, "LeftButton", "", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 105, -110, 150, 150, ControlPlate, "left"));
+            Arrow(UiKit.HoldButton(layout, "RightButton", "", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 275, -110, 150, 150, ControlPlate, "right"));
         }
         if (accelerator)
         {
-            UiKit.HoldButton(layout, "AcceleratorButton", "GAS", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -110, -130, 160, 200);
-            UiKit.HoldButton(layout, "BrakeButton", "BRAKE", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -290, -110, 160, 160);
+            Pedal(UiKit.HoldButton(layout, "AcceleratorButton", "", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -90, -135, 130, 230, icon: "accelerator"));
+            Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -265, -95, 190, 150, icon: "brake"));
         }
-        else UiKit.HoldButton(layout, "BrakeButton", "BRAKE", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -110, -120, 160, 160);
+        else Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -120, -95, 190, 150, icon: "brake"));
         layout.SetActive(false);
         return layout;
     }

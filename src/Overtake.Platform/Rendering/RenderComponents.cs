@@ -150,6 +150,12 @@ public sealed class ParticleEmitter : SwitchableComponent
 
     /// <summary>A box around the emitter in which new particles appear.</summary>
     public Vector3 EmitBox { get; set; }
+
+    /// <summary>
+    /// Seconds of motion a particle is drawn along: above 0 a moving particle becomes a streak as long as the
+    /// way it covers in this time (rain), at least its size; 0 draws it round.
+    /// </summary>
+    public float Stretch { get; set; }
 }
 
 /// <summary>Scene-wide render settings: ambient light and the per-pixel light budget.</summary>

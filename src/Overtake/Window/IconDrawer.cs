@@ -11,6 +11,7 @@ namespace Overtake.Window;
 sealed class IconDrawer
 {
     const float SizeOfBox = 0.6f;
+    const float PedalShare = 0.82f;
     Vector2 center;
     float half;
     RlColor color;
@@ -23,8 +24,8 @@ sealed class IconDrawer
         color = tint;
         switch (name)
         {
-            case IconNames.Accelerator: Pedal(0.55f, 0.95f, 3); break;
-            case IconNames.Brake: Pedal(0.9f, 0.6f, 2); break;
+            case IconNames.Accelerator: Pedal(box, 0.55f, 0.95f, 3); break;
+            case IconNames.Brake: Pedal(box, 0.9f, 0.6f, 2); break;
             case IconNames.Left: Triangle(new(-0.75f, 0), new(0.55f, -0.8f), new(0.55f, 0.8f)); break;
             case IconNames.Right: Triangle(new(0.75f, 0), new(-0.55f, 0.8f), new(-0.55f, -0.8f)); break;
             case IconNames.Pause: Box(-0.6f, -0.8f, -0.15f, 0.8f); Box(0.15f, -0.8f, 0.6f, 0.8f); break;
@@ -62,9 +63,11 @@ sealed class IconDrawer
     void Ring(float x, float y, float inner, float outer, float from, float to) =>
         Raylib.DrawRing(At(x, y), inner * half, outer * half, from, to, 32, color);
 
-    // A solid pedal with darker grooves across it.
-    void Pedal(float width, float height, int grooves)
+    // A solid pedal with darker grooves across it. A pedal fills most of its box rather than the usual
+    // share of the shorter side, so a pedal button reads as the pedal itself.
+    void Pedal(Rectangle box, float width, float height, int grooves)
     {
+        half = MathF.Min(box.Width * PedalShare / (2 * width), box.Height * PedalShare / (2 * height));
         Raylib.DrawRectangleRounded(new Rectangle(At(-width, -height), 2 * width * half, 2 * height * half), 0.35f, 8, color);
         var groove = Darker(0.55f);
         float step = 2 * height / (grooves + 1);

@@ -2,8 +2,8 @@ namespace Overtake.Window;
 
 /// <summary>
 /// The icons the window host draws for <c>UiImage.Icon</c>, each a few vector shapes in the image's
-/// <c>IconColor</c>, centred in the image and sized to 60% of its shorter side. Any other name draws
-/// nothing.
+/// <c>IconColor</c>, centred in the image and sized to 60% of its shorter side (the pedals fill most of
+/// the image). Any other name draws nothing.
 /// </summary>
 public static class IconNames
 {

@@ -80,12 +80,13 @@ sealed class InterfaceDrawer : IDisposable
     void DrawImage(UiImage image)
     {
         var box = BoxOf(image);
-        var color = image.Color;
+        var state = Color.White;
         if (image.GameObject.GetComponent<UiButton>() is { } button)
         {
-            if (!button.Interactable) color *= DisabledTint;
-            else if (button.IsPressed) color *= PressedTint;
+            if (!button.Interactable) state = DisabledTint;
+            else if (button.IsPressed) state = PressedTint;
         }
+        var color = image.Color * state;
         float fill = image.Fill == FillMethod.None ? 1 : Math.Clamp(image.FillAmount, 0, 1);
         if (fill > 0)
         {
@@ -93,7 +94,8 @@ sealed class InterfaceDrawer : IDisposable
             else if (image.Fill == FillMethod.Radial) DrawRadial(image, box, fill, color);
             else DrawShape(image, Cut(box, image.Fill, fill), color);
         }
-        if (image.Icon.Length > 0) icons.Draw(image.Icon, box, DrawSpace.ToRaylib(image.IconColor, color.A));
+        // The icon keeps its own alpha, so a faint button can carry a clear icon (or an unfilled image an icon alone).
+        if (image.Icon.Length > 0) icons.Draw(image.Icon, box, DrawSpace.ToRaylib(image.IconColor * state));
     }
 
     // Horizontal fills grow from the left, vertical ones from the bottom.

@@ -10,7 +10,7 @@ namespace Overtake.Window;
 /// </summary>
 sealed class ParticleSimulation
 {
-    const int MaxParticlesPerEmitter = 512;
+    const int MaxParticlesPerEmitter = 1024;
 
     struct Particle
     {
@@ -73,8 +73,11 @@ sealed class ParticleSimulation
         Forget(frame);
     }
 
-    /// <summary>Draws every live particle as a soft quad facing the camera.</summary>
-    public void Draw(Billboards billboards)
+    /// <summary>
+    /// Draws every live particle as a soft quad facing the camera at <paramref name="eye"/>; particles of a
+    /// stretching emitter become streaks along their motion.
+    /// </summary>
+    public void Draw(Billboards billboards, Vector3 eye)
     {
         foreach (var (emitter, state) in states)
         {
@@ -87,9 +90,25 @@ sealed class ParticleSimulation
                 var color = Color.Lerp(emitter.StartColor, emitter.EndColor, t);
                 float size = emitter.SizeOverLife.X + (emitter.SizeOverLife.Y - emitter.SizeOverLife.X) * t;
                 var position = emitter.WorldSpace ? p.Position : transform.TransformPoint(p.Position);
-                billboards.Facing(position, new Vector2(size, size), DrawSpace.ToRaylib(color));
+                if (emitter.Stretch > 0) Streak(billboards, emitter, position, p.Velocity, size, eye, DrawSpace.ToRaylib(color));
+                else billboards.Facing(position, new Vector2(size, size), DrawSpace.ToRaylib(color));
             }
         }
+    }
+
+    // A thin quad along the particle's motion, turned about that line to face the eye as well as it can.
+    static void Streak(Billboards billboards, ParticleEmitter emitter, Vector3 position, Vector3 velocity, float size, Vector3 eye, Raylib_cs.Color color)
+    {
+        var motion = emitter.WorldSpace ? velocity : emitter.Transform.TransformDirection(velocity);
+        float length = MathF.Max(size, motion.Length() * emitter.Stretch);
+        var along = motion.LengthSquared() > 1e-6f ? Vector3.Normalize(motion) : Vector3.UnitY;
+        var across = Vector3.Cross(along, position - eye);
+        if (across.LengthSquared() < 1e-8f)
+        {
+            billboards.Facing(position, new Vector2(size, size), color);
+            return;
+        }
+        billboards.Quad(position, Vector3.Normalize(across) * (size / 2), along * (length / 2), color);
     }
 
     void Spawn(ParticleEmitter emitter, EmitterState state)

@@ -68,7 +68,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         DrawMeshes(world, now);
-        DrawBillboards(world, particles);
+        DrawBillboards(world, particles, eye.Position);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -161,7 +161,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
     }
 
-    void DrawBillboards(World world, ParticleSimulation particles)
+    void DrawBillboards(World world, ParticleSimulation particles, Vector3 eye)
     {
         Rlgl.DisableBackfaceCulling();
         Rlgl.DrawRenderBatchActive();
@@ -175,7 +175,7 @@ sealed unsafe class SceneRenderer : IDisposable
         billboards.End();
 
         billboards.Begin(soft: true);
-        particles.Draw(billboards);
+        particles.Draw(billboards, eye);
         billboards.End();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
