@@ -275,7 +275,7 @@ static class ScriptNeeds
             Child("BackLightRight", "BackLightRight"),
             Child("BackLightLeft", "BackLightLeft"),
         ],
-        [typeof(EnemyCarManager)] = [Tagged("Player"), OwnTag("enemyGenerator")],
+        [typeof(EnemyCarManager)] = [OwnTag("enemyGenerator")],
         [typeof(trafficController)] = [TaggedWith<EnemyCarManager>("enemyGenerator"), OwnTag("traffic"), Own<TriggerVolume>()],
         [typeof(resumeTraffic)] = [TaggedWith<EnemyCarManager>("enemyGenerator")],
         [typeof(EnemyCarMoveLeft)] = [Tagged("Player"), Own<TriggerVolume>()],
