@@ -163,16 +163,27 @@ public static class TrafficModels
         Signal(car, "BackLightLeft", model.Signal0, model.Signal);
     }
 
-    static void Signal(GameObject car, string name, Vector3 at, Mesh mesh)
+    // The clips are the same for every vehicle, so all copies share them instead of each building its own.
+    static readonly Dictionary<string, AnimationClip[]> signalClips = new()
     {
-        var light = Materials.Child(car, name, mesh, Materials.Signal, at);
+        ["BackLightRight"] = SignalClips("BackLightRight"),
+        ["BackLightLeft"] = SignalClips("BackLightLeft"),
+    };
+
+    static AnimationClip[] SignalClips(string name)
+    {
         var on = Color.White;
         // The blink starts lit, so a signal that is asked to play every frame still shows.
         var blink = new AnimationTrack("", AnimatedProperty.Color,
             Keyframe.At(0, on), Keyframe.At(0.34f, on), Keyframe.At(0.35f, SignalOff), Keyframe.At(0.69f, SignalOff), Keyframe.At(0.7f, on));
+        return [new AnimationClip(name, 0.7f, true, blink), new AnimationClip(name + "Stop", 0.05f, false, new AnimationTrack("", AnimatedProperty.Color, Keyframe.At(0, SignalOff)))];
+    }
+
+    static void Signal(GameObject car, string name, Vector3 at, Mesh mesh)
+    {
+        var light = Materials.Child(car, name, mesh, Materials.Signal, at);
         var animation = light.AddComponent<Animation>();
-        animation.Add(new AnimationClip(name, 0.7f, true, blink));
-        animation.Add(new AnimationClip(name + "Stop", 0.05f, false, new AnimationTrack("", AnimatedProperty.Color, Keyframe.At(0, SignalOff))));
+        foreach (var clip in signalClips[name]) animation.Add(clip);
         light.SetActive(false);
     }
 

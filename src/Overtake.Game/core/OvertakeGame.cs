@@ -10,6 +10,7 @@ public static class OvertakeGame
     {
         SharedState.Reset();
         var world = new World(options) { SharedState = SharedState.Instance };
+        world.Overlay.LeaderboardId = GameConfig.LeaderboardId;
         SceneCatalog.Register(world.Scenes);
         DesktopControls.Bind(world);
         return world;

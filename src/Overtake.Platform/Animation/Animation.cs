@@ -130,6 +130,9 @@ public sealed class Animation : SwitchableComponent
     /// <summary>True when a clip with the name was added.</summary>
     public bool Has(string name) => clips.ContainsKey(name);
 
+    /// <summary>Every clip added (for content checks).</summary>
+    public IReadOnlyCollection<AnimationClip> Clips => clips.Values;
+
     /// <summary>Plays a clip from its start; false (and logged) when it has no such clip.</summary>
     public bool Play(string name)
     {
@@ -201,6 +204,22 @@ public sealed class Animator : SwitchableComponent
         states[name] = new State(name, clip, next);
         current ??= states[name];
         return this;
+    }
+
+    /// <summary>True when a state with the name was added.</summary>
+    public bool HasState(string name) => states.ContainsKey(name);
+
+    /// <summary>True when some transition is taken on the trigger.</summary>
+    public bool HasTrigger(string trigger) => transitions.Exists(t => t.Trigger == trigger);
+
+    /// <summary>The clips of every state (for content checks).</summary>
+    public IEnumerable<AnimationClip> Clips
+    {
+        get
+        {
+            foreach (var state in states.Values)
+                if (state.Clip is not null) yield return state.Clip;
+        }
     }
 
     /// <summary>Adds a transition on a trigger; "*" as <paramref name="from"/> means any state.</summary>

@@ -94,6 +94,9 @@ public sealed class World
     /// <summary>Audio clips, sources and the global pause.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>What the device services show over the game (browser panel, leaderboard, notices).</summary>
+    public DeviceOverlay Overlay { get; } = new();
+
     /// <summary>Ambient light and renderer settings.</summary>
     public RenderSettings Render { get; }
 
@@ -382,6 +385,7 @@ public sealed class World
         Routines.Run();
         RunPhase(Phase.Late);
         Interface.RunImmediatePass();
+        Overlay.Update(this);
         Audio.Update(this);
         RunDueDestroys();
         inFrame = false;

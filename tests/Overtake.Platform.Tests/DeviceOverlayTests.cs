@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Overtake.Platform.Tests;
+
+public class DeviceOverlayTests
+{
+    readonly World world;
+
+    public DeviceOverlayTests()
+    {
+        var services = DeviceServices.Doubles();
+        world = new World(new WorldOptions
+        {
+            Services = new DeviceServices
+            {
+                GameServices = services.GameServices,
+                Browser = services.Browser,
+                UrlOpener = services.UrlOpener,
+                Share = new DesktopShare(_ => { }),
+                ScreenAwake = services.ScreenAwake,
+                Web = services.Web,
+                Network = services.Network,
+                ScreenCapture = services.ScreenCapture,
+            },
+        });
+        world.Scenes.Add("A", w => { });
+        world.Scenes.Add("B", w => { });
+        world.LoadSceneNow("A");
+    }
+
+    [Fact]
+    public void TheBrowserPanelShowsTheAddressOverTheGameAndItsCloseButtonClosesTheBrowser()
+    {
+        bool gameClicked = false;
+        world.Build(() =>
+        {
+            var canvas = world.CreateObject("Game");
+            canvas.AddComponent<Canvas>();
+            var play = world.CreateObject("Play", canvas.Transform);
+            play.AddComponent<UiRect>().Fill();
+            play.AddComponent<UiButton>().OnClick = new UiHandler("PLAY", () => gameClicked = true);
+        });
+        world.Services.Browser.Open("https://story.example/level?playerid=7");
+        world.Run(2);
+
+        Assert.Equal("https://story.example/level?playerid=7", world.Find("BrowserAddress")!.GetComponent<UiText>()!.Text);
+        world.Input.SetPointer(new Vector2(100, 100), true);
+        world.Run(1);
+        world.Input.SetPointer(new Vector2(100, 100), false);
+        world.Run(1);
+        Assert.False(gameClicked);
+
+        world.LoadSceneNow("B");
+        world.Interface.FindButton("CloseBrowser")!.Click();
+        world.Run(2);
+        Assert.False(world.Services.Browser.IsOpen);
+        Assert.Null(world.FindIncludingInactive("BrowserOverlay"));
+    }
+
+    [Fact]
+    public void TheLeaderboardScreenListsTheBoardUntilClosed()
+    {
+        world.Overlay.LeaderboardId = "levels";
+        var games = world.Services.GameServices;
+        games.Authenticate(_ => { });
+        games.ReportScore(420, "levels", _ => { });
+        games.ShowLeaderboard();
+        world.Run(1);
+
+        Assert.EndsWith("420", world.Find("LeaderboardEntry1")!.GetComponent<UiText>()!.Text);
+        world.Interface.FindButton("LeaderboardClose")!.Click();
+        world.Run(1);
+        Assert.False(games.IsLeaderboardShown);
+        Assert.Null(world.FindIncludingInactive("LeaderboardOverlay"));
+    }
+
+    [Fact]
+    public void AShareSaysOnScreenThatTheTextWasCopiedForAWhile()
+    {
+        world.Services.Share.Share("GAME NAME", "https://example.org/overtake");
+        world.Run(1);
+        Assert.Equal(DesktopShare.CopiedMessage, world.Find("NoticeText")!.GetComponent<UiText>()!.Text);
+
+        world.Run((int)(DeviceOverlay.NoticeSeconds * 60) + 2);
+        Assert.Null(world.FindIncludingInactive("NoticeOverlay"));
+    }
+}
