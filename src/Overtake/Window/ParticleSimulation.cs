@@ -96,19 +96,26 @@ sealed class ParticleSimulation
         }
     }
 
-    // A thin quad along the particle's motion, turned about that line to face the eye as well as it can.
     static void Streak(Billboards billboards, ParticleEmitter emitter, Vector3 position, Vector3 velocity, float size, Vector3 eye, Raylib_cs.Color color)
     {
         var motion = emitter.WorldSpace ? velocity : emitter.Transform.TransformDirection(velocity);
-        float length = MathF.Max(size, motion.Length() * emitter.Stretch);
-        var along = motion.LengthSquared() > 1e-6f ? Vector3.Normalize(motion) : Vector3.UnitY;
-        var across = Vector3.Cross(along, position - eye);
-        if (across.LengthSquared() < 1e-8f)
-        {
-            billboards.Facing(position, new Vector2(size, size), color);
-            return;
-        }
-        billboards.Quad(position, Vector3.Normalize(across) * (size / 2), along * (length / 2), color);
+        if (StreakHalfAxes(position, motion, size, emitter.Stretch, eye) is (var across, var along)) billboards.Quad(position, across, along, color);
+        else billboards.Facing(position, new Vector2(size, size), color);
+    }
+
+    /// <summary>
+    /// The half axes of a streak: across its motion (half the size wide, turned about the line of motion to
+    /// face the eye as well as it can) and along it (half the way covered in <paramref name="stretch"/> seconds,
+    /// at least half the size). Null for a particle seen end-on or standing still, which is drawn round.
+    /// </summary>
+    internal static (Vector3 Across, Vector3 Along)? StreakHalfAxes(Vector3 position, Vector3 motion, float size, float stretch, Vector3 eye)
+    {
+        if (motion.LengthSquared() < 1e-6f) return null;
+        var direction = Vector3.Normalize(motion);
+        var across = Vector3.Cross(direction, position - eye);
+        if (across.LengthSquared() < 1e-8f) return null;
+        float length = MathF.Max(size, motion.Length() * stretch);
+        return (Vector3.Normalize(across) * (size / 2), direction * (length / 2));
     }
 
     void Spawn(ParticleEmitter emitter, EmitterState state)
