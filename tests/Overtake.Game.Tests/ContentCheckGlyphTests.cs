@@ -136,7 +136,7 @@ public class ContentCheckGlyphTests
             {
                 if (Rune.IsWhiteSpace(rune) || Rune.IsControl(rune)) continue;
                 int cp = rune.Value;
-                var drawnWith = FontCoverage.IsCjk(cp) ? new[] { cjk } : new[] { regular, bold };
+                var drawnWith = TextScripts.IsCjk(cp) ? new[] { cjk } : new[] { regular, bold };
                 foreach (var font in drawnWith)
                     if (!font.Has(cp)) lacking.Add($"U+{cp:X4} '{rune}' ({font.Name})");
             }

@@ -112,17 +112,4 @@ sealed class FontCoverage
     static int U16(byte[] font, int at) => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at, 2));
 
     static long U32(byte[] font, int at) => BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at, 4));
-
-    /// <summary>
-    /// True for the codepoints the window draws with the CJK font (Han, kana, Hangul, CJK punctuation,
-    /// full-width forms); every other character is drawn with DejaVu Sans, bold from 24 reference units up.
-    /// </summary>
-    public static bool IsCjk(int cp) =>
-        cp is >= 0x1100 and <= 0x11FF
-        or >= 0x2E80 and <= 0x9FFF
-        or >= 0xA960 and <= 0xA97F
-        or >= 0xAC00 and <= 0xD7FF
-        or >= 0xF900 and <= 0xFAFF
-        or >= 0xFE30 and <= 0xFE4F
-        or >= 0xFF00 and <= 0xFFEF;
 }

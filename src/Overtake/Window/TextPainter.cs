@@ -161,7 +161,7 @@ sealed unsafe class TextPainter : IDisposable
                 if (width + advance > maxWidth && breakAt > start) break;
                 width += advance;
                 if (cp == ' ') breakAt = i;
-                else if (IsCjk(cp)) breakAt = i + 1;
+                else if (TextScripts.IsCjk(cp)) breakAt = i + 1;
             }
             if (i >= end)
             {
@@ -205,17 +205,7 @@ sealed unsafe class TextPainter : IDisposable
         lines.Add(new Line(firstRun, runs.Count - firstRun, lineWidth));
     }
 
-    FontAtlas FontFor(int codepoint, bool isBold) => IsCjk(codepoint) ? cjk : isBold ? bold : regular;
-
-    /// <summary>True for Han, kana, Hangul, CJK punctuation and full-width forms.</summary>
-    public static bool IsCjk(int cp) =>
-        cp is >= 0x1100 and <= 0x11FF
-        or >= 0x2E80 and <= 0x9FFF
-        or >= 0xA960 and <= 0xA97F
-        or >= 0xAC00 and <= 0xD7FF
-        or >= 0xF900 and <= 0xFAFF
-        or >= 0xFE30 and <= 0xFE4F
-        or >= 0xFF00 and <= 0xFFEF;
+    FontAtlas FontFor(int codepoint, bool isBold) => TextScripts.IsCjk(codepoint) ? cjk : isBold ? bold : regular;
 
     public void Dispose()
     {
