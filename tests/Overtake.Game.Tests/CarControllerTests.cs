@@ -148,6 +148,19 @@ public class CarControllerTests
         Assert.Equal(expectedX, car.Transform.Position.X, 1e-4f);
     }
 
+    [Fact]
+    public void Tilt_steering_of_a_leaning_car_keeps_it_on_the_road()
+    {
+        var (world, car, _) = Car(steering: "Tilt");
+        GameManager.CountdownValue = true;
+        CarController.CarSpeed = 100;
+        car.Transform.LocalEulerAngles = new Vector3(0, 4, 4);
+        world.Input.AnalogTilt = 0.5f;
+        for (int i = 0; i < 20; i++) world.Step(Dt);
+        Assert.Equal(0, car.Transform.Position.Y);
+        Assert.Equal(5.6f, car.Transform.Position.X);
+    }
+
     [Theory]
     [InlineData(7f, 5.6f)]
     [InlineData(-7f, -5.6f)]

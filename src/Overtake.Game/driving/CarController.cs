@@ -118,7 +118,11 @@ public sealed class CarController : Behaviour
         {
             float tilt = World.Input.Acceleration.X;
             float factor = CarSpeed < 100 ? CarSpeed : 100;
+            // The car's own sideways axis is rolled by its steering lean; without a ground to hold it,
+            // each step along it would lift the car a little more, so the car stays at its height.
+            float height = Transform.Position.Y;
             Transform.Translate(new Vector3(tilt * factor * dt, 0, 0), Space.Self);
+            Transform.Position = Transform.Position with { Y = height };
         }
 
         var p = Transform.Position;
