@@ -330,10 +330,23 @@ public static class DriveScene
 
     // ---- templates ----------------------------------------------------------------------
 
-    static readonly Mesh finishBoardMesh = new MeshBuilder()
-        .Box(Vector3.Zero, new Vector3(6.4f, 1.6f, 0.08f), Color.Rgba(20, 20, 24))
-        .Box(new Vector3(0, 0, -0.05f), new Vector3(6f, 1.2f, 0.02f), Color.Rgba(245, 245, 245))
-        .Build("finishBoard");
+    static readonly Mesh finishBoardMesh = FinishBoard();
+
+    // A chequered board over the line, two rows of squares, so the goal reads from afar.
+    static Mesh FinishBoard()
+    {
+        var board = new MeshBuilder().Box(Vector3.Zero, new Vector3(6.4f, 1.6f, 0.08f), Color.Rgba(20, 20, 24));
+        const int columns = 10, rows = 2;
+        const float width = 6f, height = 1.2f;
+        for (int row = 0; row < rows; row++)
+            for (int column = 0; column < columns; column++)
+            {
+                var colour = (row + column) % 2 == 0 ? Color.Rgba(245, 245, 245) : Color.Rgba(28, 28, 32);
+                var centre = new Vector3(-width / 2 + (column + 0.5f) * width / columns, height / 2 - (row + 0.5f) * height / rows, -0.05f);
+                board.Box(centre, new Vector3(width / columns, height / rows, 0.02f), colour);
+            }
+        return board.Build("finishBoard");
+    }
 
     /// <summary>The time-trial finish line: a chequered band across the road that the player's trigger volume crosses.</summary>
     public static readonly Template FinishLineTemplate = new("FinishLine", GameObject.Untagged, line =>
