@@ -5,7 +5,7 @@ sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no DISPLAY: the window tests run under a virtual screen (xvfb-run, as .ci/run does)";
+        if (Window.WindowHost.MissingDisplay() is { } reason)
+            Skip = reason + ": the window tests run under a virtual screen (xvfb-run, as .ci/run does)";
     }
 }

@@ -57,6 +57,9 @@ public sealed class WindowHost : IDisposable
 
     void Open(ILog hostLog)
     {
+        // Raylib goes on after a failed window start and then crashes the process, so a missing
+        // display is caught before it is asked for one.
+        if (MissingDisplay() is { } reason) throw new InvalidOperationException($"no window can be opened: {reason}; run with --headless, or under a virtual screen such as xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -112,6 +115,21 @@ public sealed class WindowHost : IDisposable
             SaveScreenshots(session);
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
+    internal static string? MissingDisplay(Func<string, string?>? environment = null, Func<string, bool>? exists = null)
+    {
+        if (!OperatingSystem.IsLinux() && environment is null) return null;
+        environment ??= Environment.GetEnvironmentVariable;
+        exists ??= File.Exists;
+        if (!string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        string? display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "DISPLAY is not set";
+        // A local display ":N" or ":N.S" has its server's socket in /tmp/.X11-unix; a remote one is trusted.
+        if (display[0] != ':') return null;
+        string number = display[1..].Split('.')[0];
+        return exists($"/tmp/.X11-unix/X{number}") ? null : $"no X server answers on DISPLAY {display}";
     }
 
     static void PauseDrive(World world)
