@@ -1,41 +1,233 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Road segments and their scenery for each location, and the menu's road.</summary>
+/// <summary>
+/// Road segments and their scenery for each location, and the menu's road. A segment runs from z = 0 to its
+/// length; the asphalt ends at ±<see cref="EdgeX"/>, a car's half width beyond the ±<see cref="HalfWidth"/> the
+/// player car's centre is kept within. Each segment is a handful of objects ("Road", "Scenery", "Glow",
+/// "Puddles", "StreetLight" n) whose meshes are built once per location, variant and length and shared.
+/// </summary>
 public static class RoadKit
 {
     /// <summary>The player car stays within ±this x.</summary>
     public const float HalfWidth = 5.6f;
 
+    /// <summary>Where the asphalt ends and the kerb or barrier begins (±x).</summary>
+    public const float EdgeX = 6.6f;
+
     /// <summary>Number of segment variants per location (the drive cycles through them).</summary>
     public const int VariantCount = 8;
 
+    /// <summary>Number of menu road variants.</summary>
+    public const int MenuVariantCount = 4;
+
+    enum Barrier { GuardRail, Pavement, Posts, SnowBank, Hedge }
+
+    sealed record RoadStyle(Color Asphalt, Color Marking, Color CentreLine, Color Kerb, Color KerbStripe, Color Shoulder, Color Ground, Color FarGround, Barrier Barrier);
+
+    static readonly RoadStyle[] styles =
+    [
+        new(Color.Rgba(72, 74, 80), Color.Rgba(240, 240, 235), Color.Rgba(250, 200, 40), Color.Rgba(230, 230, 230), Color.Rgba(200, 40, 40), Color.Rgba(150, 140, 120), Color.Rgba(104, 164, 74), Color.Rgba(120, 170, 84), Barrier.GuardRail),
+        new(Color.Rgba(96, 88, 80), Color.Rgba(240, 236, 224), Color.Rgba(250, 200, 40), Color.Rgba(200, 180, 140), Color.Rgba(200, 180, 140), Color.Rgba(210, 180, 130), Color.Rgba(226, 196, 142), Color.Rgba(232, 204, 150), Barrier.Posts),
+        new(Color.Rgba(70, 68, 70), Color.Rgba(236, 232, 220), Color.Rgba(250, 190, 40), Color.Rgba(220, 220, 214), Color.Rgba(60, 60, 60), Color.Rgba(130, 100, 70), Color.Rgba(150, 110, 60), Color.Rgba(170, 120, 60), Barrier.GuardRail),
+        new(Color.Rgba(92, 96, 104), Color.Rgba(244, 246, 250), Color.Rgba(250, 200, 40), Color.Rgba(236, 240, 246), Color.Rgba(236, 240, 246), Color.Rgba(226, 232, 240), Color.Rgba(238, 242, 248), Color.Rgba(230, 236, 246), Barrier.SnowBank),
+        new(Color.Rgba(38, 40, 46), Color.Rgba(200, 204, 206), Color.Rgba(210, 180, 50), Color.Rgba(150, 150, 150), Color.Rgba(150, 150, 150), Color.Rgba(86, 90, 78), Color.Rgba(70, 104, 64), Color.Rgba(80, 110, 72), Barrier.Hedge),
+        new(Color.Rgba(36, 38, 46), Color.Rgba(210, 210, 200), Color.Rgba(230, 180, 40), Color.Rgba(120, 122, 130), Color.Rgba(120, 122, 130), Color.Rgba(92, 94, 102), Color.Rgba(40, 42, 50), Color.Rgba(30, 32, 40), Barrier.Pavement),
+    ];
+
+    static readonly Color MenuAsphalt = Color.Rgba(70, 72, 80);
+
+    sealed record SceneryMeshes(Mesh Lit, Mesh Glow, Mesh Overlay, Vector3[] Lights, Color LightColor);
+
+    static readonly MeshCache<(Location Location, float Length, int Lanes), Mesh> roads = new(key => BuildRoad(styles[(int)key.Location], key.Length, key.Lanes, "Road" + key.Location));
+    static readonly MeshCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
+    static readonly MeshCache<(Location Location, float Length), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length));
+    static readonly MeshCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3, "MenuRoad"));
+    static readonly MeshCache<(int Variant, float Length), SceneryMeshes> menuSceneries = new(key => BuildMenuScenery(key.Variant, key.Length));
+
     /// <summary>Builds a road segment of a location from z = 0 to z = <paramref name="length"/> under <paramref name="segment"/>.</summary>
-    public static void Segment(GameObject segment, Location location, int variant, float length, int lanes = 3) =>
-        Ground(segment, length, Color.Rgba(60, 60, 66));
-
-    /// <summary>Builds the special power-up segment (a plaza with pickups lined up).</summary>
-    public static void PowerUpSegment(GameObject segment, Location location, float length) => Ground(segment, length, Color.Rgba(90, 60, 110));
-
-    /// <summary>Builds a segment of the menu's background road.</summary>
-    public static void MenuSegment(GameObject segment, int variant, float length) => Ground(segment, length, Color.Rgba(60, 60, 66));
-
-    static void Ground(GameObject segment, float length, Color color)
+    public static void Segment(GameObject segment, Location location, int variant, float length, int lanes = 3)
     {
-        var road = segment.World.CreateObject("Road", segment.Transform);
-        road.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(new Vector3(0, -0.05f, length / 2), new Vector3(12.6f, 0.1f, length), color).Build("road");
+        Materials.Child(segment, "Road", roads.Get((location, length, lanes)), Materials.Lit);
+        Place(segment, sceneries.Get((location, Wrap(variant, VariantCount), length)));
     }
-}
 
-/// <summary>The look of a location: sky, fog, light.</summary>
-public sealed record LocationLook(Color Sky, Color Fog, float FogStart, float FogEnd, Color Ambient, Color Sun, float SunIntensity, Vector3 SunAngles);
+    /// <summary>Builds the special power-up segment: a lit gallery of arches over the road.</summary>
+    public static void PowerUpSegment(GameObject segment, Location location, float length)
+    {
+        Materials.Child(segment, "Road", roads.Get((location, length, 3)), Materials.Lit);
+        Place(segment, powerUps.Get((location, length)));
+    }
 
-/// <summary>Sky, fog and light of each location.</summary>
-public static class Sky
-{
-    /// <summary>The look of a location.</summary>
-    public static LocationLook For(Location location) =>
-        new(Color.Rgba(120, 170, 230), Color.Rgba(190, 210, 230), 80, 420, Color.Rgba(150, 150, 160), Color.White, 1f, new Vector3(50, -30, 0));
+    /// <summary>Builds a segment of the menu's background road: a seaside boulevard with palms.</summary>
+    public static void MenuSegment(GameObject segment, int variant, float length)
+    {
+        Materials.Child(segment, "Road", menuRoads.Get(length), Materials.Lit);
+        Place(segment, menuSceneries.Get((Wrap(variant, MenuVariantCount), length)));
+    }
+
+    static int Wrap(int variant, int count) => ((variant % count) + count) % count;
+
+    static void Place(GameObject segment, SceneryMeshes scenery)
+    {
+        Materials.Child(segment, "Scenery", scenery.Lit, Materials.Lit);
+        if (scenery.Glow.Indices.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
+        if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
+        for (int i = 0; i < scenery.Lights.Length; i++)
+        {
+            var lamp = segment.World.CreateObject("StreetLight" + i.ToString(CultureInfo.InvariantCulture), segment.Transform);
+            lamp.Transform.LocalPosition = scenery.Lights[i];
+            var light = lamp.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = scenery.LightColor;
+            light.Intensity = 1.6f;
+            light.Range = 30;
+        }
+    }
+
+    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor) =>
+        new(parts.Lit.Build(name), parts.Glow.Build(name + "Glow"), parts.Overlay.Build(name + "Overlay"), parts.Lights.ToArray(), lightColor);
+
+    static SceneryMeshes BuildScenery(Location location, int variant, float length)
+    {
+        var parts = new SceneryParts(((int)location + 1) * 7919 + variant * 104729);
+        LocationScenery.Build(parts, location, variant, length);
+        return Finish(parts, "Scenery" + location + variant, Color.Rgba(255, 210, 150));
+    }
+
+    static SceneryMeshes BuildMenuScenery(int variant, float length)
+    {
+        var parts = new SceneryParts(31337 + variant * 613);
+        LocationScenery.BuildSeaside(parts, variant, length);
+        return Finish(parts, "MenuScenery" + variant, Color.Rgba(255, 220, 170));
+    }
+
+    // The asphalt, its markings, kerbs, barriers and the ground to the horizon, in one mesh.
+    static Mesh BuildRoad(RoadStyle style, float length, int lanes, string name)
+    {
+        var b = new MeshBuilder();
+        b.Ground(-EdgeX, 0, EdgeX, length, 0, style.Asphalt);
+        // A slightly darker wheel-worn stripe in each lane breaks the flat grey.
+        foreach (float x in LaneCentres(lanes))
+            foreach (float dx in (ReadOnlySpan<float>)[-0.9f, 0.9f])
+                b.Ground(x + dx - 0.35f, 0, x + dx + 0.35f, length, 0.01f, style.Asphalt.Scaled(0.9f));
+        Markings(b, style, length, lanes);
+        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            Edge(b, style, side, length);
+            float near = EdgeX + 2.6f;
+            Strip(b, side, EdgeX + 0.3f, near, length, 0, style.Shoulder);
+            Strip(b, side, near, 60, length, 0, style.Ground);
+            Strip(b, side, 60, 420, length, 0, style.FarGround);
+        }
+        return b.Build(name);
+    }
+
+    static float[] LaneCentres(int lanes) => lanes switch
+    {
+        2 => [-3.3f, 3.3f],
+        4 => [-4.95f, -1.65f, 1.65f, 4.95f],
+        _ => [-4.4f, 0f, 4.4f],
+    };
+
+    static void Markings(MeshBuilder b, RoadStyle style, float length, int lanes)
+    {
+        const float y = 0.02f;
+        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
+            b.Ground(side * 6.25f - 0.08f, 0, side * 6.25f + 0.08f, length, y, style.Marking);
+        switch (lanes)
+        {
+            case 2:
+                Dashes(b, 0, length, style.Marking);
+                break;
+            case 4:
+                foreach (float x in (ReadOnlySpan<float>)[-0.16f, 0.16f]) b.Ground(x - 0.07f, 0, x + 0.07f, length, y, style.CentreLine);
+                Dashes(b, -3.3f, length, style.Marking);
+                Dashes(b, 3.3f, length, style.Marking);
+                break;
+            default:
+                Dashes(b, -2.2f, length, style.Marking);
+                Dashes(b, 2.2f, length, style.Marking);
+                break;
+        }
+    }
+
+    static void Dashes(MeshBuilder b, float x, float length, Color color)
+    {
+        const float dash = 3, period = 9;
+        for (float z = 1; z + dash <= length; z += period) b.Ground(x - 0.08f, z, x + 0.08f, z + dash, 0.02f, color);
+    }
+
+    static void Strip(MeshBuilder b, float side, float from, float to, float length, float y, Color color) =>
+        b.Ground(side * from, 0, side * to, length, y, color);
+
+    // The kerb along the asphalt's edge and the location's barrier beyond it.
+    static void Edge(MeshBuilder b, RoadStyle style, float side, float length)
+    {
+        const float kerbWidth = 0.3f, stripe = 2;
+        for (float z = 0; z < length; z += stripe)
+        {
+            var color = ((int)(z / stripe) & 1) == 0 ? style.Kerb : style.KerbStripe;
+            b.Box(new Vector3(side * (EdgeX + kerbWidth / 2), 0.06f, z + stripe / 2), new Vector3(kerbWidth, 0.12f, stripe), color);
+        }
+        float x = side * (EdgeX + 1.4f);
+        switch (style.Barrier)
+        {
+            case Barrier.GuardRail:
+                for (float z = 2; z < length; z += 4) b.Box(new Vector3(x, 0.4f, z), new Vector3(0.12f, 0.8f, 0.12f), Color.Rgba(120, 124, 130));
+                b.Box(new Vector3(x - side * 0.08f, 0.62f, length / 2), new Vector3(0.05f, 0.3f, length), Color.Rgba(200, 204, 210));
+                break;
+            case Barrier.Pavement:
+                b.Box(new Vector3(side * (EdgeX + 0.3f + 1.7f), 0.07f, length / 2), new Vector3(3.4f, 0.14f, length), Color.Rgba(112, 114, 122));
+                for (float z = 0; z < length; z += 3) b.Ground(side * (EdgeX + 0.3f), z, side * (EdgeX + 3.7f), z + 0.05f, 0.141f, Color.Rgba(80, 82, 90));
+                break;
+            case Barrier.Posts:
+                for (float z = 10; z < length; z += 25)
+                {
+                    b.Box(new Vector3(x, 0.5f, z), new Vector3(0.14f, 1.0f, 0.14f), Color.Rgba(236, 236, 230));
+                    b.Box(new Vector3(x, 0.85f, z - 0.071f), new Vector3(0.1f, 0.14f, 0.01f), Color.Rgba(220, 40, 30));
+                }
+                break;
+            case Barrier.SnowBank:
+                for (float z = 0; z < length; z += 12)
+                    b.Dome(new Vector3(x + side * 0.6f, 0, z + 6), new Vector3(1.6f, 0.6f + 0.3f * MathF.Abs(MathF.Sin(z * 0.37f)), 7.5f), 2, 6, Color.Rgba(246, 248, 252));
+                break;
+            case Barrier.Hedge:
+                b.Box(new Vector3(x + side * 0.4f, 0.55f, length / 2), new Vector3(1.0f, 1.1f, length), Color.Rgba(52, 84, 50));
+                break;
+        }
+    }
+
+    static SceneryMeshes BuildPowerUp(Location location, float length)
+    {
+        var parts = new SceneryParts(4242 + (int)location);
+        LocationScenery.Build(parts, location, 0, length);
+        Color[] neon = [Color.Rgba(40, 230, 255), Color.Rgba(255, 60, 200), Color.Rgba(255, 220, 40)];
+        const float spacing = 15;
+        int arch = 0;
+        for (float z = 20; z < length - 10; z += spacing, arch++)
+        {
+            var glow = neon[arch % neon.Length];
+            foreach (float side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                parts.Lit.Box(new Vector3(side * 8.3f, 3.5f, z), new Vector3(0.8f, 7, 0.8f), Color.Rgba(60, 62, 76));
+                parts.Glow.Box(new Vector3(side * 7.88f, 3.5f, z), new Vector3(0.06f, 6.2f, 0.3f), glow);
+            }
+            parts.Lit.Box(new Vector3(0, 7.3f, z), new Vector3(17.4f, 0.8f, 0.8f), Color.Rgba(60, 62, 76));
+            parts.Glow.Box(new Vector3(0, 6.88f, z), new Vector3(15.6f, 0.06f, 0.3f), glow);
+            // Chevrons on the asphalt between the arches point the way.
+            for (int k = 0; k < 3; k++)
+            {
+                float cz = z + 4 + k * 2.5f, x = -4.4f + k * 4.4f;
+                parts.Glow.TriangleFacing(new(x - 1.2f, 0.01f, cz), new(x + 1.2f, 0.01f, cz), new(x, 0.01f, cz + 1.4f), Vector3.UnitY, glow.Scaled(0.8f));
+            }
+            if (arch % 4 == 1 && parts.Lights.Count < 4) parts.Lights.Add(new Vector3(0, 6, z));
+        }
+        parts.Lit.Box(new Vector3(0, 8.6f, 8), new Vector3(18, 2.4f, 1.2f), Color.Rgba(40, 42, 56));
+        parts.Glow.Box(new Vector3(0, 8.6f, 7.38f), new Vector3(12, 1.2f, 0.04f), Color.Rgba(255, 210, 40));
+        return Finish(parts, "PowerUp" + location, Color.Rgba(200, 120, 255));
+    }
 }

@@ -1,10 +1,31 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Applies every contact of the player car: crashes, bumps, recoveries, pickups and damage.</summary>
+/// <summary>
+/// Applies every contact of the player car: crashes, bumps, recoveries, pickups and damage; runs the health
+/// and shield bars and the combo display.
+/// </summary>
+/// <remarks>
+/// Close overtakes: a traffic car that the player passes while faster than half the top speed, with at most
+/// <see cref="EnemyCarMove.CloseOvertakeGap"/> between the two cars' sides, counts one in <see cref="CloseOvertake"/>.
+/// Each one raises the combo by 1 and scores <see cref="OvertakePoints"/> times the combo (at most
+/// <see cref="MaxComboFactor"/>); the combo lasts while overtakes follow each other within 3 s.
+/// </remarks>
 public sealed class DetectCollision : Behaviour
 {
+    /// <summary>Points of a close overtake at combo 1.</summary>
+    public const int OvertakePoints = 50;
+
+    /// <summary>The combo stops multiplying beyond this.</summary>
+    public const int MaxComboFactor = 5;
+
+    /// <summary>Combo time given by each close overtake; it runs down at half speed, so it lasts 3 s.</summary>
+    public const float ComboTime = 1.5f;
+
     [Shared] public static bool GameOver;
 
     [Shared] public static bool Back;
@@ -26,4 +47,459 @@ public sealed class DetectCollision : Behaviour
     [Shared] public static float TextValue;
 
     [Shared] public static float ComboActiveTime;
+
+    /// <summary>Close overtakes of this drive, counted by the traffic cars as the player passes them.</summary>
+    [Shared] public static int CloseOvertake;
+
+    static readonly Color[] comboColors =
+    [
+        Color.Rgba(255, 0, 0), Color.Rgba(0, 255, 0), Color.Rgba(0, 0, 255),
+        Color.Rgba(255, 255, 0), Color.Rgba(255, 0, 255), Color.Rgba(0, 255, 255),
+        Color.Rgba(255, 150, 0), Color.Rgba(255, 0, 150), Color.Rgba(150, 255, 0),
+    ];
+
+    static readonly Color green = Color.Rgba(0, 255, 0);
+    static readonly Color red = Color.Rgba(255, 0, 0);
+    static readonly string[] percentTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + " %").ToArray();
+    static readonly string[] wholeTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public GameObject? Cam;
+    public GameObject? Health;
+    public UiImage? HealthValue;
+    public UiText? HealthValueText;
+    public UiText? HealthPowerText;
+    public GameObject? HealthBar;
+    public UiImage? HealthBarValue;
+    public UiText? HealthBarText;
+    public UiText? HealthBarCountDownText;
+    public GameObject? CarFire1;
+    public GameObject? CarFire2;
+    public GameObject? CarFire3;
+    public GameObject? ShieldPowerEffect;
+    public GameObject? Combo;
+    public UiText? ComboTextValue;
+    public GameObject? PointPopUpParent;
+    public UiText? PointPopUpText;
+    public Template? CollideParticle;
+    public Template? CoinPickUp;
+    public Template? HealthPickUp;
+    public AudioSource? Car_Collide;
+    public AudioSource? PointPickUpSource;
+    public AudioSource? TimeReduce;
+    public AudioClip? CoinPickUpClip;
+    public AudioClip? CarCollideClip;
+    public AudioClip? ConeClip;
+
+    public GameObject? PlayerCar;
+    public Color textColor32 = Color.White;
+
+    readonly List<GameObject> trafficStops = new();
+    AudioSource?[] sources = [];
+    GameManager? driveController;
+    int scoredOvertakes;
+    int shownPacks = -1;
+
+    /// <summary>The drive's sound rule: muted when sound is switched off, else at the stored volume.</summary>
+    public static void ApplySoundRule(ISettingsStore settings, AudioSource?[] sources)
+    {
+        bool off = settings.GetInt("SoundActive") == 2;
+        float volume = settings.GetFloat("SoundVolume");
+        foreach (var source in sources)
+        {
+            if (source is null) continue;
+            source.Mute = off;
+            if (!off) source.Volume = volume;
+        }
+    }
+
+    protected override void Awake()
+    {
+        sources = [Car_Collide, PointPickUpSource, TimeReduce];
+        ApplySoundRule(Settings, sources);
+        HealthCounter = Settings.GetInt("HealthPower");
+    }
+
+    protected override void Start()
+    {
+        PlayerCar = World.FindWithTag("Player");
+        driveController = World.FindObjectOfType<GameManager>();
+        ComboActiveTime = 0;
+        AddCoinValue = 0;
+        AddStarValue = 0;
+        BarrelCounter = 0;
+        ComboCounter = 0;
+        CloseOvertake = 0;
+        ShieldPower = false;
+    }
+
+    protected override void LateUpdate() => ApplySoundRule(Settings, sources);
+
+    // ---- contacts ------------------------------------------------------------------------
+
+    protected override void OnTriggerEnter(TriggerVolume other)
+    {
+        string tag = other.Tag;
+        if (tag == "EnemyCar" && !ShieldPower) MeetTraffic(other);
+        if (tag == "Coin")
+        {
+            PickUp(other.GameObject);
+            AddCoinValue += 1;
+        }
+        if (tag == "Star")
+        {
+            PickUp(other.GameObject);
+            AddStarValue += 1;
+        }
+        if (tag == "Shield") TakeShield(other.GameObject);
+        if (tag == "human") GameOver = true;
+        if (tag == "traffic") ReachTrafficStop(other.GameObject);
+        if (tag == "Cone") Car_Collide?.PlayOneShot(ConeClip);
+        if (tag == "Barrel" && !ShieldPower) HitBarrel();
+        if (tag == "HealthPower") TakeHealthPack(other.GameObject);
+    }
+
+    protected override void OnTriggerExit(TriggerVolume other) => CarController.triggered = false;
+
+    /// <summary>What touching a traffic car does, by mode and by the player's speed.</summary>
+    public enum TrafficContact { Crash, Bump, FreeRideRecovery, TimeTrialRecovery }
+
+    /// <summary>The contact table: endless modes crash when fast, free ride recovers unless standing, time trial recovers when fast.</summary>
+    public static TrafficContact ContactFor(bool freeRide, bool timeTrial, float speed, float topSpeed)
+    {
+        bool fast = speed > topSpeed * 0.5f;
+        if (freeRide) return speed > 0 ? TrafficContact.FreeRideRecovery : TrafficContact.Bump;
+        if (timeTrial) return fast ? TrafficContact.TimeTrialRecovery : TrafficContact.Bump;
+        return fast ? TrafficContact.Crash : TrafficContact.Bump;
+    }
+
+    void MeetTraffic(TriggerVolume car)
+    {
+        switch (ContactFor(GameModeManager.FreeRide, GameModeManager.TimeTrial, CarController.CarSpeed, CarHandlingManager.CarMaxSpeed))
+        {
+            case TrafficContact.Crash:
+                Crash(car);
+                break;
+            case TrafficContact.Bump:
+                if (car.Transform.EulerAngles.Y == 180) Crash(car);
+                else
+                {
+                    CarController.triggered = true;
+                    CarController.CarSpeed = 0;
+                }
+                break;
+            case TrafficContact.FreeRideRecovery:
+                if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = false;
+                BeginRecovery();
+                StartRoutine(ActiveCollider(2));
+                break;
+            default:
+                BeginRecovery();
+                break;
+        }
+    }
+
+    void Crash(TriggerVolume car)
+    {
+        if (CollideParticle is not null) World.Instantiate(CollideParticle, car.ClosestPoint(Transform.Position));
+        GameOverSpeed = CarController.CarSpeed;
+        Car_Collide?.PlayOneShot(CarCollideClip);
+        GameOver = true;
+        Back = true;
+        CarController.CarSpeed = 0;
+        SetControl(false);
+        Enabled = false;
+    }
+
+    void BeginRecovery()
+    {
+        GameOverSpeed = CarController.CarSpeed;
+        Car_Collide?.PlayOneShot(CarCollideClip);
+        CarController.CarSpeed = 0;
+        SetControl(false);
+        StartRoutine(ActiveSpeed(0.5f));
+    }
+
+    void SetControl(bool enabled)
+    {
+        if (PlayerCar?.GetComponent<CarController>() is { } control) control.Enabled = enabled;
+    }
+
+    void PickUp(GameObject pickup)
+    {
+        PointPickUpSource?.PlayOneShot(CoinPickUpClip);
+        World.Destroy(pickup);
+        if (CoinPickUp is not null && PlayerCar is not null)
+            World.Instantiate(CoinPickUp, PlayerCar.Transform.Position + new Vector3(0, 0, 3), Vector3.Zero, PlayerCar.Transform);
+    }
+
+    void TakeShield(GameObject shield)
+    {
+        PointPickUpSource?.PlayOneShot(CoinPickUpClip);
+        PlayOn(World.FindWithTag("MainCamera"), "cameraUp");
+        StartRoutine(playPowerUp(3));
+        ShieldPower = true;
+        StartRoutine(cameraDown(13));
+        PointPickUpSource?.PlayOneShot(CoinPickUpClip);
+        PlayOn(GameObject, "carShieldTraffic");
+        World.Destroy(shield);
+        StartRoutine(DeActivateShield(18));
+    }
+
+    static void PlayOn(GameObject? target, string clip) => target?.GetComponent<Animation>()?.Play(clip);
+
+    void ReachTrafficStop(GameObject stop)
+    {
+        if (stop.Name == "afterTraffic")
+        {
+            if (stop.Transform.Parent?.GameObject.GetComponent<Animator>() is { } lights) lights.Enabled = false;
+            trafficStops.Clear();
+            World.FindAllWithTag("traffic", trafficStops);
+            foreach (var other in trafficStops)
+                if (other.Name == "TrafficController") Release(other);
+            return;
+        }
+        Release(stop);
+        if (World.FindWithTag("enemyGenerator")?.GetComponent<EnemyCarManager>() is { } generator) generator.Enabled = true;
+        World.FindWithTag("powerUpCoin")?.SetActive(false);
+    }
+
+    static void Release(GameObject stop)
+    {
+        if (stop.GetComponent<trafficController>() is { } hold) hold.Enabled = false;
+        if (stop.GetComponent<resumeTraffic>() is { } resume) resume.Enabled = true;
+    }
+
+    void HitBarrel()
+    {
+        BarrelCounter += 1;
+        PointPickUpSource?.PlayOneShot(CarCollideClip);
+        ShowFire(Math.Min(BarrelCounter, 3));
+        Health?.SetActive(true);
+        if (HealthValue is not null && (BarrelCounter >= 3 || (BarrelCounter == 2 && HealthValue.FillAmount <= 0.4f))) HealthValue.Color = red;
+        CarController.CarSpeed -= CarController.CarSpeed * 20 / 100;
+    }
+
+    void ShowFire(int level)
+    {
+        CarFire1?.SetActive(level == 1);
+        CarFire2?.SetActive(level == 2);
+        CarFire3?.SetActive(level == 3);
+    }
+
+    void TakeHealthPack(GameObject pack)
+    {
+        PointPickUpSource?.PlayOneShot(CoinPickUpClip);
+        HealthCounter += 1;
+        Health?.SetActive(true);
+        if (BarrelCounter > 0)
+        {
+            HealthCounter -= 1;
+            BarrelCounter = 0;
+        }
+        Settings.SetInt("HealthPower", HealthCounter);
+        World.Destroy(pack);
+        if (HealthPickUp is not null && PlayerCar is not null)
+            World.Instantiate(HealthPickUp, PlayerCar.Transform.Position + new Vector3(0, 1, 1), Vector3.Zero, PlayerCar.Transform);
+    }
+
+    // ---- timed routines ------------------------------------------------------------------
+
+    /// <summary>Recovery: after the wait the car is back on the road in front of the camera at speed 25, repaired.</summary>
+    public IEnumerator ActiveSpeed(float seconds)
+    {
+        yield return new Wait(seconds);
+        SetControl(true);
+        CarController.CarSpeed = 25;
+        BarrelCounter = 0;
+        if (PlayerCar is not null && Cam is not null)
+        {
+            var p = PlayerCar.Transform.Position;
+            PlayerCar.Transform.Position = new Vector3(0, p.Y, Cam.Transform.Position.Z + 11);
+        }
+        PlayOn(GameObject, "CarBlinkingAnim");
+    }
+
+    /// <summary>Enables the own trigger box again after the wait.</summary>
+    public IEnumerator ActiveCollider(float seconds)
+    {
+        yield return new Wait(seconds);
+        if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = true;
+    }
+
+    /// <summary>Ends the shield after the wait.</summary>
+    public IEnumerator DeActivateShield(float seconds)
+    {
+        yield return new Wait(seconds);
+        ShieldPower = false;
+        ShieldPowerEffect?.SetActive(false);
+        HealthBar?.SetActive(false);
+        if (HealthBarCountDownText is not null) HealthBarCountDownText.Enabled = false;
+        if (TimeReduce is not null) TimeReduce.Enabled = false;
+    }
+
+    /// <summary>Shows the shield bar and boosts the car to top speed after the wait.</summary>
+    public IEnumerator playPowerUp(float seconds)
+    {
+        yield return new Wait(seconds);
+        HealthBar?.SetActive(true);
+        CarController.CarSpeed = CarHandlingManager.CarMaxSpeed;
+    }
+
+    /// <summary>Lowers the camera again after the wait.</summary>
+    public IEnumerator cameraDown(float seconds)
+    {
+        yield return new Wait(seconds);
+        PlayOn(World.FindWithTag("MainCamera"), "cameraDown");
+    }
+
+    /// <summary>Hides the combo display after the wait.</summary>
+    public IEnumerator ComboActive(float seconds)
+    {
+        yield return new Wait(seconds);
+        Combo?.SetActive(false);
+        ComboCounter = 0;
+        TextValue = 0;
+    }
+
+    // ---- combo ---------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        while (scoredOvertakes < CloseOvertake)
+        {
+            scoredOvertakes++;
+            ScoreCloseOvertake();
+        }
+    }
+
+    void ScoreCloseOvertake()
+    {
+        ComboCounter += 1;
+        int points = OvertakePoints * (int)Math.Min(ComboCounter, MaxComboFactor);
+        TextValue = points;
+        ComboActiveTime = ComboTime;
+        Combo?.SetActive(true);
+        PointPopUpParent?.SetActive(true);
+        RandomizeTextColor();
+        if (ComboTextValue is not null) ComboTextValue.Text = "COMBO x" + ((int)ComboCounter).ToString(CultureInfo.InvariantCulture);
+        if (PointPopUpText is not null) PointPopUpText.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        driveController?.AddScore(points);
+    }
+
+    /// <summary>Gives the combo text one of nine bright colours at random.</summary>
+    public void RandomizeTextColor()
+    {
+        textColor32 = comboColors[World.Random.RangeInclusive(1, 9) - 1];
+        if (ComboTextValue is not null) ComboTextValue.Color = textColor32;
+        if (PointPopUpText is not null) PointPopUpText.Color = textColor32;
+    }
+
+    // ---- fixed step ----------------------------------------------------------------------
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        RunComboTime(dt);
+        RunShieldBar(dt);
+        RunHealthBar(dt);
+        RunIndicators();
+    }
+
+    void RunComboTime(float dt)
+    {
+        if (ComboActiveTime <= 0)
+        {
+            ComboActiveTime = 0;
+            Combo?.SetActive(false);
+            ComboCounter = 0;
+            TextValue = 0;
+        }
+        else ComboActiveTime -= dt / 2;
+    }
+
+    void RunShieldBar(float dt)
+    {
+        if (HealthBarValue is null) return;
+        if (!ShieldPower)
+        {
+            HealthBarValue.FillAmount = 1;
+            return;
+        }
+        float fill = Math.Clamp(HealthBarValue.FillAmount - 0.05882353f * dt, 0, 1);
+        HealthBarValue.FillAmount = fill;
+        SetText(HealthBarText, percentTexts[Rounded(fill * 100)]);
+        if (fill <= 0.25f)
+        {
+            if (TimeReduce is not null) TimeReduce.Enabled = true;
+            if (HealthBarCountDownText is not null)
+            {
+                HealthBarCountDownText.Enabled = true;
+                SetText(HealthBarCountDownText, wholeTexts[Rounded(fill * 20)]);
+            }
+        }
+    }
+
+    void RunHealthBar(float dt)
+    {
+        if (HealthValue is null) return;
+        float before = HealthValue.FillAmount;
+        float fill = before;
+        if (BarrelCounter <= 0)
+        {
+            ShowFire(0);
+            HealthValue.Color = green;
+            fill = Math.Min(1, fill + 0.05f * dt);
+        }
+        else if (BarrelCounter == 1 && fill > 0.7f && !ShieldPower)
+        {
+            HealthValue.Color = green;
+            fill -= 0.01f * dt;
+        }
+        else if (BarrelCounter == 2 && fill > 0.4f && !ShieldPower)
+        {
+            fill -= 0.01f * dt;
+        }
+        else if (BarrelCounter >= 3 && fill > 0 && !ShieldPower)
+        {
+            fill = Math.Max(0, fill - 0.05f * dt);
+            if (fill <= 0) fill = HealthEmptied();
+        }
+        HealthValue.FillAmount = fill;
+        if (fill != before) SetText(HealthValueText, percentTexts[Rounded(fill * 100)]);
+    }
+
+    float HealthEmptied()
+    {
+        if (!GameModeManager.FreeRide && !GameModeManager.TimeTrial)
+        {
+            BarrelCounter = 0;
+            GameOver = true;
+            Back = true;
+            CarController.CarSpeed = 0;
+            SetControl(false);
+            Enabled = false;
+            return 0;
+        }
+        StartRoutine(ActiveSpeed(0.5f));
+        SetControl(false);
+        return 1;
+    }
+
+    void RunIndicators()
+    {
+        bool hidden = (HealthCounter <= 0 && BarrelCounter <= 0) || GameManager.CountdownValue;
+        Health?.SetActive(!hidden);
+        if (HealthPowerText is not null && HealthCounter != shownPacks)
+        {
+            shownPacks = HealthCounter;
+            HealthPowerText.Text = HealthCounter.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    static int Rounded(float value) => Math.Clamp((int)MathF.Round(value, MidpointRounding.AwayFromZero), 0, 100);
+
+    static void SetText(UiText? label, string text)
+    {
+        if (label is not null && !ReferenceEquals(label.Text, text)) label.Text = text;
+    }
 }

@@ -6,4 +6,21 @@ namespace Overtake.Game;
 public sealed class FinishLineCollision : Behaviour
 {
     [Shared] public static bool FinishLine;
+
+    /// <summary>How far behind the player the line removes itself.</summary>
+    public const float RemoveBehind = 20;
+
+    public GameObject? PlayerCar;
+
+    protected override void Start() => PlayerCar = World.FindWithTag("Player");
+
+    protected override void Update()
+    {
+        if (PlayerCar is not null && Transform.Position.Z < PlayerCar.Transform.Position.Z - RemoveBehind) World.Destroy(GameObject);
+    }
+
+    protected override void OnTriggerEnter(TriggerVolume other)
+    {
+        if (other.Tag == "PlayerChild") FinishLine = true;
+    }
 }

@@ -2,8 +2,58 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Places its pickup or obstacle on the road.</summary>
+/// <summary>Places single cones or whole rows in one of three groups of spawn points, a limited number of times.</summary>
 public sealed class CreateCone : Behaviour
 {
+    /// <summary>First point (from 1) and number of points of each group.</summary>
+    static readonly (int First, int Count)[] groups = [(1, 4), (5, 5), (10, 6)];
+
+    /// <summary>Number of spawn points the three groups use.</summary>
+    public const int PointsNeeded = 15;
+
     [Shared] public static int i;
+
+    public List<GameObject> CreatePoint = new();
+    public List<Template> Cone = new();
+    public float Distance;
+    public int numberOfCones = 6;
+    public float timeBetweenCones = 12;
+
+    protected override void Update() => Distance += Time.DeltaTime;
+
+    protected override void LateUpdate()
+    {
+        if (numberOfCones < 1 || Distance <= timeBetweenCones || Cone.Count == 0) return;
+        Distance = 0;
+        int a = World.Random.RangeInclusive(1, 99);
+        i = a;
+        if (Cone.Count >= 2)
+        {
+            int group = World.Random.RangeInclusive(1, 99) % 3 + 1;
+            if (a % 2 == 1) PlaceSingle(Cone[1], group);
+            else PlaceRow(Cone[0], group);
+        }
+        else
+        {
+            int group = a % 3 + 1;
+            if (Cone[0].Tag == "Cone") PlaceRow(Cone[0], group);
+            else PlaceSingle(Cone[0], group);
+        }
+        numberOfCones -= 1;
+    }
+
+    void PlaceSingle(Template template, int group) => World.Instantiate(template, Point(groups[group - 1].First));
+
+    void PlaceRow(Template template, int group)
+    {
+        var (first, count) = groups[group - 1];
+        for (int n = 0; n < count; n++)
+        {
+            var copy = World.Instantiate(template, Point(first + n));
+            // Only the first cone of a row keeps its second child (the row's warning lamp).
+            if (n > 0 && copy.Transform.ChildCount > 1) World.DestroyImmediate(copy.Transform.GetChild(1).GameObject);
+        }
+    }
+
+    System.Numerics.Vector3 Point(int number) => CreatePoint[number - 1].Transform.Position;
 }

@@ -2,8 +2,16 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Places its pickup or obstacle on the road.</summary>
-public sealed class CreateHealth : Behaviour
+/// <summary>Places a health pack on the road after every 37 s of fast driving.</summary>
+public sealed class CreateHealth : DistanceSpawner
 {
     [Shared] public static int i;
+
+    public Template? HealthPower;
+
+    protected override float Threshold => 37;
+
+    protected override Template? Spawned => HealthPower;
+
+    protected override void RememberPick(int pick) => i = pick;
 }

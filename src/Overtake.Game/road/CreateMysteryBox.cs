@@ -2,8 +2,16 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Places its pickup or obstacle on the road.</summary>
-public sealed class CreateMysteryBox : Behaviour
+/// <summary>Places a mystery box on the road after every 300 s of fast driving.</summary>
+public sealed class CreateMysteryBox : DistanceSpawner
 {
     [Shared] public static int i;
+
+    public Template? Star;
+
+    protected override float Threshold => 300;
+
+    protected override Template? Spawned => Star;
+
+    protected override void RememberPick(int pick) => i = pick;
 }

@@ -2,8 +2,18 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>Places its pickup or obstacle on the road.</summary>
-public sealed class CreateShield : Behaviour
+/// <summary>Places a shield on the road after every 43 s of fast driving without a shield.</summary>
+public sealed class CreateShield : DistanceSpawner
 {
     [Shared] public static int i;
+
+    public Template? Star;
+
+    protected override float Threshold => 43;
+
+    protected override Template? Spawned => Star;
+
+    protected override bool ClockRuns => base.ClockRuns && !DetectCollision.ShieldPower;
+
+    protected override void RememberPick(int pick) => i = pick;
 }

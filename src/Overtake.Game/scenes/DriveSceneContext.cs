@@ -55,6 +55,9 @@ public sealed record DriveSetup
 
     /// <summary>Stars placed in the level by the star spawner.</summary>
     public int Stars { get; init; } = 10;
+
+    /// <summary>Whether the road carries traffic, pickups and obstacles (false: an empty road).</summary>
+    public bool Traffic { get; init; } = true;
 }
 
 /// <summary>What the drive scene's builder has made, handed to the builders that add traffic, pickups and effects.</summary>

@@ -2,26 +2,57 @@ using System.Numerics;
 
 namespace Overtake.Platform;
 
-/// <summary>Builds flat-shaded meshes from boxes, quads, cylinders and extruded profiles.</summary>
+/// <summary>
+/// Builds flat-shaded meshes with per-vertex colours from primitives. Every face is wound counter-clockwise
+/// seen from outside, so its normal (the cross product of its first two edges) points outward.
+/// </summary>
 public sealed class MeshBuilder
 {
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
     readonly List<Color> colors = new();
     readonly List<int> indices = new();
+    Matrix4x4 transform = Matrix4x4.Identity;
+    bool mirrored;
 
     /// <summary>Number of vertices so far.</summary>
     public int VertexCount => vertices.Count;
 
-    /// <summary>Adds a triangle with its own flat normal.</summary>
-    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    /// <summary>Number of triangles so far.</summary>
+    public int TriangleCount => indices.Count / 3;
+
+    /// <summary>Placement applied to every point added from now on (identity at start).</summary>
+    public Matrix4x4 Transform
     {
+        get => transform;
+        set
+        {
+            transform = value;
+            mirrored = value.GetDeterminant() < 0;
+        }
+    }
+
+    /// <summary>Adds a triangle with its own flat normal.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
+
+    /// <summary>Adds a triangle with a colour per corner.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
+    {
+        a = Vector3.Transform(a, transform);
+        b = Vector3.Transform(b, transform);
+        c = Vector3.Transform(c, transform);
+        // A mirroring placement turns the winding over; swap two corners so faces stay outward.
+        if (mirrored)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
         var n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
         int start = vertices.Count;
         vertices.Add(a); vertices.Add(b); vertices.Add(c);
         normals.Add(n); normals.Add(n); normals.Add(n);
-        colors.Add(color); colors.Add(color); colors.Add(color);
+        colors.Add(ca); colors.Add(cb); colors.Add(cc);
         indices.Add(start); indices.Add(start + 1); indices.Add(start + 2);
         return this;
     }
@@ -31,6 +62,32 @@ public sealed class MeshBuilder
     {
         Triangle(a, b, c, color);
         return Triangle(a, c, d, color);
+    }
+
+    /// <summary>Adds a quad with a colour per corner.</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd)
+    {
+        Triangle(a, b, c, ca, cb, cc);
+        return Triangle(a, c, d, ca, cc, cd);
+    }
+
+    /// <summary>Adds a quad whose front is turned toward <paramref name="outward"/>, whatever the corners' order.</summary>
+    public MeshBuilder QuadFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
+    {
+        TriangleFacing(a, b, c, outward, color);
+        return TriangleFacing(a, c, d, outward, color);
+    }
+
+    /// <summary>Adds a triangle whose front is turned toward <paramref name="outward"/>.</summary>
+    public MeshBuilder TriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), outward) >= 0 ? Triangle(a, b, c, color) : Triangle(a, c, b, color);
+
+    /// <summary>Adds a flat rectangle lying on the ground plane (facing up) from (x0, z0) to (x1, z1) at height y.</summary>
+    public MeshBuilder Ground(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
+        (z0, z1) = (MathF.Min(z0, z1), MathF.Max(z0, z1));
+        return Quad(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), color);
     }
 
     /// <summary>Adds an axis-aligned box.</summary>
@@ -47,48 +104,275 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Adds a box whose top rectangle may be smaller than its bottom and shifted: a frustum, a wedge
+    /// (top depth 0: a ridge, as on a house roof) or a pyramid. Sizes are (x, z); the box stands on <paramref name="bottomCenter"/>.
+    /// </summary>
+    public MeshBuilder TaperedBox(Vector3 bottomCenter, Vector2 bottomSize, Vector2 topSize, float height, Color color, Vector2 topShift = default)
+    {
+        var b = bottomSize / 2;
+        var t = topSize / 2;
+        var top = bottomCenter + new Vector3(topShift.X, height, topShift.Y);
+        Span<Vector3> lo = stackalloc Vector3[4];
+        Span<Vector3> hi = stackalloc Vector3[4];
+        ReadOnlySpan<float> sx = [-1, 1, 1, -1];
+        ReadOnlySpan<float> sz = [-1, -1, 1, 1];
+        for (int i = 0; i < 4; i++)
+        {
+            lo[i] = bottomCenter + new Vector3(sx[i] * b.X, 0, sz[i] * b.Y);
+            hi[i] = top + new Vector3(sx[i] * t.X, 0, sz[i] * t.Y);
+        }
+        var middle = bottomCenter + new Vector3(topShift.X / 2, height / 2, topShift.Y / 2);
+        for (int i = 0; i < 4; i++)
+        {
+            int j = (i + 1) % 4;
+            Side(lo[i], lo[j], hi[j], hi[i], middle, color);
+        }
+        Side(hi[0], hi[1], hi[2], hi[3], middle, color);
+        Side(lo[0], lo[1], lo[2], lo[3], middle, color);
+        return this;
+    }
+
+    // A face of a convex solid: turned away from the solid's middle; degenerate halves are skipped.
+    void Side(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 middle, Color color)
+    {
+        var outward = (a + b + c + d) / 4 - middle;
+        if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f) TriangleFacing(a, b, c, outward, color);
+        if (Vector3.Cross(c - a, d - a).LengthSquared() > 1e-12f) TriangleFacing(a, c, d, outward, color);
+    }
+
     /// <summary>Adds a cylinder along an axis (X, Y or Z unit vector) with capped ends.</summary>
-    public MeshBuilder Cylinder(Vector3 center, float radius, float length, Vector3 axis, int segments, Color color)
+    public MeshBuilder Cylinder(Vector3 center, float radius, float length, Vector3 axis, int segments, Color color) =>
+        Frustum(center, radius, radius, length, axis, segments, color);
+
+    /// <summary>
+    /// Adds a capped tube whose radius goes from <paramref name="radiusStart"/> at the start of the axis to
+    /// <paramref name="radiusEnd"/> at its end (0 makes a cone's tip).
+    /// </summary>
+    public MeshBuilder Frustum(Vector3 center, float radiusStart, float radiusEnd, float length, Vector3 axis, int segments, Color color, bool caps = true)
     {
         axis = Vector3.Normalize(axis);
-        var u = MathF.Abs(axis.Y) < 0.9f ? Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)) : Vector3.UnitX;
-        var v = Vector3.Cross(axis, u);
+        var (u, v) = Basis(axis);
         var a = center - axis * (length / 2);
         var b = center + axis * (length / 2);
         for (int i = 0; i < segments; i++)
         {
             float t0 = i * MathF.Tau / segments, t1 = (i + 1) * MathF.Tau / segments;
-            var r0 = (u * MathF.Cos(t0) + v * MathF.Sin(t0)) * radius;
-            var r1 = (u * MathF.Cos(t1) + v * MathF.Sin(t1)) * radius;
-            Quad(a + r0, a + r1, b + r1, b + r0, color);
-            Triangle(b, b + r0, b + r1, color);
-            Triangle(a, a + r1, a + r0, color);
+            var d0 = u * MathF.Cos(t0) + v * MathF.Sin(t0);
+            var d1 = u * MathF.Cos(t1) + v * MathF.Sin(t1);
+            var outward = (d0 + d1) / 2;
+            if (radiusEnd > 0) QuadFacing(a + d0 * radiusStart, a + d1 * radiusStart, b + d1 * radiusEnd, b + d0 * radiusEnd, outward, color);
+            else TriangleFacing(a + d0 * radiusStart, a + d1 * radiusStart, b, outward, color);
+            if (!caps) continue;
+            if (radiusEnd > 0) TriangleFacing(b, b + d0 * radiusEnd, b + d1 * radiusEnd, axis, color);
+            if (radiusStart > 0) TriangleFacing(a, a + d0 * radiusStart, a + d1 * radiusStart, -axis, color);
         }
         return this;
     }
 
-    /// <summary>
-    /// Adds a side profile (points in the y-z plane, counter-clockwise seen from +x) extruded across x
-    /// from -width/2 to +width/2: the way car bodies are made.
-    /// </summary>
-    public MeshBuilder Extrude(IReadOnlyList<Vector2> profileZY, float width, Color color, float centerX = 0)
+    /// <summary>Adds an upright cone standing on <paramref name="baseCenter"/>.</summary>
+    public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int segments, Color color, bool cap = true) =>
+        Frustum(baseCenter + new Vector3(0, height / 2, 0), radius, 0, height, Vector3.UnitY, segments, color, cap);
+
+    /// <summary>Adds a low-poly ellipsoid with the given radii.</summary>
+    public MeshBuilder Sphere(Vector3 center, Vector3 radii, int rings, int segments, Color color) =>
+        Ellipsoid(center, radii, rings, segments, color, 0);
+
+    /// <summary>Adds the upper half of an ellipsoid, closed by a flat floor at the centre's height.</summary>
+    public MeshBuilder Dome(Vector3 center, Vector3 radii, int rings, int segments, Color color)
     {
-        float x0 = centerX - width / 2, x1 = centerX + width / 2;
-        int n = profileZY.Count;
-        for (int i = 1; i < n - 1; i++)
+        Ellipsoid(center, radii, rings, segments, color, MathF.PI / 2);
+        for (int s = 0; s < segments; s++)
         {
-            var p0 = profileZY[0]; var p1 = profileZY[i]; var p2 = profileZY[i + 1];
-            Triangle(new(x1, p0.Y, p0.X), new(x1, p2.Y, p2.X), new(x1, p1.Y, p1.X), color);
-            Triangle(new(x0, p0.Y, p0.X), new(x0, p1.Y, p1.X), new(x0, p2.Y, p2.X), color);
+            var p0 = RingPoint(center, radii, MathF.PI / 2, s, segments);
+            var p1 = RingPoint(center, radii, MathF.PI / 2, s + 1, segments);
+            TriangleFacing(center, p0, p1, -Vector3.UnitY, color);
         }
+        return this;
+    }
+
+    // rings bands from the top pole down to the polar angle thetaEnd (π for a whole sphere); 0 means π.
+    MeshBuilder Ellipsoid(Vector3 center, Vector3 radii, int rings, int segments, Color color, float thetaEnd)
+    {
+        if (thetaEnd <= 0) thetaEnd = MathF.PI;
+        for (int r = 0; r < rings; r++)
+        {
+            float th0 = thetaEnd * r / rings, th1 = thetaEnd * (r + 1) / rings;
+            for (int s = 0; s < segments; s++)
+            {
+                var a = RingPoint(center, radii, th0, s, segments);
+                var b = RingPoint(center, radii, th0, s + 1, segments);
+                var c = RingPoint(center, radii, th1, s + 1, segments);
+                var d = RingPoint(center, radii, th1, s, segments);
+                Side(a, b, c, d, center, color);
+            }
+        }
+        return this;
+    }
+
+    static Vector3 RingPoint(Vector3 center, Vector3 radii, float theta, int s, int segments)
+    {
+        float phi = s * MathF.Tau / segments;
+        return center + new Vector3(MathF.Sin(theta) * MathF.Cos(phi) * radii.X, MathF.Cos(theta) * radii.Y, MathF.Sin(theta) * MathF.Sin(phi) * radii.Z);
+    }
+
+    /// <summary>
+    /// Adds a side profile (points in the z-y plane as (z, y), either winding, concave allowed) extruded across x
+    /// from -width/2 to +width/2: the way car bodies are made. With <paramref name="topWidth"/> the sides lean in
+    /// linearly from <paramref name="width"/> at the profile's lowest point to <paramref name="topWidth"/> at its highest.
+    /// <paramref name="edgeColors"/> colours the band of each profile edge (edge i runs from point i to point i + 1).
+    /// </summary>
+    public MeshBuilder Extrude(IReadOnlyList<Vector2> profileZY, float width, Color color, float centerX = 0,
+        float? topWidth = null, IReadOnlyList<Color>? edgeColors = null)
+    {
+        int n = profileZY.Count;
+        var (minY, maxY) = (float.MaxValue, float.MinValue);
+        foreach (var p in profileZY) (minY, maxY) = (MathF.Min(minY, p.Y), MathF.Max(maxY, p.Y));
+        float top = topWidth ?? width;
+        float HalfWidth(float y) => (maxY > minY ? width + (top - width) * (y - minY) / (maxY - minY) : width) / 2;
+        Vector3 Right(Vector2 p) => new(centerX + HalfWidth(p.Y), p.Y, p.X);
+        Vector3 Left(Vector2 p) => new(centerX - HalfWidth(p.Y), p.Y, p.X);
+
+        var tris = Triangulate(profileZY);
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var (p0, p1, p2) = (profileZY[tris[i]], profileZY[tris[i + 1]], profileZY[tris[i + 2]]);
+            TriangleFacing(Right(p0), Right(p1), Right(p2), Vector3.UnitX, color);
+            TriangleFacing(Left(p0), Left(p1), Left(p2), -Vector3.UnitX, color);
+        }
+        float turn = SignedArea(profileZY) >= 0 ? 1 : -1;
         for (int i = 0; i < n; i++)
         {
-            var p = profileZY[i]; var q = profileZY[(i + 1) % n];
-            Quad(new(x0, p.Y, p.X), new(x1, p.Y, p.X), new(x1, q.Y, q.X), new(x0, q.Y, q.X), color);
+            var p = profileZY[i];
+            var q = profileZY[(i + 1) % n];
+            // The outward side of an edge of a counter-clockwise (z, y) outline is to its right.
+            var edge = (q - p) * turn;
+            var outward = new Vector3(0, -edge.X, edge.Y);
+            if (outward.LengthSquared() == 0) continue;
+            QuadFacing(Left(p), Right(p), Right(q), Left(q), outward, edgeColors is null ? color : edgeColors[i % edgeColors.Count]);
         }
+        return this;
+    }
+
+    /// <summary>Adds a footprint (points in the x-z plane as (x, z), either winding, concave allowed) raised from y0 to y1.</summary>
+    public MeshBuilder Prism(IReadOnlyList<Vector2> outlineXZ, float y0, float y1, Color color, Color? topColor = null)
+    {
+        int n = outlineXZ.Count;
+        var tris = Triangulate(outlineXZ);
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var (p0, p1, p2) = (outlineXZ[tris[i]], outlineXZ[tris[i + 1]], outlineXZ[tris[i + 2]]);
+            TriangleFacing(new(p0.X, y1, p0.Y), new(p1.X, y1, p1.Y), new(p2.X, y1, p2.Y), Vector3.UnitY, topColor ?? color);
+            TriangleFacing(new(p0.X, y0, p0.Y), new(p1.X, y0, p1.Y), new(p2.X, y0, p2.Y), -Vector3.UnitY, color);
+        }
+        float turn = SignedArea(outlineXZ) >= 0 ? 1 : -1;
+        for (int i = 0; i < n; i++)
+        {
+            var p = outlineXZ[i];
+            var q = outlineXZ[(i + 1) % n];
+            var edge = (q - p) * turn;
+            var outward = new Vector3(edge.Y, 0, -edge.X);
+            if (outward.LengthSquared() == 0) continue;
+            QuadFacing(new(p.X, y0, p.Y), new(q.X, y0, q.Y), new(q.X, y1, q.Y), new(p.X, y1, p.Y), outward, color);
+        }
+        return this;
+    }
+
+    /// <summary>Adds a flat polygon (points in one plane, either winding, concave allowed) facing <paramref name="outward"/>.</summary>
+    public MeshBuilder Polygon(IReadOnlyList<Vector3> points, Vector3 outward, Color color)
+    {
+        var (u, v) = Basis(Vector3.Normalize(outward));
+        var flat = new Vector2[points.Count];
+        for (int i = 0; i < flat.Length; i++) flat[i] = new Vector2(Vector3.Dot(points[i], u), Vector3.Dot(points[i], v));
+        var tris = Triangulate(flat);
+        for (int i = 0; i < tris.Length; i += 3) TriangleFacing(points[tris[i]], points[tris[i + 1]], points[tris[i + 2]], outward, color);
+        return this;
+    }
+
+    /// <summary>Adds every triangle of a mesh, placed by <paramref name="placement"/> (after this builder's own placement) and tinted.</summary>
+    public MeshBuilder Append(Mesh mesh, Matrix4x4? placement = null, Color? tint = null)
+    {
+        var saved = Transform;
+        Transform = (placement ?? Matrix4x4.Identity) * saved;
+        var t = tint ?? Color.White;
+        var idx = mesh.Indices;
+        var vs = mesh.Vertices;
+        var cs = mesh.Colors;
+        for (int i = 0; i < idx.Length; i += 3)
+            Triangle(vs[idx[i]], vs[idx[i + 1]], vs[idx[i + 2]], cs[idx[i]] * t, cs[idx[i + 1]] * t, cs[idx[i + 2]] * t);
+        Transform = saved;
         return this;
     }
 
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
+
+    /// <summary>Twice the signed area of an outline: positive when it runs counter-clockwise.</summary>
+    public static float SignedArea(IReadOnlyList<Vector2> outline)
+    {
+        float sum = 0;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Count];
+            sum += p.X * q.Y - q.X * p.Y;
+        }
+        return sum;
+    }
+
+    /// <summary>Splits a simple polygon (either winding, concave allowed) into triangles by ear clipping; returns index triples.</summary>
+    public static int[] Triangulate(IReadOnlyList<Vector2> polygon)
+    {
+        int n = polygon.Count;
+        if (n < 3) return [];
+        var remaining = new List<int>(n);
+        for (int i = 0; i < n; i++) remaining.Add(i);
+        if (SignedArea(polygon) < 0) remaining.Reverse();
+        var result = new List<int>((n - 2) * 3);
+        int guard = n * n;
+        while (remaining.Count > 3 && guard-- > 0)
+        {
+            bool clipped = false;
+            for (int i = 0; i < remaining.Count; i++)
+            {
+                int ia = remaining[(i + remaining.Count - 1) % remaining.Count], ib = remaining[i], ic = remaining[(i + 1) % remaining.Count];
+                if (!IsEar(polygon, remaining, ia, ib, ic)) continue;
+                result.Add(ia); result.Add(ib); result.Add(ic);
+                remaining.RemoveAt(i);
+                clipped = true;
+                break;
+            }
+            // A degenerate outline has no proper ear left; clip a corner anyway so every point is still covered.
+            if (!clipped)
+            {
+                result.Add(remaining[^1]); result.Add(remaining[0]); result.Add(remaining[1]);
+                remaining.RemoveAt(0);
+            }
+        }
+        if (remaining.Count == 3) result.AddRange(remaining);
+        return result.ToArray();
+    }
+
+    static bool IsEar(IReadOnlyList<Vector2> p, List<int> remaining, int ia, int ib, int ic)
+    {
+        var (a, b, c) = (p[ia], p[ib], p[ic]);
+        if (Cross(b - a, c - b) <= 1e-9f) return false;
+        foreach (int k in remaining)
+        {
+            if (k == ia || k == ib || k == ic) continue;
+            if (Inside(p[k], a, b, c)) return false;
+        }
+        return true;
+    }
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    static bool Inside(Vector2 q, Vector2 a, Vector2 b, Vector2 c) =>
+        Cross(b - a, q - a) >= 0 && Cross(c - b, q - b) >= 0 && Cross(a - c, q - c) >= 0;
+
+    static (Vector3 U, Vector3 V) Basis(Vector3 axis)
+    {
+        var u = MathF.Abs(axis.Y) < 0.9f ? Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)) : Vector3.UnitX;
+        return (u, Vector3.Cross(axis, u));
+    }
 }

@@ -1,34 +1,271 @@
+using Overtake.Game;
 using Overtake.Platform;
 
 namespace Overtake;
 
 /// <summary>
 /// One run of the game as the command line asked for it: the world, the timed script, the trace, the
-/// dump and the screenshots. Both hosts drive a session the same way, one frame at a time.
+/// dump and the screenshots. Both hosts drive a session the same way, one frame at a time:
+/// <see cref="BeforeFrame"/>, <c>World.Step</c>, <see cref="AfterFrame"/>, <see cref="DueScreenshots"/>,
+/// <see cref="ShouldQuit"/>, and at the end <see cref="Finish"/>.
 /// </summary>
-public sealed class Session
+public sealed class Session : IDisposable
 {
-    /// <summary>Creates a session around a world.</summary>
-    public Session(World world) => World = world;
+    // Frame times are sums of float steps; a line due at 1.0 s must not wait a frame for a rounding error.
+    const double TimeTolerance = 1e-6;
+
+    readonly RunOptions options;
+    readonly MemoryLog log;
+    readonly TextWriter errors;
+    readonly IReadOnlyList<ScriptLine> script;
+    readonly List<(string Path, double Seconds)> screenshots;
+    readonly List<string> dueScreenshots = new();
+    readonly string startScene;
+    readonly FrameTrace? trace;
+    readonly List<IDisposable> owned;
+    SettledWebClient? settledWeb;
+    int nextLine;
+    int nextScreenshot;
+    bool pointerDown;
+    int exitCode;
+    bool finished;
+    bool shouldQuit;
+
+    /// <summary>A session around a world with nothing asked of the run: no script, trace, dump or time limit.</summary>
+    public Session(World world)
+        : this(world, new RunOptions(), world.Log as MemoryLog ?? new MemoryLog(world.Log), world.Log, TextWriter.Null,
+            Array.Empty<ScriptLine>(), world.Scenes.At(0)?.Name ?? "", null, new List<IDisposable>(), null)
+    {
+    }
+
+    Session(World world, RunOptions options, MemoryLog log, ILog hostLog, TextWriter errors, IReadOnlyList<ScriptLine> script,
+        string startScene, FrameTrace? trace, List<IDisposable> owned, DataFolder? data)
+    {
+        World = world;
+        Data = data;
+        this.options = options;
+        this.log = log;
+        HostLog = hostLog;
+        this.errors = errors;
+        this.script = script;
+        this.startScene = startScene;
+        this.trace = trace;
+        this.owned = owned;
+        screenshots = options.Screenshots.OrderBy(static s => s.Seconds).ToList();
+    }
 
     /// <summary>The game's world.</summary>
     public World World { get; }
 
-    /// <summary>True when the run is over (asked seconds reached, or the window closed).</summary>
-    public bool ShouldQuit { get; private set; }
+    /// <summary>The data folder of the run (null for a session made around a world).</summary>
+    public DataFolder? Data { get; }
 
-    /// <summary>Before a frame of <paramref name="unscaledDelta"/> seconds: applies the script lines that are due.</summary>
-    public void BeforeFrame(float unscaledDelta) { }
+    /// <summary>The log file (and standard error of a headless run) for host messages that do not belong in the dump (paths, devices).</summary>
+    public ILog HostLog { get; }
 
-    /// <summary>After a frame: trace line, quit check.</summary>
-    public void AfterFrame() { }
+    /// <summary>The clipboard and screen pictures the game's services reach; the window host attaches its own.</summary>
+    public HostFeatures? Features { get; private init; }
 
-    /// <summary>Paths of the screenshots that are due after the frame just run.</summary>
-    public IReadOnlyList<string> DueScreenshots() => Array.Empty<string>();
+    /// <summary>The run's log lines so far (the world's log).</summary>
+    public IReadOnlyList<string> LogLines => log.Lines;
 
-    /// <summary>Ends the run: writes the dump if asked; returns the exit code.</summary>
-    public int Finish() => 0;
+    /// <summary>True when the run is over (asked seconds reached, a script line failed, or the window closed).</summary>
+    public bool ShouldQuit
+    {
+        get => Volatile.Read(ref shouldQuit);
+        private set => Volatile.Write(ref shouldQuit, value);
+    }
 
-    /// <summary>Asks the run to end after this frame.</summary>
+    /// <summary>
+    /// Prepares a run: opens the data folder, the log and the stored settings, creates the world, checks
+    /// the script and the start scene, sets the shared values and writes the settings asked for. Throws
+    /// <see cref="UsageException"/> or <see cref="DataFolderException"/> when the run cannot start as asked.
+    /// The world is the game's unless <paramref name="createWorld"/> makes another (tests add scenes of their own).
+    /// </summary>
+    public static Session Open(RunOptions options, TextWriter errors, Func<WorldOptions, World>? createWorld = null)
+    {
+        var owned = new List<IDisposable>();
+        try
+        {
+            var data = DataFolder.Open(options.DataDir);
+            // The log file's time stamps are the machine's; the game's own clock stays in the world.
+            var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow, options.Headless ? line => errors.WriteLine(line) : null));
+            var log = new MemoryLog(fileLog);
+            var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
+
+            GameConfig.BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress;
+            var features = new HostFeatures(log);
+            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
+            var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
+            var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
+
+            int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
+            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {GameConfig.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
+            var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services });
+
+            var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world);
+            string startScene = options.Scene is null
+                ? world.Scenes.At(0)!.Name
+                : AutomationScript.FindScene(world.Scenes, options.Scene)?.Name ?? throw new UsageException($"--scene: no scene '{options.Scene}'");
+            foreach (var shared in options.Shared)
+                if (!shared.TryApply(world.SharedState!, out var error)) throw new UsageException($"--shared: {error}");
+            var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath));
+            foreach (var setting in options.Settings) setting.Apply(settings);
+
+            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data)
+            {
+                Features = features,
+                settledWeb = headlessWeb,
+            };
+        }
+        catch
+        {
+            DisposeAll(owned);
+            throw;
+        }
+    }
+
+    static T Own<T>(List<IDisposable> owned, T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
+    // Later resources use the earlier ones (the services log, the log outlives them all): release in reverse.
+    static void DisposeAll(List<IDisposable> owned)
+    {
+        for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
+        owned.Clear();
+    }
+
+    static DeviceServices WithWeb(DeviceServices services, IWebClient web) => new()
+    {
+        GameServices = services.GameServices,
+        Browser = services.Browser,
+        UrlOpener = services.UrlOpener,
+        Share = services.Share,
+        ScreenAwake = services.ScreenAwake,
+        Web = web,
+        Network = services.Network,
+        ScreenCapture = services.ScreenCapture,
+        PlatformId = services.PlatformId,
+    };
+
+    static FrameTrace OpenTrace(string path)
+    {
+        try
+        {
+            return FrameTrace.Create(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--trace: cannot write '{path}': {e.Message}");
+        }
+    }
+
+    /// <summary>Loads the start scene (the splash unless the command line named another).</summary>
+    public void Start() => World.LoadSceneNow(startScene);
+
+    /// <summary>Before a frame of <paramref name="unscaledDelta"/> seconds: applies the script lines due by the time that frame reaches.</summary>
+    public void BeforeFrame(float unscaledDelta)
+    {
+        double reaches = World.Time.UnscaledTime + Math.Clamp(unscaledDelta, 0f, GameTime.MaxFrame) + TimeTolerance;
+        while (!ShouldQuit && nextLine < script.Count && script[nextLine].Seconds <= reaches) Apply(script[nextLine++]);
+    }
+
+    /// <summary>After a frame: the trace line and the quit check of <c>--seconds</c>.</summary>
+    public void AfterFrame()
+    {
+        trace?.Write(World);
+        if (options.Seconds is { } seconds && World.Time.UnscaledTime + TimeTolerance >= seconds) ShouldQuit = true;
+    }
+
+    /// <summary>Full paths of the screenshots that are due after the frame just run (the list is reused).</summary>
+    public IReadOnlyList<string> DueScreenshots()
+    {
+        dueScreenshots.Clear();
+        while (nextScreenshot < screenshots.Count && screenshots[nextScreenshot].Seconds <= World.Time.UnscaledTime + TimeTolerance)
+            dueScreenshots.Add(screenshots[nextScreenshot++].Path);
+        return dueScreenshots;
+    }
+
+    /// <summary>Asks the run to end after this frame (from any thread).</summary>
     public void Quit() => ShouldQuit = true;
+
+    /// <summary>Records an exception that ended the run: logged with its stack, exit code 1.</summary>
+    public void Crash(Exception e)
+    {
+        Report($"Unhandled exception: {e}");
+        exitCode = 1;
+        ShouldQuit = true;
+    }
+
+    /// <summary>Ends the run: writes the dump if asked; returns the exit code (0 as asked, 1 crashed, 2 a script line failed).</summary>
+    public int Finish()
+    {
+        if (finished) return exitCode;
+        finished = true;
+        trace?.Dispose();
+        if (options.DumpPath is { } path) StateDump.WriteFile(path, World, log.Lines);
+        return exitCode;
+    }
+
+    /// <summary>Closes the trace, the device services, the stored settings and the log file.</summary>
+    public void Dispose() => DisposeAll(owned);
+
+    /// <summary>Headless runs: waits until the web requests sent so far are answered, so the next frame sees them done.</summary>
+    public void SettleWebRequests() => settledWeb?.Settle();
+
+    void Apply(ScriptLine line)
+    {
+        var input = World.Input;
+        switch (line.Verb)
+        {
+            case ScriptVerb.Click or ScriptVerb.Press or ScriptVerb.Release:
+                var button = World.Interface.FindButton(line.Name);
+                if (button is null) { Fail(line, $"no active button named '{line.Name}'"); return; }
+                if (line.Verb == ScriptVerb.Click) button.Click();
+                else if (line.Verb == ScriptVerb.Press) button.Press();
+                else button.Release();
+                break;
+            case ScriptVerb.Key:
+                input.SetKey(line.Key, line.Action == PointerAction.Down);
+                break;
+            case ScriptVerb.Tilt:
+                // The host's analog tilt is what the input adds to the key ramp every frame; set both so the value holds.
+                input.AnalogTilt = line.Tilt;
+                input.Acceleration = input.Acceleration with { X = line.Tilt };
+                break;
+            case ScriptVerb.Pointer:
+                pointerDown = line.Action switch { PointerAction.Down => true, PointerAction.Up => false, _ => pointerDown };
+                input.SetPointer(line.Position, pointerDown);
+                break;
+            case ScriptVerb.Set:
+                line.Setting.Apply(World.Settings);
+                break;
+            case ScriptVerb.Shared:
+                if (!line.Shared.TryApply(World.SharedState!, out var error)) Fail(line, error);
+                break;
+            case ScriptVerb.Load:
+                World.LoadScene(line.Name);
+                break;
+            case ScriptVerb.Dump:
+                StateDump.WriteFile(line.Name, World, log.Lines);
+                break;
+        }
+    }
+
+    void Fail(ScriptLine line, string reason)
+    {
+        Report($"{line.Where}: {reason}");
+        exitCode = 2;
+        ShouldQuit = true;
+    }
+
+    // Headless runs echo the log on standard error already; a window run says it there as well.
+    void Report(string message)
+    {
+        log.Write(message);
+        if (!options.Headless) errors.WriteLine(message);
+    }
 }

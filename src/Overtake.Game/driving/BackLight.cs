@@ -1,0 +1,22 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>Animates a rear light from the yaw of a traffic car.</summary>
+public sealed class BackLight : Behaviour
+{
+    GameObject? car;
+    Animator? animator;
+
+    protected override void Start()
+    {
+        car = World.FindWithTag("EnemyCar");
+        animator = GameObject.GetComponent<Animator>();
+    }
+
+    protected override void Update()
+    {
+        if (car is null || car.IsDestroyed || animator is null) return;
+        animator.Play(car.Transform.EulerAngles.Y > 0 ? "Back_Light" : "Back_Light_Stop");
+    }
+}

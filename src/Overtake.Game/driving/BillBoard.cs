@@ -1,0 +1,16 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>Keeps its object turned exactly as the main camera.</summary>
+public sealed class BillBoard : Behaviour
+{
+    GameObject? mainCamera;
+
+    protected override void Start() => mainCamera = World.FindWithTag("MainCamera");
+
+    protected override void Update()
+    {
+        if (mainCamera is not null) Transform.EulerAngles = mainCamera.Transform.EulerAngles;
+    }
+}

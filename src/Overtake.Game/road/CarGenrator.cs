@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>Keeps its object at a fixed distance along the road from the player, so that spawn points it carries travel along.</summary>
+public sealed class CarGenrator : Behaviour
+{
+    public GameObject? player;
+    public Vector3 offset;
+
+    protected override void Start()
+    {
+        if (player is not null) offset = Transform.Position - player.Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        float divisor = CarHandlingManager.CarMaxSpeed < 200 ? 1.5f : 2f;
+        Transform.Position += new Vector3(0, 0, CarController.CarSpeed / divisor * Time.DeltaTime);
+        if (DetectCollision.GameOverSpeed > 0)
+        {
+            Transform.Position += new Vector3(0, 0, DetectCollision.GameOverSpeed / divisor * Time.DeltaTime);
+            StartRoutine(EndGlide());
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (player is null) return;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, player.Transform.Position.Z + offset.Z);
+    }
+
+    static IEnumerator EndGlide()
+    {
+        yield return new Wait(0.5f);
+        DetectCollision.GameOverSpeed = 0;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>A barrel hit by the player is knocked ahead, tumbling, for half a second, with a blast; it can be hit only once.</summary>
+public sealed class MoveBarrel : Behaviour
+{
+    public bool move;
+    public GameObject? PlayerCar;
+    public Template? BarrelBlast;
+
+    protected override void Start()
+    {
+        move = false;
+        PlayerCar = World.FindWithTag("Player");
+    }
+
+    protected override void OnTriggerEnter(TriggerVolume other)
+    {
+        if (other.Tag != "PlayerChild") return;
+        if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = false;
+        move = true;
+        StartRoutine(StopMoving());
+        if (BarrelBlast is not null) World.Instantiate(BarrelBlast, Transform.Position + new Vector3(0, 2, 0), Vector3.Zero, Transform);
+    }
+
+    IEnumerator StopMoving()
+    {
+        yield return new Wait(0.5f);
+        move = false;
+    }
+
+    protected override void Update()
+    {
+        if (!move) return;
+        float step = CarController.CarSpeed * Time.DeltaTime;
+        Transform.Translate(Vector3.UnitZ * step);
+        Transform.Rotate(-Vector3.UnitX, step);
+    }
+}

@@ -1,0 +1,54 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>The free-play drive's result: the coin credit and its lines on the drive controller's game-over panel.</summary>
+public static class TrafficResults
+{
+    static readonly (string Name, string Caption)[] lines =
+    [
+        ("ResultDistanceText", "DISTANCE"),
+        ("ResultOvertakesText", "CLOSE OVERTAKES"),
+        ("ResultHighSpeedText", "TOP SPEED TIME"),
+        ("ResultOppositeLaneText", "OPPOSITE LANE TIME"),
+        ("ResultScoreText", "SCORE"),
+        ("ResultCoinsText", "COINS PICKED UP"),
+        ("ResultStarsText", "STARS"),
+        ("ResultEarnedText", "COINS EARNED"),
+        ("ResultBalanceText", "YOUR COINS"),
+    ];
+
+    const float LineHeight = 34;
+    const float Width = 360;
+    const float Margin = 16;
+
+    /// <summary>Builds the result object and, when the scene has a game-over panel, its lines there.</summary>
+    public static DriveResult Build(DriveSceneContext drive)
+    {
+        var world = drive.World;
+        var result = world.CreateObject("DriveResult").AddComponent<DriveResult>();
+        var panel = world.FindIncludingInactive("GameOverPanel");
+        if (panel is null) return result;
+        result.GameOverPanel = panel;
+
+        // A box of its own at the right edge, beside the panel's column of buttons.
+        var table = UiKit.Panel(panel, "DriveResultBox", 1, 0.5f, -Width / 2 - 15, 0, Width, lines.Length * LineHeight + 2 * Margin);
+        var texts = new UiText[lines.Length];
+        for (int n = 0; n < lines.Length; n++)
+        {
+            float y = Margin + n * LineHeight + LineHeight / 2;
+            UiKit.Text(table, lines[n].Name.Replace("Text", "Caption"), lines[n].Caption, 0, 0, Margin + 100, y, 200, LineHeight, 18, TextAlign.Left, Palette.Muted);
+            texts[n] = UiKit.Text(table, lines[n].Name, "", 0, 0, Width - Margin - 70, y, 140, LineHeight, 22, TextAlign.Right);
+        }
+        result.ResultDistanceText = texts[0];
+        result.ResultOvertakesText = texts[1];
+        result.ResultHighSpeedText = texts[2];
+        result.ResultOppositeLaneText = texts[3];
+        result.ResultScoreText = texts[4];
+        result.ResultCoinsText = texts[5];
+        result.ResultStarsText = texts[6];
+        result.ResultEarnedText = texts[7];
+        result.ResultBalanceText = texts[8];
+        return result;
+    }
+}

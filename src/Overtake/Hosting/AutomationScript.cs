@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using Overtake.Game;
+using Overtake.Platform;
+
+namespace Overtake;
+
+/// <summary>What a script line does.</summary>
+public enum ScriptVerb { Click, Press, Release, Key, Tilt, Pointer, Set, Shared, Load, Dump }
+
+/// <summary>What a pointer line does with the pointer button.</summary>
+public enum PointerAction { Down, Move, Up }
+
+/// <summary>One line of a script, checked and ready to apply.</summary>
+public sealed record ScriptLine(string Where, double Seconds, ScriptVerb Verb)
+{
+    /// <summary>Button, scene or file the line names.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>The key of a key line.</summary>
+    public Key Key { get; init; }
+
+    /// <summary>Down or up of a key line; down, move or up of a pointer line.</summary>
+    public PointerAction Action { get; init; }
+
+    /// <summary>The window pixel of a pointer line.</summary>
+    public Vector2 Position { get; init; }
+
+    /// <summary>The tilt of a tilt line.</summary>
+    public float Tilt { get; init; }
+
+    /// <summary>The setting of a set line.</summary>
+    public SettingAssignment Setting { get; init; }
+
+    /// <summary>The value of a shared line.</summary>
+    public SharedAssignment Shared { get; init; }
+}
+
+/// <summary>
+/// A timed input script: lines of <c>&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;</c>, <c>#</c> starting a
+/// comment. The whole file is checked before the run starts, so a bad line stops nothing half-way.
+/// </summary>
+public static class AutomationScript
+{
+    /// <summary>
+    /// Reads and checks a script file against a fresh world (its scene list and shared values), in time
+    /// order; lines of the same time keep their file order. Throws <see cref="UsageException"/> naming
+    /// the first bad line.
+    /// </summary>
+    public static IReadOnlyList<ScriptLine> Load(string path, World world)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot read the script '{path}': {e.Message}");
+        }
+        try
+        {
+            return Parse(path, lines, world);
+        }
+        finally
+        {
+            // Shared lines are checked by setting them on the fresh world; put the start values back.
+            SharedState.Reset();
+        }
+    }
+
+    // Checks script lines; the file names them in messages.
+    static IReadOnlyList<ScriptLine> Parse(string file, IReadOnlyList<string> lines, World world)
+    {
+        var result = new List<ScriptLine>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string text = lines[i];
+            int hash = text.IndexOf('#');
+            string content = (hash >= 0 ? text[..hash] : text).Trim();
+            if (content.Length == 0) continue;
+            string where = $"{file}:{i + 1}: {text.Trim()}";
+            try
+            {
+                result.Add(ParseLine(where, content, world));
+            }
+            catch (FormatException e)
+            {
+                throw new UsageException($"{where}: {e.Message}");
+            }
+        }
+        // A stable sort: lines due at the same time run in file order.
+        return result.OrderBy(static l => l.Seconds).ToList();
+    }
+
+    /// <summary>The scene a name or list position names, or null.</summary>
+    public static SceneDefinition? FindScene(SceneList scenes, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? scenes.At(index) : scenes.Find(text);
+
+    static ScriptLine ParseLine(string where, string content, World world)
+    {
+        string[] head = content.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (head.Length < 2) throw new FormatException("expected <seconds> <verb> <arguments>");
+        double seconds = CommandLine.ParseSeconds(head[0]) ?? throw new FormatException($"'{head[0]}' is not a number of seconds");
+        string rest = head.Length > 2 ? head[2].Trim() : "";
+        string[] args = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        return head[1] switch
+        {
+            "click" => Named(where, seconds, ScriptVerb.Click, rest),
+            "press" => Named(where, seconds, ScriptVerb.Press, rest),
+            "release" => Named(where, seconds, ScriptVerb.Release, rest),
+            "key" => KeyLine(where, seconds, args),
+            "tilt" => new ScriptLine(where, seconds, ScriptVerb.Tilt) { Tilt = Number(Count(args, 1, "tilt X")[0]) },
+            "pointer" => PointerLine(where, seconds, args),
+            "set" => SettingAssignment.TryParse(rest, out var setting, out var setError)
+                ? new ScriptLine(where, seconds, ScriptVerb.Set) { Setting = setting }
+                : throw new FormatException(setError),
+            "shared" => SharedLine(where, seconds, rest, world),
+            "load" => new ScriptLine(where, seconds, ScriptVerb.Load)
+            {
+                Name = FindScene(world.Scenes, rest)?.Name ?? throw new FormatException($"no scene '{rest}'"),
+            },
+            "dump" => new ScriptLine(where, seconds, ScriptVerb.Dump) { Name = Path.GetFullPath(NonEmpty(rest, "dump FILE")) },
+            _ => throw new FormatException($"unknown verb '{head[1]}'"),
+        };
+    }
+
+    static ScriptLine Named(string where, double seconds, ScriptVerb verb, string name) =>
+        new(where, seconds, verb) { Name = NonEmpty(name, verb.ToString().ToLowerInvariant() + " NAME") };
+
+    static ScriptLine KeyLine(string where, double seconds, string[] args)
+    {
+        Count(args, 2, "key KEY down|up");
+        // Enum parsing also takes numbers and comma lists; only a key's own name names a key.
+        bool named = args[0].All(char.IsAsciiLetterOrDigit) && !char.IsAsciiDigit(args[0][0]);
+        if (!named || !Enum.TryParse(args[0], ignoreCase: true, out Key key) || key == Key.None)
+            throw new FormatException($"unknown key '{args[0]}'");
+        return new ScriptLine(where, seconds, ScriptVerb.Key) { Key = key, Action = UpDown(args[1], allowMove: false) };
+    }
+
+    static ScriptLine PointerLine(string where, double seconds, string[] args)
+    {
+        Count(args, 3, "pointer X Y down|move|up");
+        return new ScriptLine(where, seconds, ScriptVerb.Pointer)
+        {
+            Position = new Vector2(Number(args[0]), Number(args[1])),
+            Action = UpDown(args[2], allowMove: true),
+        };
+    }
+
+    static ScriptLine SharedLine(string where, double seconds, string rest, World world)
+    {
+        if (!SharedAssignment.TryParse(rest, out var shared, out var error)) throw new FormatException(error);
+        if (world.SharedState is null) throw new FormatException("this world has no shared values");
+        if (!shared.TryApply(world.SharedState, out error)) throw new FormatException(error);
+        return new ScriptLine(where, seconds, ScriptVerb.Shared) { Shared = shared };
+    }
+
+    static PointerAction UpDown(string text, bool allowMove) => text switch
+    {
+        "down" => PointerAction.Down,
+        "up" => PointerAction.Up,
+        "move" when allowMove => PointerAction.Move,
+        _ => throw new FormatException($"'{text}' is not {(allowMove ? "down, move or up" : "down or up")}"),
+    };
+
+    static string[] Count(string[] args, int count, string form) =>
+        args.Length == count ? args : throw new FormatException($"expected {form}");
+
+    static string NonEmpty(string text, string form) => text.Length > 0 ? text : throw new FormatException($"expected {form}");
+
+    static float Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)
+            ? f : throw new FormatException($"'{text}' is not a number");
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Overtake.Window;
+
+/// <summary>
+/// Textured quads in the scene, drawn through raylib's batch with a soft round texture: particles,
+/// sprites and light glows. Points are in the game's world; the batch draws them mirrored.
+/// </summary>
+sealed class Billboards : IDisposable
+{
+    const int GlowTextureSize = 64;
+
+    readonly Texture2D glow;
+    readonly Texture2D white;
+    Vector3 cameraRight = Vector3.UnitX;
+    Vector3 cameraUp = Vector3.UnitY;
+
+    public Billboards()
+    {
+        var image = Raylib.GenImageGradientRadial(GlowTextureSize, GlowTextureSize, 0.35f, RlColor.White, new RlColor(255, 255, 255, 0));
+        glow = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(glow, TextureFilter.Bilinear);
+        var plain = Raylib.GenImageColor(4, 4, RlColor.White);
+        white = Raylib.LoadTextureFromImage(plain);
+        Raylib.UnloadImage(plain);
+    }
+
+    /// <summary>Sets the camera's axes (in the game's world) that camera-facing quads span.</summary>
+    public void SetCamera(Vector3 right, Vector3 up)
+    {
+        cameraRight = right;
+        cameraUp = up;
+    }
+
+    /// <summary>Starts a run of soft round quads (true) or plain quads (false).</summary>
+    public void Begin(bool soft)
+    {
+        Rlgl.SetTexture(soft ? glow.Id : white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>Ends a run of quads.</summary>
+    public void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A quad facing the camera.</summary>
+    public void Facing(Vector3 center, Vector2 size, RlColor color) =>
+        Quad(center, cameraRight * (size.X / 2), cameraUp * (size.Y / 2), color);
+
+    /// <summary>A quad spanned by two half-axes around a centre.</summary>
+    public void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, RlColor color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(center - halfRight - halfUp, 0, 1);
+        Corner(center + halfRight - halfUp, 1, 1);
+        Corner(center + halfRight + halfUp, 1, 0);
+        Corner(center - halfRight + halfUp, 0, 0);
+    }
+
+    static void Corner(Vector3 p, float u, float v)
+    {
+        var m = DrawSpace.Mirror(p);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(m.X, m.Y, m.Z);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(glow);
+        Raylib.UnloadTexture(white);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake.Window;
+
+/// <summary>A camera's view volume in the game's world, for telling which renderers can be seen.</summary>
+readonly struct Frustum
+{
+    readonly Vector3 forward, right, up;
+    readonly float tanX, tanY, secX, secY, near, far;
+
+    public Frustum(Vector3 position, Vector3 forward, Vector3 right, Vector3 up, float verticalFovDegrees, float aspect, float near, float far)
+    {
+        Position = position;
+        this.forward = forward;
+        this.right = right;
+        this.up = up;
+        tanY = MathF.Tan(verticalFovDegrees * MathF.PI / 360f);
+        tanX = tanY * aspect;
+        secX = MathF.Sqrt(1 + tanX * tanX);
+        secY = MathF.Sqrt(1 + tanY * tanY);
+        this.near = near;
+        this.far = far;
+    }
+
+    /// <summary>The camera's position.</summary>
+    public Vector3 Position { get; }
+
+    /// <summary>True when the sphere around a box reaches into the view volume.</summary>
+    public bool Sees(Bounds box)
+    {
+        var d = box.Center - Position;
+        float radius = box.Size.Length() / 2;
+        float z = Vector3.Dot(d, forward);
+        if (z < near - radius || z > far + radius) return false;
+        float x = MathF.Abs(Vector3.Dot(d, right));
+        float y = MathF.Abs(Vector3.Dot(d, up));
+        return (x - z * tanX) / secX <= radius && (y - z * tanY) / secY <= radius;
+    }
+}

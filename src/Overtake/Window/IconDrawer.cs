@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Overtake.Window;
+
+/// <summary>
+/// Draws the icons of <see cref="IconNames"/> with raylib's shapes. Each icon is drawn in a square of
+/// unit coordinates from -1 to 1 (y down) placed in the middle of the image.
+/// </summary>
+sealed class IconDrawer
+{
+    const float SizeOfBox = 0.6f;
+    Vector2 center;
+    float half;
+    RlColor color;
+
+    /// <summary>Draws the named icon in a box of window pixels; unknown names draw nothing.</summary>
+    public void Draw(string name, Rectangle box, RlColor tint)
+    {
+        center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        half = MathF.Min(box.Width, box.Height) * SizeOfBox / 2;
+        color = tint;
+        switch (name)
+        {
+            case IconNames.Accelerator: Pedal(0.55f, 0.95f, 3); break;
+            case IconNames.Brake: Pedal(0.9f, 0.6f, 2); break;
+            case IconNames.Left: Triangle(new(-0.75f, 0), new(0.55f, -0.8f), new(0.55f, 0.8f)); break;
+            case IconNames.Right: Triangle(new(0.75f, 0), new(-0.55f, 0.8f), new(-0.55f, -0.8f)); break;
+            case IconNames.Pause: Box(-0.6f, -0.8f, -0.15f, 0.8f); Box(0.15f, -0.8f, 0.6f, 0.8f); break;
+            case IconNames.Play: Triangle(new(0.8f, 0), new(-0.55f, 0.85f), new(-0.55f, -0.85f)); break;
+            case IconNames.Horn: Horn(); break;
+            case IconNames.Lights: Lights(); break;
+            case IconNames.Health: Box(-0.25f, -0.85f, 0.25f, 0.85f); Box(-0.85f, -0.25f, 0.85f, 0.25f); break;
+            case IconNames.Back: Triangle(new(-0.9f, 0), new(-0.15f, -0.7f), new(-0.15f, 0.7f)); Box(-0.2f, -0.22f, 0.85f, 0.22f); break;
+            case IconNames.Settings: Gear(); break;
+            case IconNames.Music: Music(); break;
+            case IconNames.Sound: Sound(); break;
+            case IconNames.Lock: Lock(); break;
+            case IconNames.Coin: Coin(); break;
+            case IconNames.Star: Star(); break;
+            case IconNames.Close: Line(new(-0.7f, -0.7f), new(0.7f, 0.7f), 0.28f); Line(new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.28f); break;
+            case IconNames.Home: Triangle(new(0, -0.9f), new(-0.95f, -0.05f), new(0.95f, -0.05f)); Box(-0.6f, -0.1f, 0.6f, 0.85f); break;
+            case IconNames.Trophy: Trophy(); break;
+            case IconNames.Share: Share(); break;
+        }
+    }
+
+    Vector2 At(float x, float y) => center + new Vector2(x, y) * half;
+
+    Vector2 At(Vector2 p) => center + p * half;
+
+    void Box(float x0, float y0, float x1, float y1) =>
+        Raylib.DrawRectangleRec(new Rectangle(At(x0, y0), (x1 - x0) * half, (y1 - y0) * half), color);
+
+    void Triangle(Vector2 a, Vector2 b, Vector2 c) => Raylib.DrawTriangle(At(a), At(b), At(c), color);
+
+    void Line(Vector2 a, Vector2 b, float thickness) => Raylib.DrawLineEx(At(a), At(b), thickness * half, color);
+
+    void Circle(float x, float y, float radius) => Raylib.DrawCircleV(At(x, y), radius * half, color);
+
+    void Ring(float x, float y, float inner, float outer, float from, float to) =>
+        Raylib.DrawRing(At(x, y), inner * half, outer * half, from, to, 32, color);
+
+    void Pedal(float width, float height, int grooves)
+    {
+        var outline = new Rectangle(At(-width, -height), 2 * width * half, 2 * height * half);
+        Raylib.DrawRectangleRoundedLinesEx(outline, 0.35f, 8, 0.16f * half, color);
+        float step = 2 * height / (grooves + 1);
+        for (int i = 1; i <= grooves; i++)
+        {
+            float y = -height + i * step;
+            Box(-width + 0.25f, y - 0.07f, width - 0.25f, y + 0.07f);
+        }
+    }
+
+    void Horn()
+    {
+        Box(-0.95f, -0.14f, -0.3f, 0.14f);
+        Triangle(new(-0.35f, -0.14f), new(0.35f, 0.62f), new(0.35f, -0.62f));
+        Triangle(new(-0.35f, -0.14f), new(-0.35f, 0.14f), new(0.35f, 0.62f));
+        Line(new(0.55f, -0.25f), new(0.9f, -0.55f), 0.12f);
+        Line(new(0.55f, 0), new(0.95f, 0), 0.12f);
+        Line(new(0.55f, 0.25f), new(0.9f, 0.55f), 0.12f);
+    }
+
+    void Lights()
+    {
+        Raylib.DrawCircleSector(At(0.05f, 0), 0.6f * half, -90, 90, 24, color);
+        Box(-0.05f, -0.6f, 0.1f, 0.6f);
+        for (int i = -1; i <= 1; i++) Line(new(-0.95f, i * 0.4f), new(-0.3f, i * 0.4f), 0.14f);
+    }
+
+    void Gear()
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            Line(dir * 0.45f, dir * 0.95f, 0.3f);
+        }
+        Ring(0, 0, 0.28f, 0.72f, 0, 360);
+    }
+
+    void Music()
+    {
+        Circle(-0.5f, 0.6f, 0.28f);
+        Circle(0.45f, 0.45f, 0.28f);
+        Line(new(-0.26f, 0.6f), new(-0.26f, -0.55f), 0.14f);
+        Line(new(0.69f, 0.45f), new(0.69f, -0.75f), 0.14f);
+        Line(new(-0.26f, -0.6f), new(0.69f, -0.8f), 0.26f);
+    }
+
+    void Sound()
+    {
+        Box(-0.9f, -0.28f, -0.5f, 0.28f);
+        Triangle(new(-0.55f, -0.28f), new(-0.05f, 0.75f), new(-0.05f, -0.75f));
+        Triangle(new(-0.55f, -0.28f), new(-0.55f, 0.28f), new(-0.05f, 0.75f));
+        Ring(-0.05f, 0, 0.35f, 0.47f, -50, 50);
+        Ring(-0.05f, 0, 0.65f, 0.77f, -50, 50);
+    }
+
+    void Lock()
+    {
+        Ring(0, -0.15f, 0.3f, 0.46f, 180, 360);
+        Box(-0.46f, -0.15f, -0.3f, 0.05f);
+        Box(0.3f, -0.15f, 0.46f, 0.05f);
+        Raylib.DrawRectangleRounded(new Rectangle(At(-0.65f, 0.0f), 1.3f * half, 0.9f * half), 0.25f, 6, color);
+    }
+
+    void Coin()
+    {
+        Circle(0, 0, 0.9f);
+        var rim = new RlColor((byte)(color.R * 0.75f), (byte)(color.G * 0.75f), (byte)(color.B * 0.75f), color.A);
+        Raylib.DrawRing(At(0, 0), 0.6f * half, 0.72f * half, 0, 360, 32, rim);
+        Raylib.DrawRectangleRec(new Rectangle(At(-0.1f, -0.35f), 0.2f * half, 0.7f * half), rim);
+    }
+
+    void Star()
+    {
+        // Ten points around the centre, alternating between the outer and inner radius, the first at the top.
+        for (int i = 0; i < 10; i++)
+        {
+            float a0 = -MathF.PI / 2 + i * MathF.PI / 5;
+            float a1 = a0 + MathF.PI / 5;
+            float r0 = i % 2 == 0 ? 0.95f : 0.4f;
+            float r1 = i % 2 == 0 ? 0.4f : 0.95f;
+            Triangle(Vector2.Zero, new(MathF.Cos(a0) * r0, MathF.Sin(a0) * r0), new(MathF.Cos(a1) * r1, MathF.Sin(a1) * r1));
+        }
+    }
+
+    void Trophy()
+    {
+        Raylib.DrawCircleSector(At(0, -0.45f), 0.6f * half, 0, 180, 24, color);
+        Box(-0.6f, -0.85f, 0.6f, -0.45f);
+        Ring(-0.6f, -0.45f, 0.16f, 0.28f, 90, 270);
+        Ring(0.6f, -0.45f, 0.16f, 0.28f, -90, 90);
+        Box(-0.1f, 0.1f, 0.1f, 0.55f);
+        Box(-0.45f, 0.55f, 0.45f, 0.85f);
+    }
+
+    void Share()
+    {
+        Line(new(-0.55f, 0), new(0.55f, -0.6f), 0.14f);
+        Line(new(-0.55f, 0), new(0.55f, 0.6f), 0.14f);
+        Circle(-0.55f, 0, 0.3f);
+        Circle(0.55f, -0.6f, 0.3f);
+        Circle(0.55f, 0.6f, 0.3f);
+    }
+}

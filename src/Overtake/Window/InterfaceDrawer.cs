@@ -1,0 +1,198 @@
+using System.Numerics;
+using Overtake.Platform;
+using Raylib_cs;
+using Color = Overtake.Platform.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Overtake.Window;
+
+/// <summary>
+/// Draws the interface over the scene: the elements of the active canvases in draw order (images with
+/// their shape, fill, picture and icon; texts; sliders), then the immediate-mode pass. Buttons tint their
+/// image while held and grey it while not interactable.
+/// </summary>
+sealed class InterfaceDrawer : IDisposable
+{
+    const int CornerSegments = 8;
+    static readonly Color PressedTint = new(0.78f, 0.78f, 0.78f);
+    static readonly Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+    static readonly Color HeldButtonTint = new(1.25f, 1.25f, 1.25f);
+
+    readonly TextPainter text;
+    readonly IconDrawer icons = new();
+    readonly PictureTextures pictures = new();
+    readonly List<Component> elements = new();
+    float scale;
+    long frame;
+
+    public InterfaceDrawer(string fontFolder) => text = new TextPainter(fontFolder);
+
+    /// <summary>Draws the world's interface for the window's current size.</summary>
+    public void Draw(World world)
+    {
+        var ui = world.Interface;
+        scale = ui.Scale;
+        frame = world.Time.Frame;
+        elements.Clear();
+        ui.CollectDrawOrder(elements);
+        var commands = ui.Gui.Commands;
+
+        // Every text first asks for its characters, so an atlas is rebuilt before any glyph of the frame is drawn.
+        foreach (var c in elements)
+            if (c is UiText { Enabled: true, Text.Length: > 0 } label) text.Need(KeyOf(label, BoxOf(label)));
+        foreach (var command in commands)
+            if (command.Text.Length > 0) text.Need(KeyOf(command));
+        text.Refresh();
+
+        foreach (var c in elements)
+        {
+            switch (c)
+            {
+                case UiImage { Enabled: true } image: DrawImage(image); break;
+                case UiText { Enabled: true, Text.Length: > 0 } label: DrawText(label); break;
+                case UiSlider { Enabled: true } slider: DrawSlider(slider); break;
+            }
+        }
+        foreach (var command in commands) DrawCommand(command);
+
+        text.Sweep(frame);
+        pictures.Sweep(frame);
+    }
+
+    Rectangle BoxOf(Component c)
+    {
+        var box = c.GameObject.GetComponent<UiRect>()?.Box ?? c.World.Interface.CanvasBox;
+        return ToScreen(box);
+    }
+
+    Rectangle ToScreen(UiBox box) => new(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
+
+    TextPainter.Key KeyOf(UiText label, Rectangle box) =>
+        new(label.Text, Math.Max(1, (int)MathF.Round(label.FontSize * scale)), (int)box.Width, label.FontSize >= TextPainter.BoldFromSize);
+
+    TextPainter.Key KeyOf(ImmediateGui.Command command) =>
+        new(command.Text, CommandTextSize(ToScreen(command.Box)), (int)(command.Box.Width * scale), true);
+
+    static int CommandTextSize(Rectangle box) => Math.Max(1, (int)MathF.Min(box.Height * 0.45f, 30 * box.Height / 64));
+
+    void DrawImage(UiImage image)
+    {
+        var box = BoxOf(image);
+        var color = image.Color;
+        if (image.GameObject.GetComponent<UiButton>() is { } button)
+        {
+            if (!button.Interactable) color *= DisabledTint;
+            else if (button.IsPressed) color *= PressedTint;
+        }
+        float fill = image.Fill == FillMethod.None ? 1 : Math.Clamp(image.FillAmount, 0, 1);
+        if (fill > 0)
+        {
+            if (image.Picture is { } picture) DrawPicture(picture, box, image.Fill, fill, color);
+            else if (image.Fill == FillMethod.Radial) DrawRadial(image, box, fill, color);
+            else DrawShape(image, Cut(box, image.Fill, fill), color);
+        }
+        if (image.Icon.Length > 0) icons.Draw(image.Icon, box, DrawSpace.ToRaylib(image.IconColor, color.A));
+    }
+
+    // Horizontal fills grow from the left, vertical ones from the bottom.
+    static Rectangle Cut(Rectangle box, FillMethod method, float fill) => method switch
+    {
+        FillMethod.Horizontal => box with { Width = box.Width * fill },
+        FillMethod.Vertical => box with { Y = box.Y + box.Height * (1 - fill), Height = box.Height * fill },
+        _ => box,
+    };
+
+    void DrawShape(UiImage image, Rectangle box, Color color)
+    {
+        var rl = DrawSpace.ToRaylib(color);
+        switch (image.Shape)
+        {
+            case UiShape.Circle:
+                Raylib.DrawEllipse((int)(box.X + box.Width / 2), (int)(box.Y + box.Height / 2), box.Width / 2, box.Height / 2, rl);
+                break;
+            case UiShape.Rounded when image.CornerRadius > 0 && box.Width > 0 && box.Height > 0:
+                float roundness = Math.Clamp(2 * image.CornerRadius * scale / MathF.Min(box.Width, box.Height), 0, 1);
+                Raylib.DrawRectangleRounded(box, roundness, CornerSegments, rl);
+                break;
+            default:
+                Raylib.DrawRectangleRec(box, rl);
+                break;
+        }
+    }
+
+    // A radial fill sweeps clockwise from the top, cut to the image's box.
+    void DrawRadial(UiImage image, Rectangle box, float fill, Color color)
+    {
+        var center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        var rl = DrawSpace.ToRaylib(color);
+        if (image.Shape == UiShape.Circle)
+        {
+            Raylib.DrawCircleSector(center, MathF.Min(box.Width, box.Height) / 2, -90, -90 + 360 * fill, 48, rl);
+            return;
+        }
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        float reach = new Vector2(box.Width, box.Height).Length() / 2;
+        Raylib.DrawCircleSector(center, reach, -90, -90 + 360 * fill, 48, rl);
+        Raylib.EndScissorMode();
+    }
+
+    void DrawPicture(Picture picture, Rectangle box, FillMethod method, float fill, Color color)
+    {
+        var texture = pictures.Get(picture, frame);
+        var source = new Rectangle(0, 0, picture.Width, picture.Height);
+        var target = box;
+        if (method == FillMethod.Horizontal)
+        {
+            source.Width *= fill;
+            target = Cut(box, method, fill);
+        }
+        else if (method == FillMethod.Vertical)
+        {
+            source.Y += source.Height * (1 - fill);
+            source.Height *= fill;
+            target = Cut(box, method, fill);
+        }
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, DrawSpace.ToRaylib(color));
+    }
+
+    void DrawText(UiText label)
+    {
+        var box = BoxOf(label);
+        text.Draw(KeyOf(label, box), box, label.Align, DrawSpace.ToRaylib(label.Color), label.Outline, frame);
+    }
+
+    void DrawSlider(UiSlider slider)
+    {
+        var box = BoxOf(slider);
+        float t = Math.Clamp(slider.Normalized, 0, 1);
+        float trackHeight = MathF.Max(2, box.Height * 0.35f);
+        var track = new Rectangle(box.X, box.Y + (box.Height - trackHeight) / 2, box.Width, trackHeight);
+        var alpha = slider.Interactable ? 1f : 0.5f;
+        Raylib.DrawRectangleRounded(track, 1, CornerSegments, DrawSpace.ToRaylib(slider.TrackColor, alpha));
+        if (t > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1, CornerSegments, DrawSpace.ToRaylib(slider.FillColor, alpha));
+        var handle = new Vector2(box.X + box.Width * t, box.Y + box.Height / 2);
+        float radius = box.Height * 0.45f;
+        Raylib.DrawCircleV(handle, radius + 1, new RlColor((byte)0, (byte)0, (byte)0, (byte)(90 * alpha)));
+        Raylib.DrawCircleV(handle, radius, DrawSpace.ToRaylib(Color.White, alpha));
+    }
+
+    void DrawCommand(ImmediateGui.Command command)
+    {
+        var box = ToScreen(command.Box);
+        if (command.IsButton || command.Text.Length == 0)
+        {
+            var color = command.Held ? command.Color * HeldButtonTint : command.Color;
+            if (command.IsButton) Raylib.DrawRectangleRounded(box, 0.3f, CornerSegments, DrawSpace.ToRaylib(color));
+            else Raylib.DrawRectangleRec(box, DrawSpace.ToRaylib(color));
+        }
+        if (command.Text.Length == 0) return;
+        var textColor = command.IsButton ? Color.White : command.Color;
+        text.Draw(KeyOf(command), box, TextAlign.Center, DrawSpace.ToRaylib(textColor), command.IsButton, frame);
+    }
+
+    public void Dispose()
+    {
+        text.Dispose();
+        pictures.Dispose();
+    }
+}

@@ -1,0 +1,96 @@
+using Raylib_cs;
+using GameMesh = Overtake.Platform.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Overtake.Window;
+
+/// <summary>
+/// GPU copies of the game's meshes, uploaded once each and keyed by <see cref="GameMesh.Id"/>. Copies not
+/// drawn for a while are freed: road segments and traffic come and go, each with meshes of its own.
+/// </summary>
+sealed unsafe class MeshCache : IDisposable
+{
+    const long UnusedFramesBeforeFree = 600;
+    const long SweepEveryFrames = 300;
+
+    sealed class Entry
+    {
+        public RlMesh Mesh;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<int, Entry> entries = new();
+    readonly List<int> stale = new();
+
+    /// <summary>Number of meshes held on the GPU.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
+    public RlMesh Get(GameMesh mesh, long frame)
+    {
+        if (!entries.TryGetValue(mesh.Id, out var entry))
+        {
+            entry = new Entry { Mesh = Upload(mesh) };
+            entries.Add(mesh.Id, entry);
+        }
+        entry.LastUsed = frame;
+        return entry.Mesh;
+    }
+
+    /// <summary>Frees the copies that have not been drawn for a while (checked every few seconds).</summary>
+    public void Sweep(long frame)
+    {
+        if (frame % SweepEveryFrames != 0) return;
+        stale.Clear();
+        foreach (var (id, entry) in entries)
+            if (frame - entry.LastUsed > UnusedFramesBeforeFree) stale.Add(id);
+        foreach (var id in stale)
+        {
+            Raylib.UnloadMesh(entries[id].Mesh);
+            entries.Remove(id);
+        }
+    }
+
+    // Triangles are uploaded unindexed: raylib's indices are 16-bit and generated meshes may be larger.
+    static RlMesh Upload(GameMesh source)
+    {
+        int count = source.Indices.Length;
+        var mesh = new RlMesh { VertexCount = count, TriangleCount = count / 3 };
+        if (count == 0) return mesh;
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        for (int i = 0; i < count; i++)
+        {
+            int v = source.Indices[i];
+            var p = source.Vertices[v];
+            var n = source.Normals[v];
+            var c = DrawSpace.ToRaylib(source.Colors[v]);
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.Colors[i * 4] = c.R;
+            mesh.Colors[i * 4 + 1] = c.G;
+            mesh.Colors[i * 4 + 2] = c.B;
+            mesh.Colors[i * 4 + 3] = c.A;
+        }
+        Raylib.UploadMesh(&mesh, false);
+        // The GPU holds the data now; the CPU arrays would only double the memory.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) Raylib.UnloadMesh(entry.Mesh);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake.Window;
+
+/// <summary>
+/// Simulates the particles of every emitter: a burst each time an emitter becomes active, a steady rate
+/// while a looping emitter stays active, motion with gravity, colour and size over each particle's life.
+/// Particles follow game time, so they freeze while the game is paused.
+/// </summary>
+sealed class ParticleSimulation
+{
+    const int MaxParticlesPerEmitter = 512;
+
+    struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Life;
+    }
+
+    sealed class EmitterState
+    {
+        public Particle[] Particles = new Particle[16];
+        public int Count;
+        public float Carry;
+        public bool WasActive;
+        public long SeenFrame;
+    }
+
+    readonly Dictionary<ParticleEmitter, EmitterState> states = new();
+    readonly List<ParticleEmitter> emitters = new();
+    readonly List<ParticleEmitter> gone = new();
+    // Particle scatter is only for looks and never feeds back into the game, so it has its own source.
+    readonly System.Random random = new(17);
+
+    /// <summary>Particles alive now, over all emitters.</summary>
+    public int ParticleCount { get; private set; }
+
+    /// <summary>Advances every emitter by the game's frame time.</summary>
+    public void Step(World world)
+    {
+        float dt = world.Time.DeltaTime;
+        long frame = world.Time.Frame;
+        emitters.Clear();
+        world.GetAll(emitters);
+        int total = 0;
+        foreach (var emitter in emitters)
+        {
+            if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = new EmitterState());
+            state.SeenFrame = frame;
+            bool active = emitter.IsActiveAndEnabled;
+            if (!active)
+            {
+                state.Count = 0;
+                state.WasActive = false;
+                continue;
+            }
+            if (!state.WasActive)
+            {
+                state.WasActive = true;
+                state.Carry = 0;
+                for (int i = 0; i < emitter.Burst; i++) Spawn(emitter, state);
+            }
+            if (emitter.Looping && emitter.Rate > 0)
+            {
+                state.Carry += emitter.Rate * dt;
+                while (state.Carry >= 1)
+                {
+                    state.Carry -= 1;
+                    Spawn(emitter, state);
+                }
+            }
+            Advance(emitter, state, dt);
+            total += state.Count;
+        }
+        ParticleCount = total;
+        Forget(frame);
+    }
+
+    /// <summary>Draws every live particle as a soft quad facing the camera.</summary>
+    public void Draw(Billboards billboards)
+    {
+        foreach (var (emitter, state) in states)
+        {
+            if (state.Count == 0 || emitter.GameObject.IsDestroyed) continue;
+            var transform = emitter.Transform;
+            for (int i = 0; i < state.Count; i++)
+            {
+                ref var p = ref state.Particles[i];
+                float t = p.Life > 0 ? Math.Clamp(p.Age / p.Life, 0, 1) : 1;
+                var color = Color.Lerp(emitter.StartColor, emitter.EndColor, t);
+                float size = emitter.SizeOverLife.X + (emitter.SizeOverLife.Y - emitter.SizeOverLife.X) * t;
+                var position = emitter.WorldSpace ? p.Position : transform.TransformPoint(p.Position);
+                billboards.Facing(position, new Vector2(size, size), DrawSpace.ToRaylib(color));
+            }
+        }
+    }
+
+    void Spawn(ParticleEmitter emitter, EmitterState state)
+    {
+        if (state.Count == MaxParticlesPerEmitter) return;
+        if (state.Count == state.Particles.Length) Array.Resize(ref state.Particles, Math.Min(state.Particles.Length * 2, MaxParticlesPerEmitter));
+        var box = emitter.EmitBox;
+        var local = new Vector3(box.X * Centered(), box.Y * Centered(), box.Z * Centered());
+        var main = emitter.Direction.LengthSquared() > 0 ? Vector3.Normalize(emitter.Direction) : Vector3.UnitY;
+        var direction = Vector3.Lerp(main, RandomUnit(), Math.Clamp(emitter.Spread, 0, 1));
+        if (direction.LengthSquared() < 1e-6f) direction = main;
+        var velocity = Vector3.Normalize(direction) * emitter.Speed * (0.75f + 0.5f * (float)random.NextDouble());
+        var transform = emitter.Transform;
+        state.Particles[state.Count++] = new Particle
+        {
+            Position = emitter.WorldSpace ? transform.TransformPoint(local) : local,
+            Velocity = emitter.WorldSpace ? transform.TransformDirection(velocity) : velocity,
+            Life = emitter.Lifetime * (0.8f + 0.4f * (float)random.NextDouble()),
+        };
+    }
+
+    static void Advance(ParticleEmitter emitter, EmitterState state, float dt)
+    {
+        var gravity = new Vector3(0, -emitter.Gravity * dt, 0);
+        int i = 0;
+        while (i < state.Count)
+        {
+            ref var p = ref state.Particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                state.Particles[i] = state.Particles[--state.Count];
+                continue;
+            }
+            p.Velocity += gravity;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+    }
+
+    void Forget(long frame)
+    {
+        gone.Clear();
+        foreach (var (emitter, state) in states)
+            if (state.SeenFrame != frame) gone.Add(emitter);
+        foreach (var emitter in gone) states.Remove(emitter);
+    }
+
+    float Centered() => (float)random.NextDouble() - 0.5f;
+
+    Vector3 RandomUnit()
+    {
+        while (true)
+        {
+            var v = new Vector3(Centered(), Centered(), Centered()) * 2;
+            float length = v.LengthSquared();
+            if (length > 1e-4f && length <= 1) return v / MathF.Sqrt(length);
+        }
+    }
+}

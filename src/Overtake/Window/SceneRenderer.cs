@@ -1,0 +1,233 @@
+using System.Numerics;
+using Overtake.Platform;
+using Raylib_cs;
+using Camera = Overtake.Platform.Camera;
+using Color = Overtake.Platform.Color;
+using Material = Overtake.Platform.Material;
+
+namespace Overtake.Window;
+
+/// <summary>
+/// Draws the 3D scene through the active camera: lit meshes (opaque first, then transparent ones back to
+/// front), sprites, particles and light glows, and tells the world which renderers came into view.
+/// </summary>
+sealed unsafe class SceneRenderer : IDisposable
+{
+    const string MainCameraTag = "MainCamera";
+    const int CullFront = 0;
+    const int CullBack = 1;
+    static readonly Color NoCameraColor = Color.Rgba(16, 18, 24);
+
+    readonly LightingShader shader = new();
+    readonly MeshCache meshes = new();
+    readonly Billboards billboards = new();
+    readonly LightingFrame lighting = new();
+    readonly Raylib_cs.Material material;
+    readonly List<Camera> cameras = new();
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<Light> lights = new();
+    readonly List<SpriteRenderer> sprites = new();
+    readonly List<(float Distance, Light Light)> nearLights = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    static readonly Comparison<(float Distance, Light Light)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    Frustum frustum;
+
+    public SceneRenderer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    /// <summary>Clears the window and draws the scene of the world's active camera.</summary>
+    public void Draw(World world, int width, int height, ParticleSimulation particles)
+    {
+        long frame = world.Time.Frame;
+        DrawnMeshes = 0;
+        var camera = FindCamera(world);
+        renderers.Clear();
+        world.GetAll(renderers);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(DrawSpace.ToRaylib(NoCameraColor));
+            foreach (var r in renderers)
+                if (r.IsVisible) world.ReportVisibility(r, false);
+            return;
+        }
+        Raylib.ClearBackground(DrawSpace.ToRaylib(camera.ClearColor.WithAlpha(1)));
+
+        var eye = camera.Transform;
+        frustum = new Frustum(eye.Position, eye.Forward, eye.Right, eye.Up, camera.FieldOfView, width / (float)Math.Max(1, height), camera.Near, camera.Far);
+        billboards.SetCamera(eye.Right, eye.Up);
+        SetLighting(world, camera);
+
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(new Camera3D(
+            DrawSpace.Mirror(eye.Position), DrawSpace.Mirror(eye.Position + eye.Forward), DrawSpace.Mirror(eye.Up),
+            camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        DrawMeshes(world, frame);
+        DrawBillboards(world, particles);
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        // The interface draws shapes in whatever winding they come; it needs no culling.
+        Rlgl.DisableBackfaceCulling();
+        meshes.Sweep(frame);
+    }
+
+    Camera? FindCamera(World world)
+    {
+        cameras.Clear();
+        world.GetAll(cameras);
+        Camera? first = null;
+        foreach (var c in cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.GameObject.CompareTag(MainCameraTag)) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    void SetLighting(World world, Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        lighting.ViewPosition = DrawSpace.Mirror(eye);
+        lighting.FogColor = DrawSpace.Rgb(camera.FogColor);
+        lighting.FogRange = new Vector2(camera.FogStart, camera.FogEnd);
+        lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor);
+        lighting.SunColor = Vector3.Zero;
+        lighting.SunDirection = -Vector3.UnitY;
+
+        lights.Clear();
+        world.GetAll(lights);
+        nearLights.Clear();
+        bool haveSun = false;
+        foreach (var light in lights)
+        {
+            if (!light.IsActiveAndEnabled) continue;
+            if (light.Type == LightType.Directional)
+            {
+                if (haveSun) continue;
+                haveSun = true;
+                lighting.SunColor = DrawSpace.Rgb(light.Color) * light.Intensity;
+                lighting.SunDirection = DrawSpace.Mirror(light.Transform.Forward);
+            }
+            else if (light.Intensity > 0) nearLights.Add((Vector3.DistanceSquared(light.Transform.Position, eye), light));
+        }
+        nearLights.Sort(NearestFirst);
+        int count = Math.Min(nearLights.Count, Math.Clamp(world.Render.PixelLightCount, 0, LightingShader.MaxLights));
+        for (int i = 0; i < count; i++)
+        {
+            var light = nearLights[i].Light;
+            var t = light.Transform;
+            lighting.LightPositions[i] = new Vector4(DrawSpace.Mirror(t.Position), MathF.Max(0.01f, light.Range));
+            lighting.LightColors[i] = new Vector4(DrawSpace.Rgb(light.Color) * light.Intensity, 1);
+            lighting.LightSpots[i] = light.Type == LightType.Spot
+                ? new Vector4(DrawSpace.Mirror(t.Forward), MathF.Cos(light.SpotAngle * MathF.PI / 360f))
+                : new Vector4(0, 0, 0, -2);
+        }
+        lighting.LightCount = count;
+        shader.SetFrame(lighting);
+    }
+
+    void DrawMeshes(World world, long frame)
+    {
+        transparent.Clear();
+        foreach (var r in renderers)
+        {
+            if (r.GameObject.IsDestroyed) continue;
+            bool drawable = r.IsActiveAndEnabled && r.Mesh is { Indices.Length: > 0 };
+            var bounds = drawable ? r.WorldBounds : default;
+            bool visible = drawable && frustum.Sees(bounds);
+            if (visible != r.IsVisible) world.ReportVisibility(r, visible);
+            if (!visible || r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
+            if (r.Material is { Transparent: true }) transparent.Add((Vector3.DistanceSquared(bounds.Center, frustum.Position), r));
+            else DrawRenderer(r, frame);
+        }
+        if (transparent.Count == 0) return;
+        transparent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in transparent) DrawRenderer(r, frame);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawRenderer(MeshRenderer r, long frame)
+    {
+        var mesh = r.Mesh!;
+        Material? m = r.Material;
+        material.Maps[0].Color = DrawSpace.ToRaylib((m?.Color ?? Color.White) * r.Tint);
+        shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), m?.Unlit ?? false);
+        Raylib.DrawMesh(meshes.Get(mesh, frame), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
+        DrawnMeshes++;
+    }
+
+    void DrawBillboards(World world, ParticleSimulation particles)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+
+        sprites.Clear();
+        world.GetAll(sprites);
+        billboards.Begin(soft: false);
+        foreach (var s in sprites)
+            if (s.IsActiveAndEnabled) DrawSprite(s);
+        billboards.End();
+
+        billboards.Begin(soft: true);
+        particles.Draw(billboards);
+        billboards.End();
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        billboards.Begin(soft: true);
+        foreach (var light in lights)
+        {
+            if (!light.IsActiveAndEnabled || light.VolumetricIntensity <= 0) continue;
+            float size = Math.Clamp(light.Range * 0.3f, 0.6f, 4f);
+            float strength = Math.Clamp(light.VolumetricIntensity * light.Intensity, 0, 1);
+            billboards.Facing(light.Transform.Position, new Vector2(size, size), DrawSpace.ToRaylib(light.Color.Scaled(strength)));
+        }
+        billboards.End();
+        Raylib.EndBlendMode();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawSprite(SpriteRenderer s)
+    {
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        var color = s.Color;
+        if (!s.Unlit)
+        {
+            var light = Vector3.Min(lighting.Ambient * 0.7f + lighting.SunColor * 0.5f, Vector3.One);
+            color = new Color(color.R * light.X, color.G * light.Y, color.B * light.Z, color.A);
+        }
+        var rl = DrawSpace.ToRaylib(color);
+        if (s.FacesCamera)
+        {
+            billboards.Facing(t.Position, new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y), rl);
+            return;
+        }
+        // Lifted a hair off the surface it lies on, so marks on the road do not flicker into it.
+        var center = t.Position + t.Up * 0.01f;
+        billboards.Quad(center, t.Right * (s.Size.X * scale.X / 2), t.Forward * (s.Size.Y * scale.Z / 2), rl);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        billboards.Dispose();
+        // The material's maps came from LoadMaterialDefault; its shader is freed by the lighting shader.
+        Raylib.MemFree(material.Maps);
+        shader.Dispose();
+    }
+}

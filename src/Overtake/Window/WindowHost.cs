@@ -1,0 +1,146 @@
+using System.Numerics;
+using Overtake.Platform;
+using Raylib_cs;
+
+namespace Overtake.Window;
+
+/// <summary>
+/// Runs a session in a native window: a resizable 1280 × 720 window titled "Overtake" with vsync, F11
+/// or Alt+Enter for fullscreen, the 3D scene and the interface drawn each frame, sound on the audio
+/// device, and the screenshots the session and the game ask for. When the window loses focus during a
+/// drive, the drive's pause button is clicked.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>Window width at start.</summary>
+    public const int StartWidth = 1280;
+
+    /// <summary>Window height at start.</summary>
+    public const int StartHeight = 720;
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "Overtake";
+
+    /// <summary>Longest frame handed to the game: after a stall or a lost focus the game resumes, it does not jump.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    const string PauseHandler = "PAUSE";
+
+    readonly InputMapping input = new();
+    readonly ParticleSimulation particles = new();
+    readonly List<string> screenshots = new();
+    SceneRenderer? scene;
+    InterfaceDrawer? ui;
+    AudioOutput? audio;
+    bool windowOpen;
+
+    /// <summary>Folder of the shipped fonts (assets/fonts beside the app).</summary>
+    public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>Runs the session until it asks to quit or the window is closed; returns the session's exit code.</summary>
+    public int Run(Session session)
+    {
+        try
+        {
+            Open(session.HostLog);
+            Loop(session);
+        }
+        finally
+        {
+            Dispose();
+        }
+        return session.Finish();
+    }
+
+    void Open(ILog hostLog)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some displays offer no multisampled visual; a plain one is better than none.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(StartWidth, StartHeight, Title);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        windowOpen = true;
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        scene = new SceneRenderer();
+        ui = new InterfaceDrawer(FontFolder);
+        audio = new AudioOutput(hostLog);
+    }
+
+    void Loop(Session session)
+    {
+        var world = session.World;
+        bool wasFocused = Raylib.IsWindowFocused();
+        while (!session.ShouldQuit && !Raylib.WindowShouldClose())
+        {
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds);
+            if (InputMapping.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
+            bool focused = Raylib.IsWindowFocused();
+            if (wasFocused && !focused) PauseDrive(world);
+            wasFocused = focused;
+
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            world.Interface.ScreenWidth = width;
+            world.Interface.ScreenHeight = height;
+            world.Render.ScreenSize = new Vector2(width, height);
+            input.Poll(world.Input);
+
+            session.BeforeFrame(dt);
+            if (session.ShouldQuit) break;
+            world.Step(dt);
+            session.AfterFrame();
+            particles.Step(world);
+            audio!.Update(world);
+
+            Raylib.BeginDrawing();
+            scene!.Draw(world, width, height, particles);
+            ui!.Draw(world);
+            SaveScreenshots(session, world);
+            Raylib.EndDrawing();
+        }
+    }
+
+    static void PauseDrive(World world)
+    {
+        if (world.Interface.FindButton(PauseHandler) is { Interactable: true } pause) pause.Click();
+    }
+
+    void SaveScreenshots(Session session, World world)
+    {
+        screenshots.Clear();
+        screenshots.AddRange(session.DueScreenshots());
+        if (world.Services.ScreenCapture is WindowScreenCapture capture) capture.TakePending(screenshots);
+        foreach (var path in screenshots)
+        {
+            try
+            {
+                ScreenshotWriter.Save(path);
+                session.HostLog.Write($"Screenshot saved: {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                session.HostLog.Write($"Screenshot failed: {path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Frees every native resource and closes the window.</summary>
+    public void Dispose()
+    {
+        audio?.Dispose();
+        audio = null;
+        ui?.Dispose();
+        ui = null;
+        scene?.Dispose();
+        scene = null;
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Overtake.Game;
+using Overtake.Platform;
+
+namespace Overtake.Game.Tests;
+
+public class SpawnerTests
+{
+    static World Road()
+    {
+        var world = TrafficFixture.NewWorld();
+        world.CreateObject("PlayerCar", null, "Player");
+        return world;
+    }
+
+    static List<GameObject> Points(World world, int count)
+    {
+        var points = new List<GameObject>();
+        for (int n = 0; n < count; n++)
+        {
+            var point = world.CreateObject("Point" + n);
+            point.Transform.Position = new Vector3(n * 2, 0, 100 + n);
+            points.Add(point);
+        }
+        return points;
+    }
+
+    static Template Thing(string name, string tag = "Untagged") => new(name, tag, _ => { });
+
+    static int Count(World world, string name)
+    {
+        int n = 0;
+        foreach (var root in world.Roots)
+            if (root.Name == name) n++;
+        return n;
+    }
+
+    static DistanceSpawner Clock(World world, string kind)
+    {
+        var obj = world.CreateObject(kind);
+        var points = Points(world, 4);
+        var thing = Thing("Thing");
+        DistanceSpawner spawner = kind switch
+        {
+            "barrel" => obj.AddComponent(new CreateBarrel { Barrel = thing }),
+            "health" => obj.AddComponent(new CreateHealth { HealthPower = thing }),
+            "shield" => obj.AddComponent(new CreateShield { Star = thing }),
+            _ => obj.AddComponent(new CreateMysteryBox { Star = thing }),
+        };
+        spawner.CreatePoint = points;
+        return spawner;
+    }
+
+    [Theory]
+    [InlineData("barrel", 9f)]
+    [InlineData("health", 37f)]
+    [InlineData("shield", 43f)]
+    [InlineData("mystery", 300f)]
+    public void A_clock_spawner_places_one_copy_after_its_time_of_fast_driving(string kind, float seconds)
+    {
+        var world = Road();
+        var spawner = Clock(world, kind);
+        CarController.CarSpeed = 20.01f;
+        TrafficFixture.Seconds(world, seconds - 0.1f);
+        Assert.Equal(0, Count(world, "Thing"));
+        TrafficFixture.Seconds(world, 0.2f);
+        Assert.Equal(1, Count(world, "Thing"));
+        var copy = world.Roots[^1];
+        Assert.Contains(copy.Transform.Position, spawner.CreatePoint.ConvertAll(p => p.Transform.Position));
+        Assert.Equal(Vector3.Zero, copy.Transform.EulerAngles);
+        Assert.InRange(spawner.Distance, 0, 0.2f);
+    }
+
+    [Theory]
+    [InlineData("barrel")]
+    [InlineData("health")]
+    [InlineData("shield")]
+    [InlineData("mystery")]
+    public void At_a_fifth_of_top_speed_or_slower_the_clock_stands_still(string kind)
+    {
+        var world = Road();
+        var spawner = Clock(world, kind);
+        spawner.Distance = 5;
+        CarController.CarSpeed = 20;
+        TrafficFixture.Seconds(world, 2);
+        Assert.Equal(5, spawner.Distance);
+    }
+
+    [Fact]
+    public void The_shield_clock_stands_still_while_a_shield_is_active()
+    {
+        var world = Road();
+        var spawner = Clock(world, "shield");
+        CarController.CarSpeed = 90;
+        DetectCollision.ShieldPower = true;
+        TrafficFixture.Seconds(world, 2);
+        Assert.Equal(0, spawner.Distance);
+        DetectCollision.ShieldPower = false;
+        TrafficFixture.Seconds(world, 1);
+        Assert.Equal(1, spawner.Distance, 1);
+    }
+
+    [Fact]
+    public void Coin_spawners_share_one_gate_of_two_seconds_and_need_speed()
+    {
+        var world = Road();
+        var points = Points(world, 4);
+        for (int n = 0; n < 2; n++)
+            world.CreateObject("CreateCoin").AddComponent(new CreateCoin { CreatePoint = points, Coin = Thing("Coin", "Coin") });
+        CarController.CarSpeed = 20;
+        TrafficFixture.Seconds(world, 3);
+        Assert.Equal(0, Count(world, "Coin"));
+        CarController.CarSpeed = 60;
+        TrafficFixture.Seconds(world, 9.9f);
+        Assert.Equal(5, Count(world, "Coin"));
+    }
+
+    [Fact]
+    public void A_star_spawner_counts_every_draw_and_places_nothing_for_points_beyond_the_fourth()
+    {
+        var world = Road();
+        var spawner = world.CreateObject("CreateStar").AddComponent(new CreateStar
+        {
+            CreatePoint = Points(world, 6),
+            Star = Thing("Star", "Star"),
+            numberOfStarts = 30,
+            timeBetweenStarts = 0.5f,
+        });
+        CarController.CarSpeed = 0;
+        TrafficFixture.Seconds(world, 14.9f);
+        Assert.Equal(1, spawner.numberOfStarts);
+        TrafficFixture.Seconds(world, 5);
+        Assert.Equal(0, spawner.numberOfStarts);
+        int stars = Count(world, "Star");
+        Assert.InRange(stars, 10, 29);
+        TrafficFixture.Seconds(world, 5);
+        Assert.Equal(stars, Count(world, "Star"));
+    }
+
+    [Fact]
+    public void The_endless_star_spawner_never_stops()
+    {
+        var world = Road();
+        world.CreateObject("createStarRandomly").AddComponent(new createStarRandomly
+        {
+            CreatePoint = Points(world, 4),
+            Star = Thing("Star", "Star"),
+            timeBetweenStarts = 1,
+        });
+        TrafficFixture.Seconds(world, 40.5f);
+        Assert.Equal(40, Count(world, "Star"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_cone_spawner_places_exactly_numberOfCones_singles_or_rows(int templates)
+    {
+        var world = Road();
+        var pickups = PickupTemplates.Create();
+        var spawner = world.CreateObject("CreateCone").AddComponent(new CreateCone
+        {
+            CreatePoint = Points(world, CreateCone.PointsNeeded),
+            Cone = templates == 2 ? [pickups.Cone, pickups.ConeRow] : [pickups.Cone],
+            numberOfCones = 3,
+            timeBetweenCones = 1,
+        });
+        TrafficFixture.Seconds(world, 10);
+        Assert.Equal(0, spawner.numberOfCones);
+        int rows = 0, cones = 0;
+        foreach (var root in world.Roots)
+        {
+            if (root.Name == "ConeRow") rows++;
+            if (root.Name != "Cone") continue;
+            cones++;
+            if (root.Transform.Find("WarningLamp") is not null) rows++;
+        }
+        Assert.Equal(3, rows);
+        Assert.InRange(cones, templates == 2 ? 0 : 12, 18);
+    }
+
+    [Fact]
+    public void A_single_template_not_tagged_Cone_is_placed_alone_at_the_group_s_first_point()
+    {
+        var world = Road();
+        var points = Points(world, CreateCone.PointsNeeded);
+        world.CreateObject("CreateCone").AddComponent(new CreateCone
+        {
+            CreatePoint = points,
+            Cone = [Thing("Barrier")],
+            numberOfCones = 1,
+            timeBetweenCones = 0.5f,
+        });
+        TrafficFixture.Seconds(world, 1);
+        var barrier = world.Roots[^1];
+        Assert.Equal("Barrier", barrier.Name);
+        Assert.Contains(barrier.Transform.Position, new[] { points[0], points[4], points[9] }.Select(p => p.Transform.Position));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Overtake.Game;
+
+namespace Overtake.Tests;
+
+public class RunTests
+{
+    [Fact]
+    public void AFreshLaunchShowsTheMainMenuAfterTheSplash()
+    {
+        using var run = new AppRun();
+        string dump = run.PathOf("dump.json");
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "2.6", "--dump", dump));
+        var root = AppRun.ReadJson(dump);
+        Assert.Equal("MainMenu", root.GetProperty("scene").GetString());
+        Assert.Equal(SceneCatalog.LevelCount + 1, root.GetProperty("sceneIndex").GetInt32());
+        Assert.Equal(156, root.GetProperty("frame").GetInt32());
+        Assert.Equal(2.6, root.GetProperty("time").GetDouble());
+        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+        Assert.Equal(0, root.GetProperty("settings").GetProperty("SelectCarMode").GetInt32());
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "settings.db")));
+        Assert.Contains("headless run: seed 1", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
+    }
+
+    [Fact]
+    public void SettingsWrittenOnTheCommandLineAreThereAfterARestart()
+    {
+        using var run = new AppRun();
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "0.1",
+            "--set", "GrandTotal=float:2500", "--set", "CarNo=int:3", "--set", "Steering=string:Touch"));
+        string dump = run.PathOf("dump.json");
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "0.1", "--dump", dump));
+        var settings = AppRun.ReadJson(dump).GetProperty("settings");
+        Assert.Equal(2500f, settings.GetProperty("GrandTotal").GetSingle());
+        Assert.Equal(3, settings.GetProperty("CarNo").GetInt32());
+        Assert.Equal("Touch", settings.GetProperty("Steering").GetString());
+        Assert.Contains("\"GrandTotal\": 2500.0", File.ReadAllText(dump));
+    }
+
+    [Fact]
+    public void OfflineTheNetworkReadsAsUnreachable()
+    {
+        using var run = new AppRun();
+        string dump = run.PathOf("dump.json");
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--offline", "--backend", "http://backend.test:8080/",
+            "--scene", "Hospital", "--seconds", "0.5", "--dump", dump));
+        // The story scene stops game time while it finds no network.
+        Assert.Equal(0.0, AppRun.ReadJson(dump).GetProperty("timeScale").GetDouble());
+        Assert.Contains("backend http://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
+    }
+
+    static string[] DriveScript(AppRun run, string midway) =>
+    [
+        "# from the main menu into a two-way drive in the desert",
+        "2.5 click LOCATION",
+        "2.6 click TwoWay",
+        "3.0 key Up down",
+        "3.2 shared DetectCollision.AddCoinValue=7",
+        $"3.5 dump {midway}",
+        "4.0 key Up up",
+    ];
+
+    [Fact]
+    public void AScriptPlaysTheGameFromTheMenuIntoADrive()
+    {
+        using var run = new AppRun();
+        string midway = run.PathOf("midway.json");
+        string dump = run.PathOf("dump.json");
+        int code = run.Game("--headless", "--data-dir", run.DataDir, "--script", run.Script(DriveScript(run, midway)),
+            "--seconds", "4.5", "--dump", dump);
+        Assert.True(code == 0, run.Errors);
+
+        var mid = AppRun.ReadJson(midway);
+        Assert.Equal("GamePlay", mid.GetProperty("scene").GetString());
+        Assert.Equal(209, mid.GetProperty("frame").GetInt32());
+        var shared = mid.GetProperty("shared");
+        Assert.True(shared.GetProperty("GameModeManager.TwoWay").GetBoolean());
+        Assert.True(shared.GetProperty("GameModeManager.Desert").GetBoolean());
+        Assert.False(shared.GetProperty("GameModeManager.Suburb").GetBoolean());
+        Assert.Equal(7, shared.GetProperty("DetectCollision.AddCoinValue").GetInt32());
+        Assert.Equal(270, AppRun.ReadJson(dump).GetProperty("frame").GetInt32());
+    }
+
+    [Fact]
+    public void TheSameSeedAndScriptGiveTheSameRun()
+    {
+        string Dump(string seed)
+        {
+            using var run = new AppRun();
+            string dump = run.PathOf("dump.json");
+            int code = run.Game("--headless", "--data-dir", run.DataDir, "--seed", seed, "--script", run.Script(DriveScript(run, run.PathOf("midway.json"))),
+                "--seconds", "6", "--dump", dump);
+            Assert.True(code == 0, run.Errors);
+            return File.ReadAllText(dump);
+        }
+        Assert.Equal(Dump("42"), Dump("42"));
+    }
+
+    [Fact]
+    public void TheSeedDrivesEveryRandomDraw()
+    {
+        string Dump(string seed)
+        {
+            using var run = new AppRun();
+            string dump = run.PathOf("dump.json");
+            Assert.Equal(0, run.Fixture("--headless", "--data-dir", run.DataDir, "--scene", AutomationFixture.Scene, "--seed", seed, "--seconds", "1", "--dump", dump));
+            return File.ReadAllText(dump);
+        }
+        string first = Dump("5");
+        Assert.Equal(first, Dump("5"));
+        Assert.NotEqual(first, Dump("6"));
+    }
+
+    [Theory]
+    [InlineData(0, "--headless", "--seconds", "0.5")]
+    [InlineData(2, "--headless", "--seconds", "soon")]
+    public async Task TheBuiltAppReportsItsExitCode(int expected, params string[] args)
+    {
+        using var run = new AppRun();
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"));
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(run.DataDir);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string errors = await process.StandardError.ReadToEndAsync();
+        await output;
+        // A generous bound only so that a broken build cannot hang the test run.
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(limit.Token);
+        Assert.True(expected == process.ExitCode, errors);
+    }
+}
