@@ -123,6 +123,22 @@ public class RoutineTests
         Assert.Equal(0, world.Routines.Count);
     }
 
+    static IEnumerator HideAtOnce(Runner r)
+    {
+        r.GameObject.SetActive(false);
+        yield return null;
+        r.Note("still running");
+    }
+
+    [Fact]
+    public void ARoutineThatDeactivatesItsObjectInItsFirstStepEnds()
+    {
+        var (world, runner) = Start(HideAtOnce);
+        runner.GameObject.SetActive(true);
+        world.Run(3);
+        Assert.Empty(runner.Steps);
+    }
+
     [Fact]
     public void DisablingTheScriptLeavesItsRoutinesRunning()
     {

@@ -53,8 +53,9 @@ public sealed class RoutineRunner
             return routine;
         }
         routine.Frames.Push(body);
+        // Listed before its first step, so that stopping its script or object during that step reaches it.
+        routines.Add(routine);
         Step(routine);
-        if (!routine.IsFinished) routines.Add(routine);
         return routine;
     }
 
