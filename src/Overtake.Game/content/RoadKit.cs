@@ -48,6 +48,17 @@ public static class RoadKit
     static readonly MeshCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3, "MenuRoad"));
     static readonly MeshCache<(int Variant, float Length), SceneryMeshes> menuSceneries = new(key => BuildMenuScenery(key.Variant, key.Length));
 
+    /// <summary>
+    /// Builds every mesh of a location's road ahead of the drive (the road, each scenery variant, the power-up
+    /// segment), so laying a segment never has to build one in the middle of driving.
+    /// </summary>
+    public static void Prepare(Location location, float length, int lanes)
+    {
+        roads.Get((location, length, lanes));
+        for (int variant = 0; variant < VariantCount; variant++) sceneries.Get((location, variant, length));
+        powerUps.Get((location, length));
+    }
+
     /// <summary>Builds a road segment of a location from z = 0 to z = <paramref name="length"/> under <paramref name="segment"/>.</summary>
     public static void Segment(GameObject segment, Location location, int variant, float length, int lanes = 3)
     {

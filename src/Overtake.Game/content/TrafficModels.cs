@@ -142,6 +142,12 @@ public static class TrafficModels
     /// <summary>Name of a variant (the template name).</summary>
     public static string Name(int variant) => "Traffic" + variant.ToString("00", CultureInfo.InvariantCulture);
 
+    /// <summary>Builds every variant's meshes ahead of the drive, so the first car of a kind appears without a pause.</summary>
+    public static void Prepare()
+    {
+        for (int variant = 0; variant < Count; variant++) models.Get(variant);
+    }
+
     /// <summary>Size of a variant's body (width, height, length): centred on x and z, from the road (y = 0) up.</summary>
     public static Vector3 Size(int variant) => models.Get(Wrap(variant)).Size;
 

@@ -82,6 +82,7 @@ public static class DriveScene
         BuildTracks(world, manager, setup);
         BuildLocationObjects(manager, camera);
         ShowAuthoredLocation(manager, setup.Location);
+        PrepareRoads(location, setup);
 
         var hud = DriveHud.Build(world, manager, control, lightBar, setup);
         if (hud.TimerText is { } timeText)
@@ -190,6 +191,16 @@ public static class DriveScene
     }
 
     // ---- road and location --------------------------------------------------------------
+
+    // The meshes a drive can need are built while the scene loads, so no segment or car has to build its
+    // own in the middle of driving. A rainy drive runs on the suburb, desert or autumn road in turn.
+    static void PrepareRoads(Location location, DriveSetup setup)
+    {
+        int lanes = setup.TwoWay ? 4 : setup.Lanes;
+        Location[] roads = location == Location.Rainy ? [Location.Suburb, Location.Desert, Location.Autumn, Location.Rainy] : [location];
+        foreach (var road in roads) RoadKit.Prepare(road, TrackLength, lanes);
+        if (setup.Traffic) TrafficModels.Prepare();
+    }
 
     static void BuildTracks(World world, GameManager manager, DriveSetup setup)
     {
