@@ -131,4 +131,22 @@ public static class Effects
         e.Stretch = 0.045f;
         e.EmitBox = new Vector3(34, 8, 60);
     }
+
+    /// <summary>Drifting sand blown across the road around <paramref name="obj"/> (which rides with the camera).</summary>
+    public static void Dust(GameObject obj) => Weather(obj, Color.Rgba(214, 180, 120, 120), 40, 3, 0, new Vector2(1.2f, 2.5f), new Vector3(30, 1, 40), -Vector3.UnitX);
+
+    /// <summary>Autumn leaves falling around <paramref name="obj"/>.</summary>
+    public static void Leaves(GameObject obj) => Weather(obj, Color.Rgba(230, 120, 30), 30, 1.5f, 0.6f, new Vector2(0.25f, 0.2f), new Vector3(26, 2, 40), -Vector3.UnitY);
+
+    /// <summary>Snow falling around <paramref name="obj"/>.</summary>
+    public static void Snow(GameObject obj) => Weather(obj, Color.Rgba(250, 250, 255), 220, 2, 0.4f, new Vector2(0.12f, 0.1f), new Vector3(30, 2, 45), -Vector3.UnitY);
+
+    // Weather fades out over its life and drifts down (or along the wind) in a box around the camera.
+    static void Weather(GameObject obj, Color color, float rate, float speed, float gravity, Vector2 size, Vector3 box, Vector3 direction)
+    {
+        var e = Emitter(obj, color, color.WithAlpha(0), 2.5f, speed, direction, 0.2f, size);
+        e.Rate = rate;
+        e.Gravity = gravity;
+        e.EmitBox = box;
+    }
 }

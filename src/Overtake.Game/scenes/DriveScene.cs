@@ -267,22 +267,6 @@ public static class DriveScene
             obj.Transform.LocalPosition = at;
             return obj;
         }
-        ParticleEmitter Weather(GameObject obj, Color color, float rate, float speed, float gravity, Vector2 size, Vector3 box)
-        {
-            var e = obj.AddComponent<ParticleEmitter>();
-            e.StartColor = color;
-            e.EndColor = color.WithAlpha(0);
-            e.Rate = rate;
-            e.Speed = speed;
-            e.Gravity = gravity;
-            e.SizeOverLife = size;
-            e.EmitBox = box;
-            e.Direction = -Vector3.UnitY;
-            e.Spread = 0.2f;
-            e.Lifetime = 2.5f;
-            return e;
-        }
-
         var suburb = Around("TrackSuburbObject", new Vector3(0, 40, 380));
         foreach (var (x, y, w) in new[] { (-120f, 10f, 90f), (60f, 24f, 120f), (170f, 4f, 70f) })
         {
@@ -295,14 +279,13 @@ public static class DriveScene
         }
 
         var desert = Around("TrackDesertObject", new Vector3(0, 1.5f, 30));
-        var dust = Weather(desert, Color.Rgba(214, 180, 120, 120), 40, 3, 0, new Vector2(1.2f, 2.5f), new Vector3(30, 1, 40));
-        dust.Direction = -Vector3.UnitX;
+        Effects.Dust(desert);
 
         var autumn = Around("TrackAutumnObject", new Vector3(0, 9, 25));
-        Weather(autumn, Color.Rgba(230, 120, 30), 30, 1.5f, 0.6f, new Vector2(0.25f, 0.2f), new Vector3(26, 2, 40));
+        Effects.Leaves(autumn);
 
         var snowy = Around("TrackSnowyObject", new Vector3(0, 10, 25));
-        Weather(snowy, Color.Rgba(250, 250, 255), 220, 2, 0.4f, new Vector2(0.12f, 0.1f), new Vector3(30, 2, 45));
+        Effects.Snow(snowy);
 
         var rainy = Around("TrackRainyObject", new Vector3(0, 12, 25));
         Effects.Rain(rainy);
