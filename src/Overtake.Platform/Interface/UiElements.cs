@@ -236,8 +236,10 @@ public sealed class UiButton : SwitchableComponent
     void Call(UiHandler? handler)
     {
         if (handler is not { } h) return;
+        var outer = World.EnterHandler(h.Action, h.Name, GameObject);
         try { h.Action(); }
         catch (Exception e) { World.ReportHandlerException(h.Action, h.Name, GameObject, e); }
+        World.LeaveScript(outer);
     }
 }
 
@@ -265,8 +267,10 @@ public sealed class UiSlider : SwitchableComponent
             if (v == this.value) return;
             this.value = v;
             if (OnValueChanged is not { } changed) return;
+            var outer = World.EnterHandler(changed, "OnValueChanged", GameObject);
             try { changed(v); }
             catch (Exception e) { World.ReportHandlerException(changed, "OnValueChanged", GameObject, e); }
+            World.LeaveScript(outer);
         }
     }
 
