@@ -3,6 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Keeps its object across scene loads, unless another object tagged "DontDestroy" already does.</summary>
+[CarriesTag(DontDestroyObjectManager.SurvivorTag)]
 public sealed class DontDestroyObjectManager : Behaviour
 {
     /// <summary>The tag of the one object that survives scene loads.</summary>

@@ -3,6 +3,8 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Animates a rear light from the yaw of a traffic car.</summary>
+[NeedsTag("EnemyCar")]
+[NeedsState("Back_Light", "Back_Light_Stop")]
 public sealed class BackLight : Behaviour
 {
     GameObject? car;

@@ -27,6 +27,7 @@ public sealed record ContentFault(FaultKind Kind, string Asked, Type? Script, st
         FaultKind.Scene => $"asked for the scene \"{Asked}\", which is not in the scene list",
         FaultKind.Routine => $"started a routine on '{Object}', which is inactive, so it never ran",
         FaultKind.Exception => $"threw {Asked}",
+        FaultKind.Setting => $"read the stored {Asked}, which names nothing that exists",
         _ => Asked,
     };
 }

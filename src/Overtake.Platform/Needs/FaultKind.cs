@@ -36,6 +36,6 @@ public enum FaultKind
     /// <summary>A script found its scene-supplied content short of what it needs (told in its own words).</summary>
     Content,
 
-    /// <summary>A stored setting names something that does not exist.</summary>
+    /// <summary>A stored setting names something that does not exist (what was asked: "Key = value").</summary>
     Setting,
 }
