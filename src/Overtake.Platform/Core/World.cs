@@ -526,6 +526,15 @@ public sealed class World
     public void ReportException(Behaviour source, Exception e) =>
         ReportException(source.GetType().Name, source.IsAttached ? source.GameObject.Name : "?", e, ScriptCaller.Of(source));
 
+    /// <summary>Runs a button's handler as a click does: what it looks up is put down to it, and an exception it throws is reported.</summary>
+    public void RunHandler(UiHandler handler, GameObject element)
+    {
+        var outer = EnterHandler(handler.Action, handler.Name, element);
+        try { handler.Action(); }
+        catch (Exception e) { ReportHandlerException(handler.Action, handler.Name, element, e); }
+        LeaveScript(outer);
+    }
+
     internal void ReportHandlerException(Delegate handler, string handlerName, GameObject element, Exception e)
     {
         var thrower = ScriptCaller.OfHandler(handler, handlerName, element);

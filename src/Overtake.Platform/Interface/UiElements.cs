@@ -235,11 +235,7 @@ public sealed class UiButton : SwitchableComponent
 
     void Call(UiHandler? handler)
     {
-        if (handler is not { } h) return;
-        var outer = World.EnterHandler(h.Action, h.Name, GameObject);
-        try { h.Action(); }
-        catch (Exception e) { World.ReportHandlerException(h.Action, h.Name, GameObject, e); }
-        World.LeaveScript(outer);
+        if (handler is { } h) World.RunHandler(h, GameObject);
     }
 }
 
