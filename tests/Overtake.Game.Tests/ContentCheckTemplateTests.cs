@@ -6,7 +6,7 @@ namespace Overtake.Game.Tests;
 /// <summary>
 /// Every template a script of a scene holds in a field (and every template the copies' own scripts hold) can be
 /// copied into the scene without a fault and meets what its scripts declare; copies that the player meets carry
-/// the tags their contacts read, and one-shot effects remove themselves.
+/// the tags their contacts read and are met without a fault; and one-shot effects remove themselves.
 /// </summary>
 public class ContentCheckTemplateTests
 {
@@ -25,6 +25,43 @@ public class ContentCheckTemplateTests
         ContentPasses.Run(world, ContentPasses.All, problems);
         ContentPasses.Run(copies, ContentPasses.Copies, problems);
         Assert.True(problems.Count == 0, ContentPasses.Report(name, problems, world));
+    }
+
+    /// <summary>What meeting a copy may break: nothing the reactions look up is missing, nothing throws, every lookup is declared.</summary>
+    static readonly IContentPass[] afterContact = [.. ContentPasses.Faults, .. ContentPasses.Lookups];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_copy_the_player_meets_is_met_without_a_fault(int index, string name)
+    {
+        var problems = new List<string>();
+        int met = MetCopies(ContentScenes.Load(index)).Count;
+        for (int n = 0; n < met; n++)
+        {
+            // A fresh drive for each: a crash into traffic would end the drive for the rest.
+            var world = ContentScenes.Load(index);
+            var copy = MetCopies(world)[n];
+            var player = world.FindWithTag("PlayerChild");
+            Assert.True(player is not null, $"{name}: no player volume to meet {copy.Described}");
+            copy.Object.Transform.Position = player!.Transform.Position;
+            ContentScenes.Run(world, 1);
+            var found = new List<string>();
+            ContentPasses.Run(world, afterContact, found);
+            foreach (var line in found) problems.Add($"meeting {copy.Described}: {line}");
+        }
+        Assert.True(problems.Count == 0, $"{name}:\n{string.Join("\n", problems)}");
+    }
+
+    // The scene after its first frames, with every template copied aside; of the copies the player meets by
+    // contact, the first of each field (the traffic list's forty cars share their script and tags).
+    static List<TemplateCopy> MetCopies(World world)
+    {
+        world.Step(ContentScenes.Frame);
+        world.Step(ContentScenes.Frame);
+        var met = new List<TemplateCopy>();
+        foreach (var copy in TemplateCopies.OfEveryTemplate(world))
+            if (copy.Field.IsDefined(typeof(CopiesTaggedAttribute), inherit: true) && !met.Exists(m => m.Field == copy.Field)) met.Add(copy);
+        return met;
     }
 
     [Fact]
