@@ -109,6 +109,31 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_pauses_a_running_drive_once_and_never_a_countdown_or_a_paused_one()
+    {
+        var world = Drive(Setup());
+        Run(world, 1);
+        world.Input.LoseFocus();
+        world.Step(Frame);
+        Assert.False(Shown(world, "PausePanel"));
+        Assert.Equal(1, world.Time.TimeScale);
+
+        PastCountdown(world);
+        world.Input.LoseFocus();
+        world.Step(Frame);
+        Assert.True(Shown(world, "PausePanel"));
+        Assert.Equal(0, world.Time.TimeScale);
+        Assert.True(world.Audio.Paused);
+        Assert.False(Shown(world, "ControlButton"));
+
+        // The signal lasts one frame: a drive continued afterwards runs on.
+        world.Interface.FindButton("CONTINUE")!.Click();
+        PastCountdown(world);
+        Assert.False(Shown(world, "PausePanel"));
+        Assert.Equal(1, world.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_driving_buttons_answer_the_keyboard_and_the_automation_names()
     {
         var world = Drive(Setup());

@@ -183,6 +183,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
+        // A drive left in the background stops, as a click of its pause button would stop it.
+        if (World.Input.FocusLost && PauseButton.ActiveInHierarchy) PAUSE();
         float speed = CarController.CarSpeed;
         float max = CarHandlingManager.CarMaxSpeed;
         float dt = Time.DeltaTime;
