@@ -175,8 +175,8 @@ public sealed class UiImage : SwitchableComponent
     /// <summary>Corner radius of rounded shapes, in reference units.</summary>
     public float CornerRadius { get; set; } = 10;
 
-    /// <summary>Name of an icon the host draws inside (arrows, pause, pedal...), or "".</summary>
-    public string Icon { get; set; } = "";
+    /// <summary>The icon the host draws inside (arrows, pause, pedals...), or <see cref="Icon.None"/>.</summary>
+    public Icon Icon { get; set; }
 
     /// <summary>Colour of the icon.</summary>
     public Color IconColor { get; set; } = Color.White;
