@@ -11,6 +11,7 @@ public static class OvertakeGame
         SharedState.Reset();
         var world = new World(options) { SharedState = SharedState.Instance };
         world.Overlay.LeaderboardId = GameConfig.LeaderboardId;
+        world.Overlay.Texts = DeviceOverlayTexts.English;
         SceneCatalog.Register(world.Scenes);
         DesktopControls.Bind(world);
         return world;

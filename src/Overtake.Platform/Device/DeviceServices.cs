@@ -137,6 +137,12 @@ public interface IShareService
 {
     /// <summary>Shares a text with a subject.</summary>
     void Share(string subject, string body);
+
+    /// <summary>
+    /// True once after a share that the player should be told of on screen (the desktop's copy to the
+    /// clipboard shows nothing by itself); the overlay then shows its notice.
+    /// </summary>
+    bool TakeNotice();
 }
 
 /// <summary>Keeps the screen from dimming or locking.</summary>
@@ -274,14 +280,24 @@ public sealed class FakeUrlOpener : IUrlOpener
     }
 }
 
-/// <summary>Share double: remembers what was shared.</summary>
+/// <summary>Share double: remembers what was shared and announces each share as the desktop does.</summary>
 public sealed class FakeShare : IShareService
 {
+    int announced;
+
     /// <summary>Every (subject, body) shared.</summary>
     public List<(string Subject, string Body)> Shared { get; } = new();
 
     /// <inheritdoc/>
     public void Share(string subject, string body) => Shared.Add((subject, body));
+
+    /// <inheritdoc/>
+    public bool TakeNotice()
+    {
+        bool notice = announced < Shared.Count;
+        announced = Shared.Count;
+        return notice;
+    }
 }
 
 /// <summary>Screen-awake double.</summary>
