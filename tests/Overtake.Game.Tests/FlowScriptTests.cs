@@ -101,11 +101,11 @@ public class FlowScriptTests
     {
         var world = FlowTestWorld.Create();
         world.LoadSceneNow(4);
-        world.Settings.SetString("VOKLevelNumber", "Level2");
+        world.Settings.SetString(SettingKeys.VOKLevelNumber, "Level2");
         world.Add<fortesting>("ForTesting").sceneNumber = 4;
         world.Step(FlowTestWorld.Frame);
 
-        Assert.Equal(4, world.Settings.GetInt("VOKLevelNumber"));
+        Assert.Equal(4, world.Settings.GetInt(SettingKeys.VOKLevelNumber));
     }
 
     [Fact]

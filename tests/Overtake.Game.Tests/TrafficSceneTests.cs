@@ -9,11 +9,11 @@ public class TrafficSceneTests
     internal static World Load(string scene, string mode = "endless", int seed = 3)
     {
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = seed });
-        world.Settings.SetString("Acceleration", "Auto");
-        world.Settings.SetString("Steering", "Touch");
-        world.Settings.SetString("LeftHand", "OFF");
-        world.Settings.SetInt("SoundActive", 1);
-        world.Settings.SetFloat("SoundVolume", 1);
+        world.Settings.SetString(SettingKeys.Acceleration, "Auto");
+        world.Settings.SetString(SettingKeys.Steering, "Touch");
+        world.Settings.SetString(SettingKeys.LeftHand, "OFF");
+        world.Settings.SetInt(SettingKeys.SoundActive, 1);
+        world.Settings.SetFloat(SettingKeys.SoundVolume, 1);
         TrafficFixture.Mode(mode);
         world.LoadSceneNow(scene);
         return world;

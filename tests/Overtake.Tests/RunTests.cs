@@ -17,7 +17,7 @@ public class RunTests
         Assert.Equal(156, root.GetProperty("frame").GetInt32());
         Assert.Equal(2.6, root.GetProperty("time").GetDouble());
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
-        Assert.Equal(0, root.GetProperty("settings").GetProperty("SelectCarMode").GetInt32());
+        Assert.Equal(0, root.GetProperty("settings").GetProperty(SettingKeys.SelectCarMode).GetInt32());
         Assert.True(File.Exists(Path.Combine(run.DataDir, "settings.db")));
         Assert.Contains("headless run: seed 1", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
     }
@@ -31,9 +31,9 @@ public class RunTests
         string dump = run.PathOf("dump.json");
         Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "0.1", "--dump", dump));
         var settings = AppRun.ReadJson(dump).GetProperty("settings");
-        Assert.Equal(2500f, settings.GetProperty("GrandTotal").GetSingle());
-        Assert.Equal(3, settings.GetProperty("CarNo").GetInt32());
-        Assert.Equal("Touch", settings.GetProperty("Steering").GetString());
+        Assert.Equal(2500f, settings.GetProperty(SettingKeys.GrandTotal).GetSingle());
+        Assert.Equal(3, settings.GetProperty(SettingKeys.CarNo).GetInt32());
+        Assert.Equal("Touch", settings.GetProperty(SettingKeys.Steering).GetString());
         Assert.Contains("\"GrandTotal\": 2500.0", File.ReadAllText(dump));
     }
 

@@ -9,6 +9,6 @@ public sealed class fortesting : Behaviour
     /// <summary>The level number the scene stands for.</summary>
     public int sceneNumber;
 
-    protected override void Start() => Settings.SetInt("VOKLevelNumber", sceneNumber);
+    protected override void Start() => Settings.SetInt(SettingKeys.VOKLevelNumber, sceneNumber);
 }
 #pragma warning restore CS8981

@@ -111,7 +111,7 @@ public sealed class CarAnimation : Behaviour
 
     void Lean(float x, float dt)
     {
-        string steering = Settings.GetString("Steering");
+        string steering = Settings.GetString(SettingKeys.Steering);
         float tilt = World.Input.Acceleration.X;
         bool touch = steering == "Touch";
         bool tilting = steering == "Tilt";

@@ -105,8 +105,8 @@ public sealed class CarController : Behaviour
         if (DetectCollision.GameOver) return;
         float dt = Time.DeltaTime;
         float max = CarHandlingManager.CarMaxSpeed;
-        string steering = Settings.GetString("Steering");
-        string accelerationMode = Settings.GetString("Acceleration");
+        string steering = Settings.GetString(SettingKeys.Steering);
+        string accelerationMode = Settings.GetString(SettingKeys.Acceleration);
         bool touch = steering == "Touch";
 
         // Cars of 200 and more cover less road per speed unit, so their high numbers stay drivable.

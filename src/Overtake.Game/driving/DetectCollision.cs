@@ -102,8 +102,8 @@ public sealed class DetectCollision : Behaviour
     /// <summary>The drive's sound rule: muted when sound is switched off, else at the stored volume.</summary>
     public static void ApplySoundRule(ISettingsStore settings, AudioSource?[] sources)
     {
-        bool off = settings.GetInt("SoundActive") == 2;
-        float volume = settings.GetFloat("SoundVolume");
+        bool off = settings.GetInt(SettingKeys.SoundActive) == 2;
+        float volume = settings.GetFloat(SettingKeys.SoundVolume);
         foreach (var source in sources)
         {
             if (source is null) continue;
@@ -116,7 +116,7 @@ public sealed class DetectCollision : Behaviour
     {
         sources = [Car_Collide, PointPickUpSource, TimeReduce];
         ApplySoundRule(Settings, sources);
-        HealthCounter = Settings.GetInt("HealthPower");
+        HealthCounter = Settings.GetInt(SettingKeys.HealthPower);
     }
 
     protected override void Start()
@@ -296,7 +296,7 @@ public sealed class DetectCollision : Behaviour
             HealthCounter -= 1;
             BarrelCounter = 0;
         }
-        Settings.SetInt("HealthPower", HealthCounter);
+        Settings.SetInt(SettingKeys.HealthPower, HealthCounter);
         World.Destroy(pack);
         if (HealthPickUp is not null && PlayerCar is not null)
             World.Instantiate(HealthPickUp, PlayerCar.Transform.Position + new Vector3(0, 1, 1), Vector3.Zero, PlayerCar.Transform);

@@ -125,8 +125,8 @@ public sealed class GameManager : Behaviour
     void SetUpRain()
     {
         RainyCounter += 1;
-        Settings.SetInt("RainyCounter", RainyCounter);
-        int road = Settings.GetInt("RainyCounter");
+        Settings.SetInt(SettingKeys.RainyCounter, RainyCounter);
+        int road = Settings.GetInt(SettingKeys.RainyCounter);
         if (road is >= 1 and <= 3)
         {
             TrackSuburb.SetActive(road == 1);
@@ -234,8 +234,8 @@ public sealed class GameManager : Behaviour
 
     void ShowControlLayout()
     {
-        string steering = Settings.GetString("Steering");
-        string accelerationMode = Settings.GetString("Acceleration");
+        string steering = Settings.GetString(SettingKeys.Steering);
+        string accelerationMode = Settings.GetString(SettingKeys.Acceleration);
         GameObject? shown = (steering, accelerationMode) switch
         {
             ("Touch", "Manual") => ManualTouch,
@@ -270,7 +270,7 @@ public sealed class GameManager : Behaviour
     {
         if (speed <= max * 0.5f || !GameModeManager.TwoWay || PlayerCar is null) return false;
         float x = PlayerCar.Transform.Position.X;
-        string leftHand = Settings.GetString("LeftHand");
+        string leftHand = Settings.GetString(SettingKeys.LeftHand);
         return (x < 0 && leftHand == "ON") || (x > 0 && leftHand == "OFF");
     }
 
@@ -297,9 +297,9 @@ public sealed class GameManager : Behaviour
     void EndLevel()
     {
         int seconds = (int)timerController.time;
-        Settings.SetInt("VOKStars", DetectCollision.AddStarValue);
-        Settings.SetInt("VOKSeconds", seconds);
-        Settings.SetInt("VOKTotalScore", DetectCollision.AddStarValue + seconds);
+        Settings.SetInt(SettingKeys.VOKStars, DetectCollision.AddStarValue);
+        Settings.SetInt(SettingKeys.VOKSeconds, seconds);
+        Settings.SetInt(SettingKeys.VOKTotalScore, DetectCollision.AddStarValue + seconds);
         World.LoadScene("Hospital");
     }
 
@@ -342,8 +342,8 @@ public sealed class GameManager : Behaviour
 
     void ApplySoundRule()
     {
-        bool off = Settings.GetInt("SoundActive") == 2;
-        float volume = Settings.GetFloat("SoundVolume");
+        bool off = Settings.GetInt(SettingKeys.SoundActive) == 2;
+        float volume = Settings.GetFloat(SettingKeys.SoundVolume);
         foreach (var s in sounds)
         {
             s.Mute = off;
@@ -427,7 +427,7 @@ public sealed class GameManager : Behaviour
         DetectCollision.BarrelCounter = 0;
         if (PlayerCar is not null)
             World.Instantiate(HealthPickUp, PlayerCar.Transform.Position + new Vector3(0, 1, 1), Vector3.Zero, PlayerCar.Transform);
-        Settings.SetInt("HealthPower", DetectCollision.HealthCounter);
+        Settings.SetInt(SettingKeys.HealthPower, DetectCollision.HealthCounter);
     }
 
     public void BACK_CONTINUE_GAME() => StartRoutine(ActiveGameOver(0.01f));
@@ -455,7 +455,7 @@ public sealed class GameManager : Behaviour
 
     void StoreBestScore()
     {
-        string? key = GameModeManager.OneWay ? "OneWayScore" : GameModeManager.TwoWay ? "TwoWayScore" : GameModeManager.TimeTrial ? "TimeTrialScore" : null;
+        string? key = GameModeManager.OneWay ? SettingKeys.OneWayScore : GameModeManager.TwoWay ? SettingKeys.TwoWayScore : GameModeManager.TimeTrial ? SettingKeys.TimeTrialScore : null;
         if (key is not null && score > Settings.GetFloat(key)) Settings.SetFloat(key, score);
     }
 

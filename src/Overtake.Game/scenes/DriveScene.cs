@@ -44,7 +44,7 @@ public static class DriveScene
     /// <summary>The car the player drives: the stored CarNo, or car 0 (logged) when it names no car.</summary>
     public static int ChosenCar(World world)
     {
-        int carNo = world.Settings.GetInt("CarNo");
+        int carNo = world.Settings.GetInt(SettingKeys.CarNo);
         if (carNo >= 0 && carNo < CarModels.Count) return carNo;
         world.Log.Write($"Stored CarNo {carNo} names no car; driving car 0");
         return 0;
