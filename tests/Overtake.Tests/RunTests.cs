@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Overtake.Game;
+using Overtake.Platform;
 
 namespace Overtake.Tests;
 
@@ -47,6 +48,24 @@ public class RunTests
         // The story scene stops game time while it finds no network.
         Assert.Equal(0.0, AppRun.ReadJson(dump).GetProperty("timeScale").GetDouble());
         Assert.Contains("backend http://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
+    }
+
+    [Fact]
+    public void TheBackendAddressReachesTheWorldOfItsOwnRunOnly()
+    {
+        using var run = new AppRun();
+        var worlds = new List<World>();
+        World Keep(WorldOptions options)
+        {
+            var world = OvertakeGame.CreateWorld(options);
+            worlds.Add(world);
+            return world;
+        }
+        Assert.Equal(0, run.With(Keep, "--headless", "--data-dir", run.DataDir, "--offline", "--backend", "http://backend.test:8080/", "--seconds", "0.1"));
+        Assert.Equal(0, run.With(Keep, "--headless", "--data-dir", run.DataDir, "--offline", "--seconds", "0.1"));
+
+        Assert.Equal("http://backend.test:8080/api/mobile/login", GameConfig.Of(worlds[0]).LoginAddress);
+        Assert.Equal(GameConfig.DefaultBackendBaseAddress, GameConfig.Of(worlds[1]).BackendBaseAddress);
     }
 
     // The drive's controls appear after its 2 s countdown; the accelerator key then holds the pedal.

@@ -10,7 +10,7 @@ public static class OvertakeGame
     {
         SharedState.Reset();
         var world = new World(options) { SharedState = SharedState.Instance };
-        world.Overlay.LeaderboardId = GameConfig.LeaderboardId;
+        world.Overlay.LeaderboardId = GameConfig.Of(world).LeaderboardId;
         world.Overlay.Texts = DeviceOverlayTexts.English;
         SceneCatalog.Register(world.Scenes);
         DesktopControls.Bind(world);

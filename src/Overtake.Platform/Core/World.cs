@@ -19,6 +19,9 @@ public sealed class WorldOptions
 
     /// <summary>Device and network services (test doubles unless given).</summary>
     public DeviceServices Services { get; init; } = DeviceServices.Doubles();
+
+    /// <summary>The game's configuration of the build (addresses, identifiers); the runtime keeps it for the game and never reads it.</summary>
+    public object? Config { get; init; }
 }
 
 /// <summary>
@@ -42,6 +45,7 @@ public sealed class World
     bool sceneRequested;
     string? requestedSceneName;
     int requestedSceneIndex;
+    object? config;
 
     /// <summary>Creates a world with the given options.</summary>
     public World(WorldOptions? options = null)
@@ -51,6 +55,7 @@ public sealed class World
         Log = options.Log;
         Random = new GameRandom(options.Seed);
         Services = options.Services;
+        config = options.Config;
         Time = new GameTime { StartUtc = options.StartUtc };
         Routines = new RoutineRunner(this);
         Triggers = new TriggerSystem(this);
@@ -72,6 +77,16 @@ public sealed class World
 
     /// <summary>Device and network services.</summary>
     public DeviceServices Services { get; }
+
+    /// <summary>
+    /// The configuration the world was created with, as the game's own type; a world created without one
+    /// gets the type's defaults. Throws when the world was given a configuration of another type.
+    /// </summary>
+    public T Config<T>() where T : class, new()
+    {
+        config ??= new T();
+        return config as T ?? throw new InvalidOperationException($"The world's configuration is a {config.GetType().Name}, not a {typeof(T).Name}");
+    }
 
     /// <summary>Time and time scale.</summary>
     public GameTime Time { get; }

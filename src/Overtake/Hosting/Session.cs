@@ -84,15 +84,15 @@ public sealed class Session : IDisposable
             var log = new MemoryLog(fileLog);
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
-            GameConfig.BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress;
+            var config = new GameConfig { BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress };
             var features = new HostFeatures(log);
             var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
             var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
 
             int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
-            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {GameConfig.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
-            var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services });
+            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {config.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
+            var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services, Config = config });
 
             var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world);
             string startScene = options.Scene is null
