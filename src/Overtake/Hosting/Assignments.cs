@@ -73,4 +73,7 @@ public readonly record struct SharedAssignment(string Name, string Value)
 
     /// <summary>Sets the value; false with a reason when the name is unknown or the value does not fit.</summary>
     public bool TryApply(ISharedState state, out string error) => state.TrySet(Name, Value, out error);
+
+    /// <summary>Whether <see cref="TryApply"/> would succeed, leaving the value as it is; false with the reason.</summary>
+    public bool Check(ISharedState state, out string error) => state.CanSet(Name, Value, out error);
 }

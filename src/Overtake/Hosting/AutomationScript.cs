@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Overtake.Game;
 using Overtake.Platform;
 
 namespace Overtake;
@@ -58,15 +57,7 @@ public static class AutomationScript
         {
             throw new UsageException($"cannot read the script '{path}': {e.Message}");
         }
-        try
-        {
-            return Parse(path, lines, world);
-        }
-        finally
-        {
-            // Shared lines are checked by setting them on the fresh world; put the start values back.
-            SharedState.Reset();
-        }
+        return Parse(path, lines, world);
     }
 
     // Checks script lines; the file names them in messages.
@@ -152,7 +143,7 @@ public static class AutomationScript
     {
         if (!SharedAssignment.TryParse(rest, out var shared, out var error)) throw new FormatException(error);
         if (world.SharedState is null) throw new FormatException("this world has no shared values");
-        if (!shared.TryApply(world.SharedState, out error)) throw new FormatException(error);
+        if (!shared.Check(world.SharedState, out error)) throw new FormatException(error);
         return new ScriptLine(where, seconds, ScriptVerb.Shared) { Shared = shared };
     }
 
