@@ -291,16 +291,18 @@ public sealed class Animator : SwitchableComponent
     }
 }
 
-/// <summary>Advances every playing clip once per frame and writes animated values.</summary>
-public static class AnimationSystem
+/// <summary>The world's animation: advances every playing clip and state machine once per frame and writes animated values.</summary>
+public sealed class AnimationSystem
 {
-    [ThreadStatic] static List<Animation>? animations;
-    [ThreadStatic] static List<Animator>? animators;
+    readonly World world;
+    // Filled afresh each frame and kept, so the walk allocates nothing in steady state.
+    readonly List<Animation> animations = new();
+    readonly List<Animator> animators = new();
 
-    internal static void Advance(World world, float dt)
+    internal AnimationSystem(World world) => this.world = world;
+
+    internal void Advance(float dt)
     {
-        animations ??= new();
-        animators ??= new();
         animations.Clear();
         animators.Clear();
         world.GetAll(animations);

@@ -63,6 +63,7 @@ public sealed class World
         Input = new InputState();
         Interface = new InterfaceSystem(this);
         Audio = new AudioSystem();
+        Animations = new AnimationSystem(this);
         Render = new RenderSettings();
     }
 
@@ -108,6 +109,9 @@ public sealed class World
 
     /// <summary>Audio clips, sources and the global pause.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The clips and state machines playing on the world's objects.</summary>
+    public AnimationSystem Animations { get; }
 
     /// <summary>What the device services show over the game (browser panel, leaderboard, notices).</summary>
     public DeviceOverlay Overlay { get; } = new();
@@ -396,7 +400,7 @@ public sealed class World
         RunStarts();
         RunFixedSteps(dt);
         RunPhase(Phase.Update);
-        AnimationSystem.Advance(this, dt);
+        Animations.Advance(dt);
         Routines.Run();
         RunPhase(Phase.Late);
         Interface.RunImmediatePass();
