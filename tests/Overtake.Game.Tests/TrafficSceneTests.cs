@@ -57,7 +57,7 @@ public class TrafficSceneTests
 
         var generator = world.FindWithTag("enemyGenerator")!.GetComponent<EnemyCarManager>()!;
         Assert.True(generator.EnemyCar.Count >= EnemyCarManager.TemplateCount);
-        Assert.True(generator.CreatePoint.Count >= TrafficContentCheck.PointsNeeded(GameModeManager.TwoWay, generator.Numberoflanes));
+        Assert.True(generator.CreatePoint.Count >= RoadSetupCheck.PointsNeeded(GameModeManager.TwoWay, generator.Numberoflanes));
         foreach (var point in generator.CreatePoint) Assert.InRange(point.Transform.Position.Z - player.Transform.Position.Z, 0, 149.9f);
 
         var handler = world.FindWithTag("PlayerChild")!.GetComponent<DetectCollision>()!;

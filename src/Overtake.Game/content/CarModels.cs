@@ -50,10 +50,10 @@ public static class CarModels
         (Color.Rgba(240, 100, 180), 6),
     ];
 
-    static readonly MeshCache<int, VehicleMeshes> bodies = new(car => VehicleBuilder.Build(CarProfiles.All[car].Shape, "Car" + car));
-    static readonly MeshCache<(int Car, int Tyre, bool Left), Mesh> wheels = new(BuildWheel);
-    static readonly MeshCache<int, Mesh> brakeLights = new(BuildBrakeLight);
-    static readonly MeshCache<int, Mesh> shadows = new(car =>
+    static readonly ContentCache<int, VehicleMeshes> bodies = new(car => VehicleBuilder.Build(CarProfiles.All[car].Shape, "Car" + car));
+    static readonly ContentCache<(int Car, int Tyre, bool Left), Mesh> wheels = new(BuildWheel);
+    static readonly ContentCache<int, Mesh> brakeLights = new(BuildBrakeLight);
+    static readonly ContentCache<int, Mesh> shadows = new(car =>
     {
         var s = CarProfiles.All[car].Shape;
         return VehicleBuilder.Shadow(s.Width, s.Length, "CarShadow" + car);

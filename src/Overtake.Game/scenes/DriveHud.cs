@@ -197,7 +197,7 @@ public static class DriveHud
         m.SettingsPanel = settings;
 
         // In free play the drive's figures stand beside the buttons, so the panel moves left to centre the pair.
-        float overOffset = isLevel ? 0 : -(TrafficResults.Width + TrafficResults.Gap) / 2;
+        float overOffset = isLevel ? 0 : -(FreePlayResultPanel.Width + FreePlayResultPanel.Gap) / 2;
         var (over, overBox) = Dialog(canvas, "GameOverPanel", "GAME OVER", DialogWidth, Column(isLevel ? 4 : 3), overOffset);
         int row = 0;
         if (isLevel) Listed(overBox, row++, "NextLevelButton", "NEXT LEVEL", "PLAY_Next", m.PLAY_Next, Palette.Accent);

@@ -89,7 +89,7 @@ public static class DriveScene
             world.CreateObject("LevelTimer").AddComponent<timerController>().timeText = timeText;
 
         if (setup.Traffic)
-            DriveTraffic.Build(new DriveSceneContext
+            DriveContents.Build(new DriveSceneContext
             {
                 World = world,
                 Setup = setup,

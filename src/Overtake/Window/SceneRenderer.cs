@@ -19,7 +19,7 @@ sealed unsafe class SceneRenderer : IDisposable
     static readonly Color NoCameraColor = Color.Rgba(16, 18, 24);
 
     readonly LightingShader shader = new();
-    readonly MeshCache meshes = new();
+    readonly GpuMeshCache meshes = new();
     readonly Billboards billboards = new();
     readonly LightingFrame lighting = new();
     readonly Raylib_cs.Material material;

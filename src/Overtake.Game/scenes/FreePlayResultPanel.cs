@@ -3,7 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The free-play drive's result: the coin credit and its lines on the drive controller's game-over panel.</summary>
-public static class TrafficResults
+public static class FreePlayResultPanel
 {
     static readonly (string Name, string Caption)[] lines =
     [

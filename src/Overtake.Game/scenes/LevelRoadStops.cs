@@ -7,7 +7,7 @@ namespace Overtake.Game;
 /// The traffic light of a level: until the player reaches its stop line no traffic is made and the cars waiting at
 /// the light stand still; and the road blocks, each showing one of its variants at random.
 /// </summary>
-public static class TrafficStops
+public static class LevelRoadStops
 {
     /// <summary>Distance from the player's start to the stop line.</summary>
     public const float StopLineAhead = 140;

@@ -7,7 +7,7 @@ namespace Overtake.Game;
 /// Checks the traffic and spawner set-up of a drive scene when it is built, so that a short template list, too few
 /// spawn points or a stopped-car rule without its divisor fail at once with the scene and field named, not mid-drive.
 /// </summary>
-public static class TrafficContentCheck
+public static class RoadSetupCheck
 {
     /// <summary>Spawn points the generator needs: the highest lane it draws plus one, and the two lane-change points.</summary>
     public static int PointsNeeded(bool twoWay, int lanes) => twoWay || lanes is not (2 or 3) ? 5 + 2 : lanes + 2;

@@ -3,7 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Adds the traffic, the pickups and obstacles, the collision handler and the car's presentation to a drive scene.</summary>
-public static class DriveTraffic
+public static class DriveContents
 {
     /// <summary>Builds them into the drive scene.</summary>
     public static void Build(DriveSceneContext drive) => Build(drive, TrafficTemplates.Build());
@@ -14,13 +14,13 @@ public static class DriveTraffic
         var setup = drive.Setup;
         var pickups = PickupTemplates.Create();
         var generator = TrafficGenerator.Build(drive, traffic);
-        TrafficContentCheck.CheckGenerator(setup.SceneName, generator, setup.TwoWay);
+        RoadSetupCheck.CheckGenerator(setup.SceneName, generator, setup.TwoWay);
 
-        TrafficPlayerRig.Build(drive, pickups);
+        PlayerCarRig.Build(drive, pickups);
         PickupSpawners.Build(drive, pickups);
-        TrafficContentCheck.CheckSpawners(setup.SceneName, drive.World);
-        if (setup.TrafficLights) TrafficStops.BuildTrafficLight(drive, traffic, pickups);
-        if (setup.Roadblocks) TrafficStops.BuildRoadblocks(drive, pickups);
-        if (setup.Level == 0) TrafficResults.Build(drive);
+        RoadSetupCheck.CheckSpawners(setup.SceneName, drive.World);
+        if (setup.TrafficLights) LevelRoadStops.BuildTrafficLight(drive, traffic, pickups);
+        if (setup.Roadblocks) LevelRoadStops.BuildRoadblocks(drive, pickups);
+        if (setup.Level == 0) FreePlayResultPanel.Build(drive);
     }
 }

@@ -5,7 +5,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Overtake.Window;
 
 /// <summary>GPU copies of the game's meshes, uploaded once each and keyed by <see cref="GameMesh.Id"/>, freed when unused for a while.</summary>
-sealed unsafe class MeshCache : IDisposable
+sealed unsafe class GpuMeshCache : IDisposable
 {
     const double KeepUnusedSeconds = 10;
 

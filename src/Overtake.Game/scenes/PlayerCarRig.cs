@@ -8,7 +8,7 @@ namespace Overtake.Game;
 /// its fires, shield and sounds, the health, shield and combo displays of the head-up display, and the car's
 /// presentation (lights, spots, skid marks, sparks, sounds, wheels) with the animations they play.
 /// </summary>
-public static class TrafficPlayerRig
+public static class PlayerCarRig
 {
     /// <summary>How much the camera rises while a shield is picked up.</summary>
     public const float CameraRise = 2.5f;

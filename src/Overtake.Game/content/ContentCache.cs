@@ -1,12 +1,12 @@
 namespace Overtake.Game;
 
 /// <summary>Builds each generated asset once per key and hands out the same instance afterwards.</summary>
-internal sealed class MeshCache<TKey, TValue> where TKey : notnull
+internal sealed class ContentCache<TKey, TValue> where TKey : notnull
 {
     readonly Dictionary<TKey, TValue> built = new();
     readonly Func<TKey, TValue> build;
 
-    public MeshCache(Func<TKey, TValue> build) => this.build = build;
+    public ContentCache(Func<TKey, TValue> build) => this.build = build;
 
     public TValue Get(TKey key)
     {
