@@ -29,10 +29,7 @@ public sealed class introController : Behaviour
         if (language == "English") SetLabels("NEXT", "START");
         else if (language == "Arabic") SetLabels("ﻲﻟﺎﺘﻟﺍ", "ﺃﺪﺑﺇ");
 
-        if (music is null) return;
-        bool musicOff = Settings.GetInt(SettingKeys.MusicActive) == 2;
-        music.Mute = musicOff;
-        if (!musicOff) music.Volume = Settings.GetFloat(SettingKeys.MusicVolume);
+        if (music is not null) SoundRule.ApplyMusic(Settings, music);
     }
 
     void SetLabels(string nextLabel, string startLabel)

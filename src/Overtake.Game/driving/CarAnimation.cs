@@ -42,7 +42,7 @@ public sealed class CarAnimation : Behaviour
     protected override void Awake()
     {
         sources = [Breake, Swape, CarHorn, CarCollide];
-        DetectCollision.ApplySoundRule(Settings, sources);
+        SoundRule.ApplySound(Settings, sources);
         bool night = GameModeManager.Citynight;
         SpotLightRight?.SetActive(night);
         SpotLightLeft?.SetActive(night);
@@ -76,7 +76,7 @@ public sealed class CarAnimation : Behaviour
         SkidMarks(dt);
     }
 
-    protected override void LateUpdate() => DetectCollision.ApplySoundRule(Settings, sources);
+    protected override void LateUpdate() => SoundRule.ApplySound(Settings, sources);
 
     void EdgeContact(float x)
     {

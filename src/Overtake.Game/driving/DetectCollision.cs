@@ -99,23 +99,10 @@ public sealed class DetectCollision : Behaviour
     int scoredOvertakes;
     int shownPacks = -1;
 
-    /// <summary>The drive's sound rule: muted when sound is switched off, else at the stored volume.</summary>
-    public static void ApplySoundRule(ISettingsStore settings, AudioSource?[] sources)
-    {
-        bool off = settings.GetInt(SettingKeys.SoundActive) == 2;
-        float volume = settings.GetFloat(SettingKeys.SoundVolume);
-        foreach (var source in sources)
-        {
-            if (source is null) continue;
-            source.Mute = off;
-            if (!off) source.Volume = volume;
-        }
-    }
-
     protected override void Awake()
     {
         sources = [Car_Collide, PointPickUpSource, TimeReduce];
-        ApplySoundRule(Settings, sources);
+        SoundRule.ApplySound(Settings, sources);
         HealthCounter = Settings.GetInt(SettingKeys.HealthPower);
     }
 
@@ -132,7 +119,7 @@ public sealed class DetectCollision : Behaviour
         ShieldPower = false;
     }
 
-    protected override void LateUpdate() => ApplySoundRule(Settings, sources);
+    protected override void LateUpdate() => SoundRule.ApplySound(Settings, sources);
 
     // ---- contacts ------------------------------------------------------------------------
 

@@ -97,7 +97,7 @@ public sealed class GameManager : Behaviour
         GameModeManager.FreeRide = freeRide;
         distance = totalDistanceWithKm;
         sounds = [ButtonClick, EngineStart, EngineRunning, EngineIdle];
-        ApplySoundRule();
+        SoundRule.ApplySound(Settings, sounds);
         SetUpLocation();
     }
 
@@ -338,18 +338,7 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected override void LateUpdate() => ApplySoundRule();
-
-    void ApplySoundRule()
-    {
-        bool off = Settings.GetInt(SettingKeys.SoundActive) == 2;
-        float volume = Settings.GetFloat(SettingKeys.SoundVolume);
-        foreach (var s in sounds)
-        {
-            s.Mute = off;
-            if (!off) s.Volume = volume;
-        }
-    }
+    protected override void LateUpdate() => SoundRule.ApplySound(Settings, sounds);
 
     protected override void OnBecameVisible() => Enabled = true;
 
