@@ -1,29 +1,5 @@
 namespace Overtake.Platform;
 
-/// <summary>A sound: mono samples from -1 to 1 at a sample rate.</summary>
-public sealed class AudioClip
-{
-    /// <summary>Creates a clip; the samples are kept, not copied.</summary>
-    public AudioClip(string name, float[] samples, int sampleRate = 22050)
-    {
-        Name = name;
-        Samples = samples;
-        SampleRate = sampleRate;
-    }
-
-    /// <summary>The clip's name.</summary>
-    public string Name { get; }
-
-    /// <summary>Mono samples.</summary>
-    public float[] Samples { get; }
-
-    /// <summary>Samples per second.</summary>
-    public int SampleRate { get; }
-
-    /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
-}
-
 /// <summary>A sound source: plays a clip (looped or once) and one-shot clips, at a volume and pitch.</summary>
 public sealed class AudioSource : SwitchableComponent
 {
@@ -118,30 +94,6 @@ public sealed class AudioSource : SwitchableComponent
         {
             if (Loop && Clip.Length > 0) PlaybackTime %= Clip.Length;
             else Stop();
-        }
-    }
-}
-
-/// <summary>The world's audio: the global pause and the per-frame upkeep of sources.</summary>
-public sealed class AudioSystem
-{
-    readonly List<AudioSource> sources = new();
-
-    /// <summary>Pauses every source at once (the pause menu).</summary>
-    public bool Paused { get; set; }
-
-    internal void Update(World world)
-    {
-        sources.Clear();
-        world.GetAll(sources);
-        foreach (var s in sources)
-        {
-            bool active = s.IsActiveAndEnabled;
-            if (active && !s.WasActive && s.PlayOnAwake) s.Play();
-            if (!active && s.WasActive) s.Stop();
-            s.WasActive = active;
-            if (!active) s.PendingOneShots.Clear();
-            if (!Paused) s.Advance(world.Time.UnscaledDeltaTime);
         }
     }
 }
