@@ -339,15 +339,6 @@ public sealed class DetectCollision : Behaviour
         PlayOn(World.FindWithTag("MainCamera"), "cameraDown");
     }
 
-    /// <summary>Hides the combo display after the wait.</summary>
-    public IEnumerator ComboActive(float seconds)
-    {
-        yield return new Wait(seconds);
-        Combo?.SetActive(false);
-        ComboCounter = 0;
-        TextValue = 0;
-    }
-
     // ---- combo ---------------------------------------------------------------------------
 
     protected override void Update()

@@ -471,6 +471,8 @@ public sealed class GameManager : Behaviour
         MissionPopUp.SetActive(false);
     }
 
+    // Nothing starts the offer yet: a way to go on after a crash (a price in coins) is still to be chosen; the
+    // panel and its BACK button are built and this pair of routines runs the offer once something starts it.
     /// <summary>Offers to continue after a wait, and withdraws the offer five seconds later.</summary>
     public IEnumerator ActiveContinueGame(float seconds)
     {
