@@ -7,7 +7,7 @@ public sealed class BillBoard : Behaviour
 {
     GameObject? mainCamera;
 
-    protected override void Start() => mainCamera = World.FindWithTag("MainCamera");
+    protected override void Start() => mainCamera = World.FindWithTag(Camera.MainCameraTag);
 
     protected override void Update()
     {

@@ -222,7 +222,7 @@ public sealed class DetectCollision : Behaviour
     void TakeShield(GameObject shield)
     {
         PointPickUpSource?.PlayOneShot(CoinPickUpClip);
-        PlayOn(World.FindWithTag("MainCamera"), "cameraUp");
+        PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraUp");
         StartRoutine(playPowerUp(3));
         ShieldPower = true;
         StartRoutine(cameraDown(13));
@@ -336,7 +336,7 @@ public sealed class DetectCollision : Behaviour
     public IEnumerator cameraDown(float seconds)
     {
         yield return new Wait(seconds);
-        PlayOn(World.FindWithTag("MainCamera"), "cameraDown");
+        PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraDown");
     }
 
     // ---- combo ---------------------------------------------------------------------------

@@ -103,7 +103,7 @@ public static class DriveScene
 
     static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world)
     {
-        var car = world.CreateObject("PlayerCar", tag: "Player");
+        var car = world.CreateObject("PlayerCar", tag: OvertakeGame.PlayerTag);
         int carNo = ChosenCar(world);
         var model = CarModels.Build(car, carNo);
         var control = car.AddComponent<CarController>();
@@ -159,7 +159,7 @@ public static class DriveScene
 
     static GameObject BuildCamera(World world, GameObject car, LocationLook look)
     {
-        var obj = world.CreateObject("MainCamera", tag: "MainCamera");
+        var obj = world.CreateObject("MainCamera", tag: Camera.MainCameraTag);
         obj.Transform.LocalPosition = car.Transform.LocalPosition + CameraOffset;
         obj.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = obj.AddComponent<Camera>();

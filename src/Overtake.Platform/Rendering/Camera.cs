@@ -3,6 +3,9 @@ namespace Overtake.Platform;
 /// <summary>A camera: field of view, clear colour and fog.</summary>
 public sealed class Camera : SwitchableComponent
 {
+    /// <summary>The tag of the camera a host draws the scene from; without one it draws from the first enabled camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
