@@ -1,3 +1,5 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
 using Npgsql;
 using Overtake.Backend.Store;
 
@@ -72,6 +74,18 @@ sealed class StorePlace : IAsyncDisposable
     public async Task<IProgressStore> OpenStoreAsync() => Kind == Postgres
         ? await PostgresStore.OpenAsync(ConnectionString!, CancellationToken.None)
         : await SqliteStore.OpenAsync(Folder, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, CancellationToken.None);
+
+    /// <summary>The number of rows of one of the store's tables, read past the backend.</summary>
+    public async Task<long> CountAsync(string table)
+    {
+        await using DbConnection connection = Kind == Postgres
+            ? new NpgsqlConnection(ConnectionString)
+            : new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(Folder, SqliteStore.FileName) }.ToString());
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT COUNT(*) FROM {table}";
+        return Convert.ToInt64(await command.ExecuteScalarAsync());
+    }
 
     public async ValueTask DisposeAsync()
     {
