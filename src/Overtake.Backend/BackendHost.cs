@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Overtake.Backend.Api;
 using Overtake.Backend.Hosting;
@@ -26,11 +27,12 @@ public static class BackendHost
         var logLines = new LineLoggerProvider(options.Log ?? (static _ => { }));
         var log = logLines.CreateLogger("Overtake.Backend");
 
+        var certificate = LoadCertificate(options);
         var (store, storeName) = await OpenStoreAsync(options, log, cancel);
         WebApplication? app = null;
         try
         {
-            app = Build(options, store, logLines);
+            app = Build(options, certificate, store, logLines);
             await app.StartAsync(cancel);
             var addresses = app.Urls.Select(static url => url.TrimEnd('/')).ToList();
             log.LogInformation("Overtake backend listening on {Addresses}, players kept in {Store}", string.Join(", ", addresses), storeName);
@@ -60,7 +62,21 @@ public static class BackendHost
         }
     }
 
-    static WebApplication Build(BackendOptions options, IProgressStore store, LineLoggerProvider logLines)
+    static X509Certificate2? LoadCertificate(BackendOptions options)
+    {
+        if (options.CertificateFile is null)
+            return null;
+        try
+        {
+            return X509Certificate2.CreateFromPemFile(options.CertificateFile, options.CertificateKeyFile);
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException or CryptographicException or ArgumentException)
+        {
+            throw new BackendStartException($"The certificate {options.CertificateFile} could not be read: {unreadable.Message}", unreadable);
+        }
+    }
+
+    static WebApplication Build(BackendOptions options, X509Certificate2? certificate, IProgressStore store, LineLoggerProvider logLines)
     {
         // The empty builder reads no configuration files or environment variables: what runs is what the options say.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = "Overtake.Backend" });
@@ -70,7 +86,11 @@ public static class BackendHost
             kestrel.Limits.MaxRequestBodySize = WireRules.BodyLimit;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             kestrel.Limits.MaxRequestLineSize = 8 * 1024;
+            if (certificate is not null)
+                kestrel.ConfigureHttpsDefaults(https => https.ServerCertificate = certificate);
         });
+        if (certificate is not null)
+            builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.UseUrls(options.Urls);
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();

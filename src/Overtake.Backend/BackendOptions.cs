@@ -34,20 +34,35 @@ public sealed class BackendOptions
     /// <summary>The PostgreSQL connection string (Npgsql's keywords), for <see cref="BackendStore.Postgres"/> only.</summary>
     public string? ConnectionString { get; init; }
 
+    /// <summary>The server certificate for https addresses: a PEM file (with its chain after it), or null for http only.</summary>
+    public string? CertificateFile { get; init; }
+
+    /// <summary>The certificate's private key, an unencrypted PEM file; null when the certificate file holds it.</summary>
+    public string? CertificateKeyFile { get; init; }
+
     /// <summary>Where the backend's log lines go; null drops them.</summary>
     public Action<string>? Log { get; init; }
+
+    /// <summary>The addresses of <see cref="Urls"/>, one by one.</summary>
+    public IReadOnlyList<string> ListeningAddresses => Urls.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>Says what the options lack or get wrong, or null when a backend can start with them.</summary>
     public string? Problem()
     {
         if (string.IsNullOrWhiteSpace(Urls))
             return "The backend needs an address to listen on.";
-        foreach (var url in Urls.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        var https = false;
+        foreach (var url in ListeningAddresses)
         {
             if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https")
                 || address.AbsolutePath != "/" || address.Query.Length > 0)
                 return $"The listening address \"{url}\" is not an http or https address of a host and port.";
+            https |= address.Scheme == "https";
         }
+        if (https && CertificateFile is null)
+            return "An https address needs the server's certificate.";
+        if (!https && (CertificateFile ?? CertificateKeyFile) is not null)
+            return "A certificate is for https addresses, and none is given.";
         return Store switch
         {
             BackendStore.Sqlite when string.IsNullOrWhiteSpace(DataFolder) => "The SQLite store needs a data folder.",

@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Npgsql;
 using Overtake.Backend.Hosting;
 using Overtake.Backend.Store;
@@ -31,12 +33,14 @@ public sealed class HostingTests
     public void TheCommandLineNamesTheAddressesTheFolderAndThePostgresStore()
     {
         var server = Parse("--urls", "http://0.0.0.0:9000;http://[::1]:9001", "--data-dir", "/srv/overtake")!;
+        var secure = Parse("--urls", "https://0.0.0.0:443", "--certificate", "/etc/overtake/cert.pem", "--certificate-key", "/etc/overtake/key.pem")!;
         var shared = Parse("--store", "postgres", "--connection-string", "Host=db;Database=overtake")!;
         var fromEnvironment = ParseWith(["--store", "postgres"], new() { ["HOME"] = "/root", [BackendCommandLine.ConnectionStringVariable] = "Host=db;Password=secret" })!;
 
         Assert.Equal(("http://0.0.0.0:9000;http://[::1]:9001", "/srv/overtake"), (server.Urls, server.DataFolder));
         Assert.Equal((BackendStore.Postgres, "Host=db;Database=overtake"), (shared.Store, shared.ConnectionString));
         Assert.Equal("Host=db;Password=secret", fromEnvironment.ConnectionString);
+        Assert.Equal(("/etc/overtake/cert.pem", "/etc/overtake/key.pem"), (secure.CertificateFile, secure.CertificateKeyFile));
     }
 
     [Theory]
@@ -50,6 +54,8 @@ public sealed class HostingTests
     [InlineData("--urls", "")]
     [InlineData("--urls", "http://127.0.0.1:1", "--urls", "http://127.0.0.1:2")]
     [InlineData("--port", "47800")]
+    [InlineData("--urls", "https://0.0.0.0:443")]
+    [InlineData("--certificate", "/etc/overtake/cert.pem")]
     public void AMistakenCommandLineIsRefusedWithTheReason(params string[] args)
     {
         var refusal = Assert.Throws<BackendUsageException>(() => Parse(args));
@@ -96,6 +102,49 @@ public sealed class HostingTests
         Assert.Contains($"127.0.0.1:{port}", inUse.Message);
         Assert.Contains("data folder", noFolder.Message);
         Assert.Contains("connection string", noConnection.Message);
+    }
+
+    [Fact]
+    public async Task WithACertificateTheBackendServesHttps()
+    {
+        await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        var certificateFile = Path.Combine(place.Folder, "server.pem");
+        var keyFile = Path.Combine(place.Folder, "server.key");
+        await File.WriteAllTextAsync(certificateFile, certificate.ExportCertificatePem());
+        await File.WriteAllTextAsync(keyFile, key.ExportPkcs8PrivateKeyPem());
+
+        await using var running = await BackendHost.StartAsync(new BackendOptions
+        {
+            Urls = "https://127.0.0.1:0", DataFolder = place.Folder, CertificateFile = certificateFile, CertificateKeyFile = keyFile,
+        });
+        using var http = new HttpClient(new SocketsHttpHandler
+        {
+            UseProxy = false,
+            SslOptions = { RemoteCertificateValidationCallback = (_, presented, _, _) => presented?.GetCertHashString() == certificate.GetCertHashString() },
+        });
+
+        Assert.StartsWith("https://127.0.0.1:", running.BaseAddress);
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(running.BaseAddress + "/api/mobile/player/1")).StatusCode);
+    }
+
+    [Theory]
+    [InlineData("https://127.0.0.1:0", null, "needs the server's certificate")]
+    [InlineData("http://127.0.0.1:0", "server.pem", "A certificate is for https addresses")]
+    [InlineData("https://127.0.0.1:0", "missing.pem", "could not be read")]
+    public async Task HttpsAndItsCertificateComeTogether(string urls, string? certificate, string reason)
+    {
+        await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
+        var refused = await Assert.ThrowsAsync<BackendStartException>(() => BackendHost.StartAsync(new BackendOptions
+        {
+            Urls = urls, DataFolder = place.Folder, CertificateFile = certificate is null ? null : Path.Combine(place.Folder, certificate),
+        }));
+        Assert.Contains(reason, refused.Message);
     }
 
     [Fact]

@@ -20,6 +20,8 @@ static class BackendCommandLine
           --connection-string CS    the PostgreSQL connection string for --store postgres; better given in the
                                     environment variable {ConnectionStringVariable}, which other users
                                     of the machine cannot read from the process list
+          --certificate FILE        the server certificate (PEM) for https addresses
+          --certificate-key FILE    its private key (unencrypted PEM), unless the certificate file holds it
           --help                    show this text
 
         Exit codes: 0 stopped by Ctrl+C or SIGTERM, 1 could not start, 2 bad arguments.
@@ -28,7 +30,7 @@ static class BackendCommandLine
     /// <summary>Reads the arguments, or returns null when they ask for the help text; throws <see cref="BackendUsageException"/> naming the first bad one.</summary>
     public static BackendOptions? Parse(IReadOnlyList<string> args, Func<string, string?> environment, Action<string> log)
     {
-        string? urls = null, dataDir = null, store = null, connectionString = null;
+        string? urls = null, dataDir = null, store = null, connectionString = null, certificate = null, certificateKey = null;
         for (var i = 0; i < args.Count; i++)
         {
             var option = args[i];
@@ -39,6 +41,8 @@ static class BackendCommandLine
                 case "--data-dir": Once(ref dataDir, option, Value(args, ref i)); break;
                 case "--store": Once(ref store, option, Value(args, ref i)); break;
                 case "--connection-string": Once(ref connectionString, option, Value(args, ref i)); break;
+                case "--certificate": Once(ref certificate, option, Value(args, ref i)); break;
+                case "--certificate-key": Once(ref certificateKey, option, Value(args, ref i)); break;
                 default: throw new BackendUsageException($"unknown option '{option}'");
             }
         }
@@ -62,6 +66,8 @@ static class BackendCommandLine
             DataFolder = dataDir ?? DefaultDataFolder(environment),
             Store = kind,
             ConnectionString = kind == BackendStore.Postgres ? connectionString : null,
+            CertificateFile = certificate,
+            CertificateKeyFile = certificateKey,
             Log = log,
         };
         return options.Problem() is { } problem ? throw new BackendUsageException(problem) : options;
