@@ -37,23 +37,11 @@ static class PlayerApi
 
     static async Task<IResult> Login(HttpContext context, [FromServices] IProgressStore store, CancellationToken cancel)
     {
-        var request = context.Request;
-        if (request.ContentLength > WireRules.BodyLimit)
-            return Refuse(context, $"the body is larger than {WireRules.BodyLimit} bytes");
-        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var contentType)
+        if (!MediaTypeHeaderValue.TryParse(context.Request.ContentType, out var contentType)
             || !contentType.MediaType.Equals("multipart/form-data", StringComparison.OrdinalIgnoreCase))
             return Refuse(context, "the login is a multipart form with \"device_type\" and \"id\"");
-        IFormCollection form;
-        try
-        {
-            form = await request.ReadFormAsync(loginForm, cancel);
-        }
-        catch (Exception unreadable) when (unreadable is InvalidDataException or BadHttpRequestException or IOException)
-        {
-            return Refuse(context, "the form could not be read: " + unreadable.Message);
-        }
-        if (form.Files.Count > 0 || form.Count != 2)
-            return Refuse(context, "the form holds exactly the text parts \"device_type\" and \"id\"");
+        if (await BoundedForm.ReadAsync(context.Request, loginForm, cancel) is not { Count: 2 } form)
+            return Refuse(context, $"the form holds exactly the text parts \"device_type\" and \"id\", in at most {WireRules.BodyLimit} bytes");
         if (!OneValue(form, "device_type", out var deviceType) || !WireRules.IsDeviceType(deviceType))
             return Refuse(context, "\"device_type\" is missing or not a short lower-case name");
         if (!OneValue(form, "id", out var deviceId) || !WireRules.IsDeviceId(deviceId))
@@ -66,12 +54,8 @@ static class PlayerApi
     }
 
     static Task<IResult> InQuestion(HttpContext context, string player, [FromServices] IProgressStore store, CancellationToken cancel) =>
-        ForPlayerAsync(context, player, store, cancel, progress =>
-        {
-            var totalMaxScore = progress.Levels.Sum(level => (long)level.MaxScore);
-            return new InQuestionReply(progress.PlayerId, (int)Math.Clamp(totalMaxScore, int.MinValue, int.MaxValue),
-                progress.InQuestions, progress.CurrentLevel, Lang: 0);
-        });
+        ForPlayerAsync(context, player, store, cancel, progress => new InQuestionReply(
+            progress.PlayerId, progress.Levels.Sum(level => level.MaxScore), progress.InQuestions, progress.CurrentLevel, Lang: 0));
 
     static Task<IResult> AllLevels(HttpContext context, string player, [FromServices] IProgressStore store, CancellationToken cancel) =>
         ForPlayerAsync(context, player, store, cancel, progress => new LevelListReply(

@@ -18,6 +18,9 @@ public sealed record PlayerProgress(int PlayerId, bool InQuestions, int CurrentL
 {
     /// <summary>The record of a level, or null when it was never played.</summary>
     public LevelRecord? Level(int level) => Levels.FirstOrDefault(record => record.Level == level);
+
+    /// <summary>True while the player owes the questions of this level.</summary>
+    public bool QuestionsOpenFor(int level) => InQuestions && CurrentLevel == level;
 }
 
 /// <summary>What became of a level report.</summary>

@@ -69,25 +69,14 @@ static class StoryPages
         if (outcome == ReportOutcome.Recorded)
             RequestLog.For(context, "Story").LogInformation("Player {Player} finished level {Level}: {Stars} stars, {Seconds} s left", playerId, level, stars, seconds);
         var progress = await store.FindPlayerAsync(playerId, cancel);
-        var questionsOpen = progress is { InQuestions: true } && progress.CurrentLevel == level;
-        return Page(StoryHtml.Chapter(StoryBook.Chapter(level), playerId, run, questionsOpen));
+        return Page(StoryHtml.Chapter(StoryBook.Chapter(level), playerId, run, progress?.QuestionsOpenFor(level) == true));
     }
 
     static async Task<IResult> Answer(HttpContext context, [FromServices] IProgressStore store, CancellationToken cancel)
     {
-        if (context.Request.ContentLength > WireRules.BodyLimit || !context.Request.HasFormContentType)
-            return Refuse(context, "The answers come from the question form.");
-        IFormCollection form;
-        try
-        {
-            form = await context.Request.ReadFormAsync(answerForm, cancel);
-        }
-        catch (Exception unreadable) when (unreadable is InvalidDataException or BadHttpRequestException or IOException)
-        {
-            return Refuse(context, "The answers could not be read.");
-        }
-        if (form.Files.Count > 0 || form.Any(pair => pair.Value.Count != 1))
-            return Refuse(context, "The answers come from the question form.");
+        var form = await BoundedForm.ReadAsync(context.Request, answerForm, cancel);
+        if (form is null || form.Any(pair => pair.Value.Count != 1))
+            return Refuse(context, $"The answers come from the question form, in at most {WireRules.BodyLimit} bytes.");
         if (!WireRules.TryPlayerId(form["playerid"], out var playerId) || !WireRules.TryLevel(form["level"], out var level))
             return Refuse(context, "The answers name the player and the level.");
         if (await store.FindPlayerAsync(playerId, cancel) is not { } progress)
@@ -104,9 +93,10 @@ static class StoryPages
         }
         if (chosen.Count < chapter.Questions.Count)
         {
-            var questionsOpen = progress.InQuestions && progress.CurrentLevel == level;
+            // A player who skipped a question gets the questions back with the choices made so far.
+            RequestLog.Refused(context, "Story", StatusCodes.Status400BadRequest, "a question was left out or answered with no choice of its own");
             var run = new LevelRun(level, played.Stars, played.Seconds);
-            return Page(StoryHtml.Chapter(chapter, playerId, run, questionsOpen, chosen, "Choose an answer for every question, then send them again."),
+            return Page(StoryHtml.Chapter(chapter, playerId, run, progress.QuestionsOpenFor(level), chosen, "Choose an answer for every question, then send them again."),
                 StatusCodes.Status400BadRequest);
         }
 
