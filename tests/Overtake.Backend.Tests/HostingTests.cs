@@ -121,7 +121,10 @@ public sealed class HostingTests
 
         await using var running = await BackendHost.StartAsync(new BackendOptions
         {
-            Urls = "https://127.0.0.1:0", DataFolder = place.Folder, CertificateFile = certificateFile, CertificateKeyFile = keyFile,
+            Urls = "https://127.0.0.1:0",
+            DataFolder = place.Folder,
+            CertificateFile = certificateFile,
+            CertificateKeyFile = keyFile,
         });
         using var http = new HttpClient(new SocketsHttpHandler
         {
@@ -142,7 +145,9 @@ public sealed class HostingTests
         await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
         var refused = await Assert.ThrowsAsync<BackendStartException>(() => BackendHost.StartAsync(new BackendOptions
         {
-            Urls = urls, DataFolder = place.Folder, CertificateFile = certificate is null ? null : Path.Combine(place.Folder, certificate),
+            Urls = urls,
+            DataFolder = place.Folder,
+            CertificateFile = certificate is null ? null : Path.Combine(place.Folder, certificate),
         }));
         Assert.Contains(reason, refused.Message);
     }
@@ -177,7 +182,10 @@ public sealed class HostingTests
 
         var refused = await Assert.ThrowsAsync<BackendStartException>(() => BackendHost.StartAsync(new BackendOptions
         {
-            Urls = BackendOptions.FreeLoopbackPort, Store = BackendStore.Postgres, ConnectionString = wrong.ToString(), Log = wrongLog.Enqueue,
+            Urls = BackendOptions.FreeLoopbackPort,
+            Store = BackendStore.Postgres,
+            ConnectionString = wrong.ToString(),
+            Log = wrongLog.Enqueue,
         }));
         await using (var backend = await TestBackend.StartAsync(place))
         {
