@@ -12,7 +12,7 @@ public sealed class SplashScreenManager : Behaviour
     protected override void Start()
     {
         // Every launch opens the garage on the colour tab, whatever was left stored.
-        Settings.SetInt("SelectCarMode", 0);
+        Settings.SetInt(SettingKeys.SelectCarMode, 0);
         StartRoutine(ActiveScene(SplashSeconds));
     }
 

@@ -9,7 +9,7 @@ public sealed class hospitalController : Behaviour
     /// <summary>The panel shown while the network is unreachable.</summary>
     [Require] public GameObject? noInternet;
 
-    protected override void Start() => Settings.SetString("VOKIsInQuestion", "yes");
+    protected override void Start() => Settings.SetString(SettingKeys.VOKIsInQuestion, "yes");
 
     protected override void Update()
     {

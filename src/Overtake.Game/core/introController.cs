@@ -27,14 +27,11 @@ public sealed class introController : Behaviour
 
     protected override void Update()
     {
-        string language = Settings.GetString("Language");
+        string language = Settings.GetString(SettingKeys.Language);
         if (language == "English") SetLabels("NEXT", "START");
         else if (language == "Arabic") SetLabels("ﻲﻟﺎﺘﻟﺍ", "ﺃﺪﺑﺇ");
 
-        if (music is null) return;
-        bool musicOff = Settings.GetInt("MusicActive") == 2;
-        music.Mute = musicOff;
-        if (!musicOff) music.Volume = Settings.GetFloat("MusicVolume");
+        if (music is not null) SoundRule.ApplyMusic(Settings, music);
     }
 
     void SetLabels(string nextLabel, string startLabel)

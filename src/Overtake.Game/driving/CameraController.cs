@@ -20,7 +20,7 @@ public sealed class CameraController : Behaviour
     protected override void Update()
     {
         World.Services.ScreenAwake.KeepAwake = true;
-        float divisor = CarHandlingManager.CarMaxSpeed < 200 ? 1.5f : 2f;
+        float divisor = CarController.RoadDivisor(CarHandlingManager.CarMaxSpeed);
         float dt = Time.DeltaTime;
         var p = Transform.Position;
         p.Z += CarController.CarSpeed / divisor * CarController.PlayerCarSpeedController * dt;

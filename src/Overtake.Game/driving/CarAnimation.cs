@@ -48,7 +48,7 @@ public sealed class CarAnimation : Behaviour
     protected override void Awake()
     {
         sources = [Breake, Swape, CarHorn, CarCollide];
-        DetectCollision.ApplySoundRule(Settings, sources);
+        SoundRule.ApplySound(Settings, sources);
         bool night = GameModeManager.Citynight;
         SpotLightRight?.SetActive(night);
         SpotLightLeft?.SetActive(night);
@@ -82,7 +82,7 @@ public sealed class CarAnimation : Behaviour
         SkidMarks(dt);
     }
 
-    protected override void LateUpdate() => DetectCollision.ApplySoundRule(Settings, sources);
+    protected override void LateUpdate() => SoundRule.ApplySound(Settings, sources);
 
     void EdgeContact(float x)
     {
@@ -117,7 +117,7 @@ public sealed class CarAnimation : Behaviour
 
     void Lean(float x, float dt)
     {
-        string steering = Settings.GetString("Steering");
+        string steering = Settings.GetString(SettingKeys.Steering);
         float tilt = World.Input.Acceleration.X;
         bool touch = steering == "Touch";
         bool tilting = steering == "Tilt";

@@ -16,7 +16,7 @@ namespace Overtake.Game;
 /// <see cref="MaxComboFactor"/>); the combo lasts while overtakes follow each other within 3 s.
 /// </remarks>
 [NeedsComponent(typeof(CarController), OnTagged = "Player")]
-[NeedsClip("cameraUp", "cameraDown", OnTagged = "MainCamera")]
+[NeedsClip("cameraUp", "cameraDown", OnTagged = Camera.MainCameraTag)]
 [CarriesTag("PlayerChild")]
 [NeedsComponent(typeof(TriggerVolume))]
 [NeedsClip("carShieldTraffic", "CarBlinkingAnim")]
@@ -109,24 +109,11 @@ public sealed class DetectCollision : Behaviour
     int scoredOvertakes;
     int shownPacks = -1;
 
-    /// <summary>The drive's sound rule: muted when sound is switched off, else at the stored volume.</summary>
-    public static void ApplySoundRule(ISettingsStore settings, AudioSource?[] sources)
-    {
-        bool off = settings.GetInt("SoundActive") == 2;
-        float volume = settings.GetFloat("SoundVolume");
-        foreach (var source in sources)
-        {
-            if (source is null) continue;
-            source.Mute = off;
-            if (!off) source.Volume = volume;
-        }
-    }
-
     protected override void Awake()
     {
         sources = [Car_Collide, PointPickUpSource, TimeReduce];
-        ApplySoundRule(Settings, sources);
-        HealthCounter = Settings.GetInt("HealthPower");
+        SoundRule.ApplySound(Settings, sources);
+        HealthCounter = Settings.GetInt(SettingKeys.HealthPower);
     }
 
     protected override void Start()
@@ -142,7 +129,7 @@ public sealed class DetectCollision : Behaviour
         ShieldPower = false;
     }
 
-    protected override void LateUpdate() => ApplySoundRule(Settings, sources);
+    protected override void LateUpdate() => SoundRule.ApplySound(Settings, sources);
 
     // ---- contacts ------------------------------------------------------------------------
 
@@ -245,7 +232,7 @@ public sealed class DetectCollision : Behaviour
     void TakeShield(GameObject shield)
     {
         PointPickUpSource?.PlayOneShot(CoinPickUpClip);
-        PlayOn(World.FindWithTag("MainCamera"), "cameraUp");
+        PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraUp");
         StartRoutine(playPowerUp(3));
         ShieldPower = true;
         StartRoutine(cameraDown(13));
@@ -306,7 +293,7 @@ public sealed class DetectCollision : Behaviour
             HealthCounter -= 1;
             BarrelCounter = 0;
         }
-        Settings.SetInt("HealthPower", HealthCounter);
+        Settings.SetInt(SettingKeys.HealthPower, HealthCounter);
         World.Destroy(pack);
         if (HealthPickUp is not null && PlayerCar is not null)
             World.Instantiate(HealthPickUp, PlayerCar.Transform.Position + new Vector3(0, 1, 1), Vector3.Zero, PlayerCar.Transform);
@@ -359,16 +346,7 @@ public sealed class DetectCollision : Behaviour
     public IEnumerator cameraDown(float seconds)
     {
         yield return new Wait(seconds);
-        PlayOn(World.FindWithTag("MainCamera"), "cameraDown");
-    }
-
-    /// <summary>Hides the combo display after the wait.</summary>
-    public IEnumerator ComboActive(float seconds)
-    {
-        yield return new Wait(seconds);
-        Combo?.SetActive(false);
-        ComboCounter = 0;
-        TextValue = 0;
+        PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraDown");
     }
 
     // ---- combo ---------------------------------------------------------------------------

@@ -74,7 +74,7 @@ public sealed class DriveResult : Behaviour
     {
         Credited = true;
         Earned = EarnedBy(DetectCollision.AddCoinValue, driveController?.score ?? 0);
-        Settings.SetFloat("GrandTotal", Settings.GetFloat("GrandTotal") + Earned);
+        Settings.SetFloat(SettingKeys.GrandTotal, Settings.GetFloat(SettingKeys.GrandTotal) + Earned);
     }
 
     void ShowResult()
@@ -89,7 +89,7 @@ public sealed class DriveResult : Behaviour
         Show(ResultCoinsText, Whole(DetectCollision.AddCoinValue));
         Show(ResultStarsText, Whole(DetectCollision.AddStarValue));
         Show(ResultEarnedText, "+" + Whole(Earned));
-        Show(ResultBalanceText, Settings.GetFloat("GrandTotal").ToString("0", CultureInfo.InvariantCulture));
+        Show(ResultBalanceText, Settings.GetFloat(SettingKeys.GrandTotal).ToString("0", CultureInfo.InvariantCulture));
     }
 
     static string Whole(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -102,7 +102,7 @@ public sealed class GameManager : Behaviour
         GameModeManager.FreeRide = freeRide;
         distance = totalDistanceWithKm;
         sounds = [ButtonClick, EngineStart, EngineRunning, EngineIdle];
-        ApplySoundRule();
+        SoundRule.ApplySound(Settings, sounds);
         SetUpLocation();
     }
 
@@ -130,8 +130,8 @@ public sealed class GameManager : Behaviour
     void SetUpRain()
     {
         RainyCounter += 1;
-        Settings.SetInt("RainyCounter", RainyCounter);
-        int road = Settings.GetInt("RainyCounter");
+        Settings.SetInt(SettingKeys.RainyCounter, RainyCounter);
+        int road = Settings.GetInt(SettingKeys.RainyCounter);
         if (road is >= 1 and <= 3)
         {
             TrackSuburb.SetActive(road == 1);
@@ -188,6 +188,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
+        // A drive left in the background stops, as a click of its pause button would stop it.
+        if (World.Input.FocusLost && PauseButton.ActiveInHierarchy) PAUSE();
         float speed = CarController.CarSpeed;
         float max = CarHandlingManager.CarMaxSpeed;
         float dt = Time.DeltaTime;
@@ -237,8 +239,8 @@ public sealed class GameManager : Behaviour
 
     void ShowControlLayout()
     {
-        string steering = Settings.GetString("Steering");
-        string accelerationMode = Settings.GetString("Acceleration");
+        string steering = Settings.GetString(SettingKeys.Steering);
+        string accelerationMode = Settings.GetString(SettingKeys.Acceleration);
         GameObject? shown = (steering, accelerationMode) switch
         {
             ("Touch", "Manual") => ManualTouch,
@@ -273,7 +275,7 @@ public sealed class GameManager : Behaviour
     {
         if (speed <= max * 0.5f || !GameModeManager.TwoWay || PlayerCar is null) return false;
         float x = PlayerCar.Transform.Position.X;
-        string leftHand = Settings.GetString("LeftHand");
+        string leftHand = Settings.GetString(SettingKeys.LeftHand);
         return (x < 0 && leftHand == "ON") || (x > 0 && leftHand == "OFF");
     }
 
@@ -300,9 +302,9 @@ public sealed class GameManager : Behaviour
     void EndLevel()
     {
         int seconds = (int)timerController.time;
-        Settings.SetInt("VOKStars", DetectCollision.AddStarValue);
-        Settings.SetInt("VOKSeconds", seconds);
-        Settings.SetInt("VOKTotalScore", DetectCollision.AddStarValue + seconds);
+        Settings.SetInt(SettingKeys.VOKStars, DetectCollision.AddStarValue);
+        Settings.SetInt(SettingKeys.VOKSeconds, seconds);
+        Settings.SetInt(SettingKeys.VOKTotalScore, DetectCollision.AddStarValue + seconds);
         World.LoadScene("Hospital");
     }
 
@@ -341,18 +343,7 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected override void LateUpdate() => ApplySoundRule();
-
-    void ApplySoundRule()
-    {
-        bool off = Settings.GetInt("SoundActive") == 2;
-        float volume = Settings.GetFloat("SoundVolume");
-        foreach (var s in sounds)
-        {
-            s.Mute = off;
-            if (!off) s.Volume = volume;
-        }
-    }
+    protected override void LateUpdate() => SoundRule.ApplySound(Settings, sounds);
 
     protected override void OnBecameVisible() => Enabled = true;
 
@@ -430,7 +421,7 @@ public sealed class GameManager : Behaviour
         DetectCollision.BarrelCounter = 0;
         if (PlayerCar is not null)
             World.Instantiate(HealthPickUp, PlayerCar.Transform.Position + new Vector3(0, 1, 1), Vector3.Zero, PlayerCar.Transform);
-        Settings.SetInt("HealthPower", DetectCollision.HealthCounter);
+        Settings.SetInt(SettingKeys.HealthPower, DetectCollision.HealthCounter);
     }
 
     public void BACK_CONTINUE_GAME() => StartRoutine(ActiveGameOver(0.01f));
@@ -458,7 +449,7 @@ public sealed class GameManager : Behaviour
 
     void StoreBestScore()
     {
-        string? key = GameModeManager.OneWay ? "OneWayScore" : GameModeManager.TwoWay ? "TwoWayScore" : GameModeManager.TimeTrial ? "TimeTrialScore" : null;
+        string? key = GameModeManager.OneWay ? SettingKeys.OneWayScore : GameModeManager.TwoWay ? SettingKeys.TwoWayScore : GameModeManager.TimeTrial ? SettingKeys.TimeTrialScore : null;
         if (key is not null && score > Settings.GetFloat(key)) Settings.SetFloat(key, score);
     }
 
@@ -485,6 +476,8 @@ public sealed class GameManager : Behaviour
         MissionPopUp.SetActive(false);
     }
 
+    // Nothing starts the offer yet: a way to go on after a crash (a price in coins) is still to be chosen; the
+    // panel and its BACK button are built and this pair of routines runs the offer once something starts it.
     /// <summary>Offers to continue after a wait, and withdraws the offer five seconds later.</summary>
     public IEnumerator ActiveContinueGame(float seconds)
     {

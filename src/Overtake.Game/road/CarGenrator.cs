@@ -17,7 +17,7 @@ public sealed class CarGenrator : Behaviour
 
     protected override void Update()
     {
-        float divisor = CarHandlingManager.CarMaxSpeed < 200 ? 1.5f : 2f;
+        float divisor = CarController.RoadDivisor(CarHandlingManager.CarMaxSpeed);
         Transform.Position += new Vector3(0, 0, CarController.CarSpeed / divisor * Time.DeltaTime);
         if (DetectCollision.GameOverSpeed > 0)
         {

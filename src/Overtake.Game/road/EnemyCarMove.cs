@@ -72,7 +72,7 @@ public sealed class EnemyCarMove : Behaviour
     /// <summary>True when x lies on the oncoming half of a two-way road for the stored "LeftHand" side.</summary>
     public static bool IsOnOncomingSide(ISettingsStore settings, float x)
     {
-        string leftHand = settings.GetString("LeftHand");
+        string leftHand = settings.GetString(SettingKeys.LeftHand);
         return (leftHand == "ON" && x < 0) || (leftHand == "OFF" && x > 0);
     }
 

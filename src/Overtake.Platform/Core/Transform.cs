@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Overtake.Platform;
 
-/// <summary>Which axes a translation or rotation is given in.</summary>
-public enum Space { Self, World }
-
 /// <summary>Position, Euler angles (degrees, applied z, x, y as the game expects) and scale of an object, with its parent and children.</summary>
 public sealed class Transform
 {

@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Overtake.Platform;
 
-/// <summary>Everything a world is made with: its stored settings, log, seed and device services.</summary>
-public sealed class WorldOptions
-{
-    /// <summary>The stored settings (an in-memory store unless given).</summary>
-    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
-
-    /// <summary>The log (kept in memory unless given).</summary>
-    public ILog Log { get; init; } = new MemoryLog();
-
-    /// <summary>Seed of the world's random source.</summary>
-    public int Seed { get; init; } = 1;
-
-    /// <summary>UTC time of the world's start (the epoch of <see cref="GameTime.UtcNow"/>).</summary>
-    public DateTime StartUtc { get; init; } = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-
-    /// <summary>Device and network services (test doubles unless given).</summary>
-    public DeviceServices Services { get; init; } = DeviceServices.Doubles();
-
-    /// <summary>Whether the world lists every lookup its scripts make, found or not (for the content check).</summary>
-    public bool RecordLookups { get; init; }
-}
-
 /// <summary>
 /// The runtime: owns the loaded scene, the objects that survive scene loads, time, input, the random
 /// source and the services, and runs one frame at a time in a fixed order.
@@ -47,6 +25,7 @@ public sealed class World
     int requestedSceneIndex;
     ScriptCaller caller;
     ScriptCaller sceneRequester;
+    object? config;
 
     /// <summary>Creates a world with the given options.</summary>
     public World(WorldOptions? options = null)
@@ -56,6 +35,7 @@ public sealed class World
         Log = options.Log;
         Random = new GameRandom(options.Seed);
         Services = options.Services;
+        config = options.Config;
         Time = new GameTime { StartUtc = options.StartUtc };
         Routines = new RoutineRunner(this);
         Triggers = new TriggerSystem(this);
@@ -63,6 +43,7 @@ public sealed class World
         Input = new InputState();
         Interface = new InterfaceSystem(this);
         Audio = new AudioSystem();
+        Animations = new AnimationSystem(this);
         Render = new RenderSettings();
         Faults = new ContentFaults(options.RecordLookups);
     }
@@ -78,6 +59,16 @@ public sealed class World
 
     /// <summary>Device and network services.</summary>
     public DeviceServices Services { get; }
+
+    /// <summary>
+    /// The configuration the world was created with, as the game's own type; a world created without one
+    /// gets the type's defaults. Throws when the world was given a configuration of another type.
+    /// </summary>
+    public T Config<T>() where T : class, new()
+    {
+        config ??= new T();
+        return config as T ?? throw new InvalidOperationException($"The world's configuration is a {config.GetType().Name}, not a {typeof(T).Name}");
+    }
 
     /// <summary>Time and time scale.</summary>
     public GameTime Time { get; }
@@ -99,6 +90,9 @@ public sealed class World
 
     /// <summary>Audio clips, sources and the global pause.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The clips and state machines playing on the world's objects.</summary>
+    public AnimationSystem Animations { get; }
 
     /// <summary>What the device services show over the game (browser panel, leaderboard, notices).</summary>
     public DeviceOverlay Overlay { get; } = new();
@@ -410,7 +404,7 @@ public sealed class World
         RunStarts();
         RunFixedSteps(dt);
         RunPhase(Phase.Update);
-        AnimationSystem.Advance(this, dt);
+        Animations.Advance(dt);
         Routines.Run();
         RunPhase(Phase.Late);
         Interface.RunImmediatePass();
