@@ -49,7 +49,7 @@ public class ContentFaultTests
     [InlineData("state", FaultKind.State, "Open", "Car")]
     [InlineData("trigger", FaultKind.Trigger, "open", "Car")]
     [InlineData("object of type", FaultKind.ObjectOfType, "Camera", "")]
-    public void A_scripts_failed_lookup_is_one_fault_naming_kind_what_script_object_and_scene(string lookup, FaultKind kind, string asked, string of)
+    public void AScriptsFailedLookupIsOneFaultNamingKindWhatScriptObjectAndScene(string lookup, FaultKind kind, string asked, string of)
     {
         var (world, _) = Seeking(lookup);
         world.Run(5);
@@ -60,7 +60,7 @@ public class ContentFaultTests
     }
 
     [Fact]
-    public void Lookups_that_find_their_object_are_no_fault_and_lookups_outside_a_script_are_not_recorded()
+    public void LookupsThatFindTheirObjectAreNoFaultAndLookupsOutsideAScriptAreNotRecorded()
     {
         var (world, seeker) = Seeking("tag", new WorldOptions { RecordLookups = true });
         world.Build(() => world.CreateObject("PlayerCar", tag: "Player"));
@@ -75,7 +75,7 @@ public class ContentFaultTests
     }
 
     [Fact]
-    public void Every_lookup_is_listed_by_script_only_when_the_world_is_made_to_list_them()
+    public void EveryLookupIsListedByScriptOnlyWhenTheWorldIsMadeToListThem()
     {
         foreach (var record in new[] { false, true })
         {
@@ -130,7 +130,7 @@ public class ContentFaultTests
     }
 
     [Fact]
-    public void A_lookup_is_put_down_to_its_script_in_every_call_routine_delayed_call_contact_and_handler()
+    public void ALookupIsPutDownToItsScriptInEveryCallRoutineDelayedCallContactAndHandler()
     {
         var world = new World();
         Everywhere? script = null;
@@ -157,7 +157,7 @@ public class ContentFaultTests
     }
 
     [Fact]
-    public void A_handler_that_is_no_scripts_method_is_named_by_its_handler_and_button()
+    public void AHandlerThatIsNoScriptsMethodIsNamedByItsHandlerAndButton()
     {
         var world = new World();
         UiButton? button = null;
@@ -197,7 +197,7 @@ public class ContentFaultTests
     }
 
     [Fact]
-    public void An_unknown_scene_an_idle_routine_and_an_exception_are_faults_besides_their_log_lines()
+    public void AnUnknownSceneAnIdleRoutineAndAnExceptionAreFaultsBesidesTheirLogLines()
     {
         var world = new World();
         world.Scenes.Add("Menu", w =>
@@ -222,7 +222,7 @@ public class ContentFaultTests
     }
 
     [Fact]
-    public void A_fault_a_script_reports_itself_names_that_script()
+    public void AFaultAScriptReportsItselfNamesThatScript()
     {
         var (world, seeker) = Seeking("tag");
         seeker.Lookup = s => s.World.ReportFault(FaultKind.Content, "TrackPrefeb holds 1 road template but needs at least 3", s.GameObject);
