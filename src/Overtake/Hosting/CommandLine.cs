@@ -27,6 +27,7 @@ public static class CommandLine
           --screenshot FILE@S     save a PNG of the window at S seconds (window host); repeatable
           --offline               the network reads as unreachable
           --backend URL           backend base address (default: the embedded backend on loopback)
+          --frame-stats           the window logs its frame rate, frame time and draw calls once a second
           --help                  show this text
 
         Exit codes: 0 the run ended as asked, 1 unhandled exception, 2 bad arguments or script lines.
@@ -46,6 +47,7 @@ public static class CommandLine
             {
                 case "--headless": options.Headless = true; break;
                 case "--offline": options.Offline = true; break;
+                case "--frame-stats": options.FrameStats = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--data-dir": options.DataDir = NonEmpty(option, Value(args, ref i)); break;
                 case "--seed": options.Seed = Int(option, Value(args, ref i)); break;

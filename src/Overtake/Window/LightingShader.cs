@@ -11,8 +11,8 @@ namespace Overtake.Window;
 /// </summary>
 sealed class LightingShader : IDisposable
 {
-    /// <summary>Most point and spot lights that light a pixel.</summary>
-    public const int MaxLights = 20;
+    /// <summary>Most point and spot lights that light one mesh.</summary>
+    public const int MaxLights = 8;
 
     const string VertexSource = """
         #version 330
@@ -36,7 +36,7 @@ sealed class LightingShader : IDisposable
 
     const string FragmentSource = """
         #version 330
-        #define MAX_LIGHTS 20
+        #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -117,7 +117,7 @@ sealed class LightingShader : IDisposable
 
     int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    /// <summary>Sets what stays the same for the whole frame: camera, fog, ambient and the lights.</summary>
+    /// <summary>Sets what stays the same for the whole frame: camera, fog, ambient and the sun.</summary>
     public void SetFrame(in LightingFrame frame)
     {
         Raylib.SetShaderValue(Shader, viewPositionLoc, frame.ViewPosition, ShaderUniformDataType.Vec3);
@@ -126,11 +126,16 @@ sealed class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, ambientLoc, frame.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunDirectionLoc, frame.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColorLoc, frame.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightCountLoc, frame.LightCount, ShaderUniformDataType.Int);
-        if (frame.LightCount == 0) return;
-        Raylib.SetShaderValueV(Shader, lightPositionLoc, frame.LightPositions, ShaderUniformDataType.Vec4, frame.LightCount);
-        Raylib.SetShaderValueV(Shader, lightColorLoc, frame.LightColors, ShaderUniformDataType.Vec4, frame.LightCount);
-        Raylib.SetShaderValueV(Shader, lightSpotLoc, frame.LightSpots, ShaderUniformDataType.Vec4, frame.LightCount);
+    }
+
+    /// <summary>Sets the point and spot lights of the meshes drawn next.</summary>
+    public void SetLights(Vector4[] positions, Vector4[] colors, Vector4[] spots, int count)
+    {
+        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, lightPositionLoc, positions, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lightColorLoc, colors, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(Shader, lightSpotLoc, spots, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>Sets what changes per drawn mesh.</summary>
