@@ -6,6 +6,7 @@ namespace Overtake.Window;
 sealed class LightingFrame
 {
     public Vector3 ViewPosition;
+    public Vector3 ViewForward = Vector3.UnitZ;
     public Vector3 FogColor;
     public Vector2 FogRange;
     public Vector3 Ambient;

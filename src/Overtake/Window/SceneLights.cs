@@ -53,11 +53,11 @@ sealed class SceneLights
         count++;
     }
 
-    /// <summary>Gives the shader the lights that reach <paramref name="box"/>, nearest first, at most <see cref="LightingShader.MaxLights"/>.</summary>
-    public void Choose(Bounds box, LightingShader shader)
+    /// <summary>Gives the shader the lights that reach <paramref name="box"/>, nearest first, at most <see cref="LightingShader.MaxLights"/> (none for an unlit mesh).</summary>
+    public void Choose(Bounds box, bool unlit, LightingShader shader)
     {
         int n = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && !unlit; i++)
         {
             float d = Vector3.DistanceSquared(box.ClosestPoint(worldPositions[i]), worldPositions[i]);
             if (d >= ranges[i] * ranges[i]) continue;

@@ -21,7 +21,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMeshCache meshes = new();
     readonly Billboards billboards = new();
     readonly LightingFrame lighting = new();
-    readonly Raylib_cs.Material material;
+    Raylib_cs.Material material;
     readonly List<Camera> cameras = new();
     readonly List<MeshRenderer> renderers = new();
     readonly List<Light> lights = new();
@@ -98,6 +98,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var eye = camera.Transform.Position;
         lighting.ViewPosition = DrawSpace.Mirror(eye);
+        lighting.ViewForward = DrawSpace.Mirror(camera.Transform.Forward);
         lighting.FogColor = DrawSpace.Rgb(camera.FogColor);
         lighting.FogRange = new Vector2(camera.FogStart, camera.FogEnd);
         lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor);
@@ -161,9 +162,11 @@ sealed unsafe class SceneRenderer : IDisposable
         Material? m = r.Material;
         material.Maps[0].Color = DrawSpace.ToRaylib((m?.Color ?? Color.White) * r.Tint);
         bool unlit = m?.Unlit ?? false;
+        // Each mesh is lit only by the lights that reach it, so a pixel pays for a handful, not the whole street,
+        // and a mesh no light reaches is drawn with the plain program.
+        sceneLights.Choose(unlit ? default : item.Bounds, unlit, shader);
+        material.Shader = shader.Shader;
         shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), unlit);
-        // Each mesh is lit only by the lights that reach it, so a pixel pays for a handful, not the whole street.
-        if (!unlit) sceneLights.Choose(item.Bounds, shader);
         Raylib.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
         drawCalls++;
         drawnRenderers++;

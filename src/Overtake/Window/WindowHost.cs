@@ -85,6 +85,7 @@ public sealed class WindowHost : IDisposable
         var frame = new WindowFrameLogic(Raylib.IsWindowFocused());
         stats = new FrameStats(session.LogsFrameStats ? session.HostLog : null);
         long frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool firstFrame = true;
         while (!session.ShouldQuit && !Raylib.WindowShouldClose())
         {
             long now = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -112,7 +113,10 @@ public sealed class WindowHost : IDisposable
             if (stats.Visible) DrawStats(stats);
             SaveScreenshots(session);
             Raylib.EndDrawing();
+            if (firstFrame && session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
+            firstFrame = false;
         }
+        if (session.LogsFrameStats) session.HostLog.Write(StartUp.PeakMemoryLine());
     }
 
     // Raylib's own font is enough for a developer's corner and needs no atlas of the game's texts.
