@@ -4,7 +4,7 @@ namespace Overtake.Platform.Tests;
 
 public class JsonMappingTests
 {
-    public sealed class Score
+    internal sealed class Score
     {
         public int player_id;
         public bool is_played;
@@ -14,14 +14,14 @@ public class JsonMappingTests
         public int remaining_seconds;
     }
 
-    public sealed class Level
+    internal sealed class Level
     {
         public int level;
         public bool is_played;
         public int max_score;
     }
 
-    public sealed class LevelList
+    internal sealed class LevelList
     {
         public Level[] levels = null!;
         public string note = null!;
