@@ -4,7 +4,7 @@ namespace Overtake.Platform.Tests;
 
 public class JsonMappingTests
 {
-    internal sealed class Score
+    public sealed class Score
     {
         public int player_id;
         public bool is_played;
@@ -14,14 +14,14 @@ public class JsonMappingTests
         public int remaining_seconds;
     }
 
-    internal sealed class Level
+    public sealed class Level
     {
         public int level;
         public bool is_played;
         public int max_score;
     }
 
-    internal sealed class LevelList
+    public sealed class LevelList
     {
         public Level[] levels = null!;
         public string note = null!;

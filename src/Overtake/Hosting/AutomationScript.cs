@@ -30,10 +30,10 @@ public static class AutomationScript
     }
 
     // Checks script lines; the file names them in messages.
-    static IReadOnlyList<ScriptLine> Parse(string file, IReadOnlyList<string> lines, World world)
+    static List<ScriptLine> Parse(string file, string[] lines, World world)
     {
         var result = new List<ScriptLine>();
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < lines.Length; i++)
         {
             string text = lines[i];
             int hash = text.IndexOf('#');
