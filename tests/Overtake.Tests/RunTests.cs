@@ -42,11 +42,11 @@ public class RunTests
     {
         using var run = new AppRun();
         string dump = run.PathOf("dump.json");
-        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--offline", "--backend", "http://backend.test:8080/",
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--offline", "--backend", "https://backend.test:8080/",
             "--scene", "Hospital", "--seconds", "0.5", "--dump", dump));
         // The story scene stops game time while it finds no network.
         Assert.Equal(0.0, AppRun.ReadJson(dump).GetProperty("timeScale").GetDouble());
-        Assert.Contains("backend http://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
+        Assert.Contains("backend https://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
     }
 
     // The drive's controls appear after its 2 s countdown; the accelerator key then holds the pedal.

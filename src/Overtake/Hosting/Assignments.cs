@@ -71,6 +71,29 @@ public readonly record struct SharedAssignment(string Name, string Value)
         return true;
     }
 
-    /// <summary>Sets the value; false with a reason when the name is unknown or the value does not fit.</summary>
-    public bool TryApply(ISharedState state, out string error) => state.TrySet(Name, Value, out error);
+    /// <summary>Sets the value; false with a reason when the name is unknown or the value does not fit (numbers must be finite, as with --set).</summary>
+    public bool TryApply(ISharedState state, out string error)
+    {
+        if (HoldsNumbers(state) && !AllFinite(Value))
+        {
+            error = $"'{Value}' is not a finite number for shared value '{Name}'";
+            return false;
+        }
+        return state.TrySet(Name, Value, out error);
+    }
+
+    bool HoldsNumbers(ISharedState state)
+    {
+        foreach (var (name, value) in state.Values)
+            if (name == Name) return value is float or float[];
+        return false;
+    }
+
+    // A colour is four numbers separated by commas; each must be finite.
+    static bool AllFinite(string text)
+    {
+        foreach (string part in text.Split(','))
+            if (float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsFinite(f)) return false;
+        return true;
+    }
 }
