@@ -41,7 +41,7 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
         string playerId = PlayerIdOf(userName ?? Environment.UserName);
         var opened = SqliteFile.Open(dataDirectory, FileName, Layout, ReadRow, log);
         var writer = opened.Connection is null ? null
-            : new StoreWriter<(string, string), long>("leaderboard", dataDirectory, FileName, Layout, opened.Connection, opened.Rows, opened.WriteRows, Upsert, Bind, log);
+            : new StoreWriter<(string, string), long>("leaderboard", dataDirectory, FileName, Layout, opened.Connection, opened.Rows, opened.Rewrite, Upsert, Bind, log);
         return new DesktopGameServices(writer, Boards(opened.Rows), playerId, log);
     }
 

@@ -25,9 +25,9 @@ internal readonly record struct RowRead<TKey, TValue>(bool Keep, TKey Key, TValu
 
 /// <summary>
 /// An opened store file: the connection, or null when the store must run in memory (said in the log);
-/// the rows read; and whether those rows must be written afresh (they were saved from a file moved aside).
+/// the rows read; and the rows to write afresh (saved from a file moved aside, or read with a change).
 /// </summary>
-internal sealed record OpenedFile<TKey, TValue>(SqliteConnection? Connection, List<KeyValuePair<TKey, TValue>> Rows, bool WriteRows);
+internal sealed record OpenedFile<TKey, TValue>(SqliteConnection? Connection, List<KeyValuePair<TKey, TValue>> Rows, List<KeyValuePair<TKey, TValue>> Rewrite);
 
 /// <summary>
 /// Opens a SQLite store file of the data folder in WAL mode. Whatever would keep the game from starting
@@ -49,7 +49,16 @@ internal static class SqliteFile
 
     enum Outcome { Opened, Damaged, WrongLayout, Unusable }
 
-    sealed record Attempt<TKey, TValue>(Outcome Outcome, SqliteConnection? Connection, List<KeyValuePair<TKey, TValue>> Rows, string Reason = "");
+    sealed record Attempt<TKey, TValue>(Outcome Outcome, SqliteConnection? Connection, Rows<TKey, TValue> Read, string Reason = "") where TKey : notnull
+    {
+        public List<KeyValuePair<TKey, TValue>> Rows => Read.Kept;
+    }
+
+    // The rows kept, and among them those read with a change, which are written back so the file says what the game reads.
+    sealed record Rows<TKey, TValue>(List<KeyValuePair<TKey, TValue>> Kept, List<KeyValuePair<TKey, TValue>> Changed)
+    {
+        public static Rows<TKey, TValue> None() => new(new(), new());
+    }
 
     /// <summary>
     /// Opens <paramref name="fileName"/> in <paramref name="folder"/> and reads its rows with
@@ -57,7 +66,7 @@ internal static class SqliteFile
     /// cannot be created.
     /// </summary>
     public static OpenedFile<TKey, TValue> Open<TKey, TValue>(string folder, string fileName, TableLayout layout,
-        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log)
+        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log) where TKey : notnull
     {
         CreateFolder(folder);
         string path = Path.Combine(folder, fileName);
@@ -86,11 +95,11 @@ internal static class SqliteFile
                 ? $"{fileName} is damaged; moved to {Path.GetFileName(aside)} and started afresh"
                 : $"{fileName} does not hold its {layout.Name} table as the game keeps it ({attempt.Reason}); moved to {Path.GetFileName(aside)} and started afresh with the {attempt.Rows.Count} values that could be read");
             var fresh = TryOpen(path, layout, readRow, log);
-            if (fresh.Outcome == Outcome.Opened) return new(fresh.Connection, attempt.Rows, WriteRows: attempt.Rows.Count > 0);
-            attempt = fresh with { Rows = attempt.Rows, Reason = fresh.Reason.Length > 0 ? fresh.Reason : "a fresh file reads as damaged" };
+            if (fresh.Outcome == Outcome.Opened) return new(fresh.Connection, attempt.Rows, attempt.Rows);
+            attempt = fresh with { Read = attempt.Read, Reason = fresh.Reason.Length > 0 ? fresh.Reason : "a fresh file reads as damaged" };
         }
         return attempt.Outcome == Outcome.Opened
-            ? new(attempt.Connection, attempt.Rows, WriteRows: false)
+            ? new(attempt.Connection, attempt.Rows, attempt.Read.Changed)
             : InMemory(fileName, attempt.Reason, attempt.Rows, log);
     }
 
@@ -113,10 +122,10 @@ internal static class SqliteFile
         }
     }
 
-    static OpenedFile<TKey, TValue> InMemory<TKey, TValue>(string fileName, string reason, List<KeyValuePair<TKey, TValue>> rows, ILog log)
+    static OpenedFile<TKey, TValue> InMemory<TKey, TValue>(string fileName, string reason, List<KeyValuePair<TKey, TValue>> rows, ILog log) where TKey : notnull
     {
         log.Write($"{fileName} cannot be used ({reason}); this run keeps its values in memory only and saves none of them");
-        return new(null, rows, WriteRows: false);
+        return new(null, rows, new());
     }
 
     static void CreateFolder(string folder)
@@ -157,7 +166,7 @@ internal static class SqliteFile
             DefaultTimeout = BusySeconds,
         }.ToString());
 
-    static Attempt<TKey, TValue> TryOpen<TKey, TValue>(string path, TableLayout layout, Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log)
+    static Attempt<TKey, TValue> TryOpen<TKey, TValue>(string path, TableLayout layout, Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log) where TKey : notnull
     {
         var connection = Connect(path);
         try
@@ -170,7 +179,7 @@ internal static class SqliteFile
             if (wrong == "")
             {
                 CreateTable(connection, layout, log);
-                return new(Outcome.Opened, connection, new());
+                return new(Outcome.Opened, connection, Rows<TKey, TValue>.None());
             }
             var salvaged = Salvage(connection, layout, readRow, Path.GetFileName(path), log);
             connection.Dispose();
@@ -186,17 +195,26 @@ internal static class SqliteFile
         }
     }
 
-    static Attempt<TKey, TValue> Fail<TKey, TValue>(SqliteConnection connection, Outcome outcome, string reason = "")
+    static Attempt<TKey, TValue> Fail<TKey, TValue>(SqliteConnection connection, Outcome outcome, string reason = "") where TKey : notnull
     {
         connection.Dispose();
-        return new(outcome, null, new(), reason);
+        return new(outcome, null, Rows<TKey, TValue>.None(), reason);
     }
 
+    // A row that breaks a CHECK or NOT NULL rule is the row reader's to skip; only a broken structure damages the file.
     static bool IsIntact(SqliteConnection connection)
     {
         using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA integrity_check";
-        return check.ExecuteScalar() as string == "ok";
+        using var reader = check.ExecuteReader();
+        while (reader.Read())
+        {
+            string finding = reader.GetString(0);
+            if (finding != "ok" && !finding.StartsWith("CHECK constraint failed in ", StringComparison.Ordinal)
+                && !finding.StartsWith("NULL value in ", StringComparison.Ordinal))
+                return false;
+        }
+        return true;
     }
 
     static void SwitchToWal(SqliteConnection connection, ILog log)
@@ -253,10 +271,11 @@ internal static class SqliteFile
         }
     }
 
-    static List<KeyValuePair<TKey, TValue>> Read<TKey, TValue>(SqliteConnection connection, TableLayout layout,
-        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log)
+    static Rows<TKey, TValue> Read<TKey, TValue>(SqliteConnection connection, TableLayout layout,
+        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
     {
-        var rows = new List<KeyValuePair<TKey, TValue>>();
+        var rows = Rows<TKey, TValue>.None();
+        var positions = new Dictionary<TKey, int>();
         int notes = 0;
         using var select = connection.CreateCommand();
         select.CommandText = layout.Select;
@@ -264,25 +283,37 @@ internal static class SqliteFile
             while (reader.Read())
             {
                 var row = readRow(reader);
-                if (row.Keep) rows.Add(new(row.Key, row.Value));
+                if (row.Keep) Keep(rows.Kept, positions, row.Key, row.Value);
+                if (row.Keep && row.Note is not null) rows.Changed.Add(new(row.Key, row.Value));
                 if (row.Note is not null && notes++ < MaxRowNotes) log.Write($"{fileName}: {row.Note}");
             }
         if (notes > MaxRowNotes) log.Write($"{fileName}: {notes - MaxRowNotes} more rows skipped or changed as above");
         return rows;
     }
 
+    // A table without its key can hold a key twice; the later row wins, as it would have overwritten the first.
+    static void Keep<TKey, TValue>(List<KeyValuePair<TKey, TValue>> kept, Dictionary<TKey, int> positions, TKey key, TValue value) where TKey : notnull
+    {
+        if (positions.TryGetValue(key, out int at)) kept[at] = new(key, value);
+        else
+        {
+            positions[key] = kept.Count;
+            kept.Add(new(key, value));
+        }
+    }
+
     // The rows of a table of another layout, as far as they can be read by the game's column names.
-    static List<KeyValuePair<TKey, TValue>> Salvage<TKey, TValue>(SqliteConnection connection, TableLayout layout,
-        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log)
+    static Rows<TKey, TValue> Salvage<TKey, TValue>(SqliteConnection connection, TableLayout layout,
+        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
     {
         try
         {
             return Read(connection, layout, readRow, fileName, log);
         }
-        catch (SqliteException e)
+        catch (SqliteException)
         {
-            log.Write($"{fileName}: no values can be read from it ({e.Message})");
-            return new();
+            // Nothing by those names can be read: the line that moves the file aside says that none were kept.
+            return Rows<TKey, TValue>.None();
         }
     }
 

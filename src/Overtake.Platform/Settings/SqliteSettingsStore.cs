@@ -41,7 +41,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         var values = new MemorySettingsStore(log);
         foreach (var (key, value) in opened.Rows) values.Put(key, value);
         var writer = opened.Connection is null ? null
-            : new StoreWriter<string, StoredValue>("settings", dataDirectory, FileName, Layout, opened.Connection, opened.Rows, opened.WriteRows, Upsert, Bind, log);
+            : new StoreWriter<string, StoredValue>("settings", dataDirectory, FileName, Layout, opened.Connection, opened.Rows, opened.Rewrite, Upsert, Bind, log);
         return new SqliteSettingsStore(values, writer);
     }
 

@@ -38,12 +38,12 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
     int committed;
 
     /// <summary>
-    /// Starts the writer on <paramref name="connection"/>, whose file holds <paramref name="rows"/>; when
-    /// <paramref name="writeRows"/>, those rows are written first (they came from a file moved aside).
+    /// Starts the writer on <paramref name="connection"/>, whose file holds <paramref name="rows"/>, with
+    /// <paramref name="rewrite"/> to be written first (rows saved from a file moved aside or read with a change).
     /// <paramref name="prepare"/> makes the statement that writes one row and <paramref name="bind"/> gives it a row.
     /// </summary>
     public StoreWriter(string what, string folder, string fileName, TableLayout layout, SqliteConnection connection,
-        IEnumerable<KeyValuePair<TKey, TValue>> rows, bool writeRows,
+        IEnumerable<KeyValuePair<TKey, TValue>> rows, IEnumerable<KeyValuePair<TKey, TValue>> rewrite,
         Func<SqliteConnection, SqliteCommand> prepare, Action<SqliteCommand, TKey, TValue> bind, ILog log)
     {
         this.what = what;
@@ -55,9 +55,8 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
         this.prepare = prepare;
         this.bind = bind;
         this.log = log;
-        saved = writeRows ? new() : new(rows);
-        if (writeRows)
-            foreach (var (key, value) in rows) pending[key] = value;
+        saved = new(rows);
+        foreach (var (key, value) in rewrite) pending[key] = value;
         command = prepare(connection);
         thread = new Thread(Run) { IsBackground = true, Name = $"{what} writer" };
         thread.Start();
