@@ -22,6 +22,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         "type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), " +
         "int_value INTEGER, real_value REAL, text_value TEXT);");
 
+    const string NotANumber = "NaN";
+
     readonly MemorySettingsStore values;
     readonly StoreWriter<string, StoredValue>? writer;
 
@@ -110,8 +112,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         p[0].Value = key;
         p[1].Value = value.Type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "string" };
         p[2].Value = value.Type == StoredType.Int ? value.Int : DBNull.Value;
-        p[3].Value = value.Type == StoredType.Float ? (double)value.Float : DBNull.Value;
-        p[4].Value = value.Type == StoredType.String ? value.String : DBNull.Value;
+        // SQLite keeps a NaN as NULL, so it is written as its name to come back as it went in.
+        bool notANumber = value.Type == StoredType.Float && float.IsNaN(value.Float);
+        p[3].Value = value.Type == StoredType.Float && !notANumber ? (double)value.Float : DBNull.Value;
+        p[4].Value = value.Type == StoredType.String ? value.String : notANumber ? NotANumber : DBNull.Value;
     }
 
     // A row is read by the storage class of its values, so a file edited by hand cannot throw here: a value
@@ -155,10 +159,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         var storage = SqliteFile.Storage(row, 3);
         if (storage == typeof(long)) return RowRead<string, StoredValue>.Kept(key, StoredValue.Of((float)row.GetInt64(3)));
+        if (storage is null && SqliteFile.Storage(row, 4) == typeof(string) && row.GetString(4) == NotANumber)
+            return RowRead<string, StoredValue>.Kept(key, StoredValue.Of(float.NaN));
         if (storage == typeof(double) && !double.IsNaN(row.GetDouble(3)))
         {
             double d = row.GetDouble(3);
-            float f = (float)Math.Clamp(d, float.MinValue, float.MaxValue);
+            float f = double.IsInfinity(d) ? (float)d : (float)Math.Clamp(d, float.MinValue, float.MaxValue);
             return f == (float)d
                 ? RowRead<string, StoredValue>.Kept(key, StoredValue.Of(f))
                 : RowRead<string, StoredValue>.Changed(key, StoredValue.Of(f), $"{shown} holds {d.ToString(CultureInfo.InvariantCulture)}, beyond a 32-bit float; read as {f.ToString(CultureInfo.InvariantCulture)}");
