@@ -27,8 +27,9 @@ public static class OutputFile
                 case FileKind.Regular:
                     using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) return null;
                 case FileKind.Missing when !LocalFiles.IsEntry(full):
+                    // A file of another name tries the folder, so that no empty file stands in the dump's place if the run fails.
                     Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                    using (new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) return null;
+                    using (new FileStream(TryName(full), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) return null;
                 default:
                     return null;
             }
@@ -38,6 +39,10 @@ public static class OutputFile
             return e.Message;
         }
     }
+
+    /// <summary>The name beside <paramref name="path"/> under which a file is written before it takes the path's place.</summary>
+    public static string TryName(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
 
     /// <summary>
     /// A script's dump path, returned as the real path it writes to; a relative one is taken from the

@@ -28,7 +28,7 @@ public static class StateDump
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        string fresh = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        string fresh = OutputFile.TryName(full);
         try
         {
             using (var stream = new FileStream(fresh, FileMode.Create, FileAccess.Write, FileShare.None))
