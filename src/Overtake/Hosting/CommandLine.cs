@@ -26,10 +26,13 @@ public static class CommandLine
           --trace FILE            every frame one JSON line
           --screenshot FILE@S     save a PNG of the window at S seconds (window host); repeatable
           --offline               the network reads as unreachable
-          --backend URL           backend base address (default: the embedded backend on loopback)
+          --backend URL           backend base address, https or http to this machine only
+                                  (default: the embedded backend on loopback)
           --help                  show this text
 
-        Exit codes: 0 the run ended as asked, 1 unhandled exception, 2 bad arguments or script lines.
+        A script's dump lines write only inside the data folder or the script's own folder.
+        Exit codes: 0 the run ended as asked, 1 unhandled exception or an output that could not be
+        written, 2 bad arguments or script lines.
         """;
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first bad one.</summary>
