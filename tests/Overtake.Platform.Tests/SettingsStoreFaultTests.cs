@@ -114,6 +114,11 @@ public sealed class SettingsStoreFaultTests : IDisposable
         Assert.True(store.Flush());
         Assert.True(File.Exists(DatabasePath));
         Assert.Single(log.Lines, line => line.Contains("settings.db was removed during the run; written afresh with its 3 values"));
+
+        // Removed again while nothing changes: the next flush (a dump) or the close finds it gone all the same.
+        Directory.Delete(folder.Path, recursive: true);
+        Assert.True(store.Flush());
+        Assert.True(File.Exists(DatabasePath));
         store.Dispose();
         using var reopened = SqliteSettingsStore.Open(folder.Path, log);
         Assert.Equal(2500f, reopened.GetFloat("GrandTotal"));

@@ -43,7 +43,7 @@ public class CommandLineTests
     [InlineData("--screenshot: cannot write", "already exists", "--screenshot", "{file}/shot.png@1")]
     [InlineData("the script", "is a folder, not a regular file", "--script", "{folder}")]
     [InlineData("the script '/dev/zero'", "is a device, not a regular file", "--script", "/dev/zero")]
-    [InlineData("the script", "is not a regular file, not a regular file", "--script", "{fifo}")]
+    [InlineData("the script", "is a pipe or other special file, not a regular file", "--script", "{fifo}")]
     [InlineData("the script", "is larger than 1024 KiB", "--script", "{big}")]
     [InlineData("script.txt:2: the line is longer than 4096 characters", "", "--script", "{long-line}")]
     public void AnOutputOrScriptThatCannotBeUsedStopsTheRunBeforeItStarts(string message, string reason, string option, string value)

@@ -33,7 +33,7 @@ public static class LocalFiles
         FileKind.Regular => "a file",
         FileKind.Folder => "a folder",
         FileKind.Device => "a device",
-        _ => "not a regular file",
+        _ => "a pipe or other special file",
     };
 
     /// <summary>

@@ -38,6 +38,7 @@ internal sealed record OpenedFile<TKey, TValue>(SqliteConnection? Connection, Li
 /// </summary>
 internal static class SqliteFile
 {
+    const int SqliteIoError = 10;
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
     const int MaxRowNotes = 10;
@@ -49,7 +50,7 @@ internal static class SqliteFile
 
     enum Outcome { Opened, Damaged, WrongLayout, Unusable }
 
-    sealed record Attempt<TKey, TValue>(Outcome Outcome, SqliteConnection? Connection, Rows<TKey, TValue> Read, string Reason = "") where TKey : notnull
+    sealed record Attempt<TKey, TValue>(Outcome Outcome, SqliteConnection? Connection, Rows<TKey, TValue> Read, string Reason = "", int Code = 0) where TKey : notnull
     {
         public List<KeyValuePair<TKey, TValue>> Rows => Read.Kept;
     }
@@ -79,7 +80,14 @@ internal static class SqliteFile
             return InMemory(fileName, e.Message, new List<KeyValuePair<TKey, TValue>>(), log);
         }
 
-        var attempt = TryOpen(path, layout, readRow, log);
+        var attempt = TryOpen(path, layout, readRow, log, alone: false);
+        if (attempt is { Outcome: Outcome.Unusable, Code: SqliteIoError })
+        {
+            // The shared memory beside a WAL file cannot be made (a full disk): one connection alone needs none.
+            var alone = TryOpen(path, layout, readRow, log, alone: true);
+            if (alone.Outcome == Outcome.Opened) log.Write($"{fileName}: opened for this run alone, as its shared memory cannot be made ({attempt.Reason})");
+            attempt = alone;
+        }
         if (attempt.Outcome is Outcome.Damaged or Outcome.WrongLayout)
         {
             string aside;
@@ -94,7 +102,7 @@ internal static class SqliteFile
             log.Write(attempt.Outcome == Outcome.Damaged
                 ? $"{fileName} is damaged; moved to {Path.GetFileName(aside)} and started afresh"
                 : $"{fileName} does not hold its {layout.Name} table as the game keeps it ({attempt.Reason}); moved to {Path.GetFileName(aside)} and started afresh with the {attempt.Rows.Count} values that could be read");
-            var fresh = TryOpen(path, layout, readRow, log);
+            var fresh = TryOpen(path, layout, readRow, log, alone: false);
             if (fresh.Outcome == Outcome.Opened) return new(fresh.Connection, attempt.Rows, attempt.Rows);
             attempt = fresh with { Read = attempt.Read, Reason = fresh.Reason.Length > 0 ? fresh.Reason : "a fresh file reads as damaged" };
         }
@@ -166,12 +174,14 @@ internal static class SqliteFile
             DefaultTimeout = BusySeconds,
         }.ToString());
 
-    static Attempt<TKey, TValue> TryOpen<TKey, TValue>(string path, TableLayout layout, Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log) where TKey : notnull
+    static Attempt<TKey, TValue> TryOpen<TKey, TValue>(string path, TableLayout layout, Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log,
+        bool alone) where TKey : notnull
     {
         var connection = Connect(path);
         try
         {
             connection.Open();
+            if (alone) Execute(connection, "PRAGMA locking_mode=EXCLUSIVE;");
             if (!IsIntact(connection)) return Fail<TKey, TValue>(connection, Outcome.Damaged);
             SwitchToWal(connection, log);
             string? wrong = WrongLayout(connection, layout);
@@ -191,7 +201,7 @@ internal static class SqliteFile
         }
         catch (SqliteException e)
         {
-            return Fail<TKey, TValue>(connection, Outcome.Unusable, e.Message);
+            return Fail<TKey, TValue>(connection, Outcome.Unusable, e.Message) with { Code = e.SqliteErrorCode };
         }
     }
 

@@ -13,6 +13,9 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
 {
     static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
+    // At the end of a run a lock that goes within a few seconds still gets the values; each try waits a second for it.
+    const int TriesAtClose = 5;
+
     readonly string what;
     readonly string folder;
     readonly string fileName;
@@ -31,6 +34,7 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
     SqliteConnection connection;
     SqliteCommand command;
     bool connected = true;
+    bool checkFile;
     bool writing;
     bool failing;
     bool stopping;
@@ -81,16 +85,18 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
     /// </summary>
     public bool Flush()
     {
+        CheckFile();
         lock (gate)
         {
-            while ((pending.Count > 0 || writing) && !failing) Monitor.Wait(gate);
-            return pending.Count == 0 && !writing;
+            while ((pending.Count > 0 || writing || checkFile) && !failing) Monitor.Wait(gate);
+            return pending.Count == 0 && !writing && !checkFile;
         }
     }
 
-    /// <summary>Saves what is left (one last try), stops the thread and closes the file.</summary>
+    /// <summary>Saves what is left (trying for a few seconds while the file refuses), stops the thread and closes the file.</summary>
     public void Dispose()
     {
+        CheckFile();
         lock (gate)
         {
             Volatile.Write(ref stopping, true);
@@ -102,15 +108,27 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
         connection.Dispose();
     }
 
+    // A file removed while nothing changes would leave the values unsaved; a flush or the close looks for it.
+    void CheckFile()
+    {
+        if (LocalFiles.KindOf(path) == FileKind.Regular) return;
+        lock (gate)
+        {
+            checkFile = true;
+            Monitor.PulseAll(gate);
+        }
+    }
+
     void Run()
     {
+        int triesAtClose = 0;
         while (true)
         {
             bool retry;
             lock (gate)
             {
-                while (pending.Count == 0 && !stopping) Monitor.Wait(gate);
-                if (pending.Count == 0) return;
+                while (pending.Count == 0 && !checkFile && !stopping) Monitor.Wait(gate);
+                if (pending.Count == 0 && !checkFile) return;
                 retry = failing && !stopping;
             }
             // After a refused save the writer waits, so a game writing every frame does not retry every frame.
@@ -120,6 +138,7 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
             lock (gate)
             {
                 (batch, pending) = (pending, batch);
+                checkFile = false;
                 writing = true;
             }
             string? error = Commit();
@@ -128,7 +147,7 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
                 writing = false;
                 Settle(error);
                 Monitor.PulseAll(gate);
-                if (error != null && stopping)
+                if (error != null && stopping && ++triesAtClose == TriesAtClose)
                 {
                     log.Write($"{what}: {pending.Count} changes could not be saved: {error}");
                     return;
