@@ -35,14 +35,14 @@ public sealed class DriveRun
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = seed });
         // What the main menu writes at the first launch: with a manual accelerator the pedal is on screen.
         var settings = world.Settings;
-        settings.SetString("Steering", "Tilt");
-        settings.SetString("Acceleration", "Manual");
-        settings.SetString("LeftHand", "OFF");
-        settings.SetFloat("TrafficDensity", 0.5f);
-        settings.SetFloat("MusicVolume", 1);
-        settings.SetFloat("SoundVolume", 1);
-        settings.SetInt("MusicActive", 1);
-        settings.SetInt("SoundActive", 1);
+        settings.SetString(SettingKeys.Steering, "Tilt");
+        settings.SetString(SettingKeys.Acceleration, "Manual");
+        settings.SetString(SettingKeys.LeftHand, "OFF");
+        settings.SetFloat(SettingKeys.TrafficDensity, 0.5f);
+        settings.SetFloat(SettingKeys.MusicVolume, 1);
+        settings.SetFloat(SettingKeys.SoundVolume, 1);
+        settings.SetInt(SettingKeys.MusicActive, 1);
+        settings.SetInt(SettingKeys.SoundActive, 1);
         var shared = world.SharedState!;
         foreach (var flag in Enum.GetValues<DriveMode>()) Set(shared, "GameModeManager." + flag, flag == mode ? "true" : "false");
         Set(shared, "GameModeManager.Suburb", "true");

@@ -146,13 +146,13 @@ public class CollisionDamageTests
     public void A_health_pack_is_kept_or_used_at_once_on_a_damaged_car(int barrels, int packs, int packsAfter)
     {
         var (world, handler, drive) = Drive();
-        world.Settings.SetInt("HealthPower", packs);
+        world.Settings.SetInt(SettingKeys.HealthPower, packs);
         HealthCounter = packs;
         for (int n = 0; n < barrels; n++) Hit(world, "Barrel");
         var pack = TrafficFixture.Box(world, "HealthPower", drive.PlayerCar.Transform.Position + new Vector3(0, 0, 3));
         TrafficFixture.Frames(world, 3);
         Assert.Equal(packsAfter, HealthCounter);
-        Assert.Equal(packsAfter, world.Settings.GetInt("HealthPower"));
+        Assert.Equal(packsAfter, world.Settings.GetInt(SettingKeys.HealthPower));
         Assert.Equal(0, BarrelCounter);
         Assert.True(pack.IsDestroyed);
         Assert.NotNull(drive.PlayerCar.Transform.Find("HealthPickUp"));
@@ -177,7 +177,7 @@ public class CollisionDamageTests
     public void A_drive_starts_with_the_stored_packs_not_the_last_drive_s()
     {
         var world = TrafficFixture.NewWorld();
-        world.Settings.SetInt("HealthPower", 4);
+        world.Settings.SetInt(SettingKeys.HealthPower, 4);
         HealthCounter = 9;
         TrafficFixture.Rig(world);
         Assert.Equal(4, HealthCounter);

@@ -12,11 +12,11 @@ static class DriveFixture
     public static World NewWorld(string steering = "Touch", string acceleration = "Manual")
     {
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 1 });
-        world.Settings.SetString("Steering", steering);
-        world.Settings.SetString("Acceleration", acceleration);
-        world.Settings.SetString("LeftHand", "OFF");
-        world.Settings.SetInt("SoundActive", 1);
-        world.Settings.SetFloat("SoundVolume", 1);
+        world.Settings.SetString(SettingKeys.Steering, steering);
+        world.Settings.SetString(SettingKeys.Acceleration, acceleration);
+        world.Settings.SetString(SettingKeys.LeftHand, "OFF");
+        world.Settings.SetInt(SettingKeys.SoundActive, 1);
+        world.Settings.SetFloat(SettingKeys.SoundVolume, 1);
         return world;
     }
 

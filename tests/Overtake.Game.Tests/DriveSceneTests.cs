@@ -111,7 +111,7 @@ public class DriveSceneTests
         {
             world.LoadSceneNow("GamePlay");
             roads.Add(ActiveTracks(world));
-            stored.Add(world.Settings.GetInt("RainyCounter"));
+            stored.Add(world.Settings.GetInt(SettingKeys.RainyCounter));
         }
         Assert.Equal(["Suburb Rainy", "Desert Rainy", "Autumn Rainy", "Suburb Rainy"], roads);
         Assert.Equal([1, 2, 3, 1], stored);
@@ -147,7 +147,7 @@ public class DriveSceneTests
     public void The_player_drives_the_stored_car_or_car_0_when_it_names_none(int stored, int driven, float topSpeed)
     {
         var world = NewWorld();
-        world.Settings.SetInt("CarNo", stored);
+        world.Settings.SetInt(SettingKeys.CarNo, stored);
         world.LoadSceneNow("GamePlay");
         Assert.Equal(driven, DriveScene.ChosenCar(world));
         Assert.Equal(topSpeed, CarHandlingManager.CarMaxSpeed);
@@ -173,7 +173,7 @@ public class DriveSceneTests
     public void A_level_driven_at_top_speed_ends_in_the_story_scene_with_its_result_stored()
     {
         var world = NewWorld();
-        world.Settings.SetInt("CarNo", 11);
+        world.Settings.SetInt(SettingKeys.CarNo, 11);
         world.LoadSceneNow("Level1");
         var collisions = world.FindObjectOfType<DetectCollision>();
         if (collisions is not null) collisions.Enabled = false;
@@ -187,9 +187,9 @@ public class DriveSceneTests
             if (world.ActiveSceneName == "Level1") DetectCollision.GameOver = false;
         }
         Assert.Equal("Hospital", world.ActiveSceneName);
-        int seconds = world.Settings.GetInt("VOKSeconds");
+        int seconds = world.Settings.GetInt(SettingKeys.VOKSeconds);
         Assert.InRange(seconds, 150, 178);
-        Assert.Equal(2, world.Settings.GetInt("VOKStars"));
-        Assert.Equal(seconds + 2, world.Settings.GetInt("VOKTotalScore"));
+        Assert.Equal(2, world.Settings.GetInt(SettingKeys.VOKStars));
+        Assert.Equal(seconds + 2, world.Settings.GetInt(SettingKeys.VOKTotalScore));
     }
 }

@@ -83,7 +83,7 @@ public class EconomyTests
     public void The_game_over_panel_credits_the_drive_once_and_shows_its_figures()
     {
         var (world, drive, _) = Drive();
-        world.Settings.SetFloat("GrandTotal", 1000);
+        world.Settings.SetFloat(SettingKeys.GrandTotal, 1000);
         AddCoinValue = 7;
         AddStarValue = 2;
         CloseOvertake = 4;
@@ -95,17 +95,17 @@ public class EconomyTests
         Assert.True(world.Find("GameOverPanel") is not null);
         Assert.True(result.Credited);
         Assert.Equal(DriveResult.EarnedBy(7, drive.score), result.Earned);
-        Assert.Equal(1000 + result.Earned, world.Settings.GetFloat("GrandTotal"));
+        Assert.Equal(1000 + result.Earned, world.Settings.GetFloat(SettingKeys.GrandTotal));
         Assert.Equal("7", world.Find("ResultCoinsText")!.GetComponent<UiText>()!.Text);
         Assert.Equal("2", world.Find("ResultStarsText")!.GetComponent<UiText>()!.Text);
         Assert.Equal("4", world.Find("ResultOvertakesText")!.GetComponent<UiText>()!.Text);
         Assert.Equal("+" + result.Earned, world.Find("ResultEarnedText")!.GetComponent<UiText>()!.Text);
         Assert.EndsWith(" km", world.Find("ResultDistanceText")!.GetComponent<UiText>()!.Text);
 
-        float credited = world.Settings.GetFloat("GrandTotal");
+        float credited = world.Settings.GetFloat(SettingKeys.GrandTotal);
         drive.PLAY_AGAIN();
         TrafficFixture.Frames(world, 2);
-        Assert.Equal(credited, world.Settings.GetFloat("GrandTotal"));
+        Assert.Equal(credited, world.Settings.GetFloat(SettingKeys.GrandTotal));
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public class EconomyTests
         drive.score = 80;
         drive.MAIN_MENU();
         TrafficFixture.Frames(world, 2);
-        Assert.Equal(40, world.Settings.GetFloat("GrandTotal"));
+        Assert.Equal(40, world.Settings.GetFloat(SettingKeys.GrandTotal));
         TrafficFixture.Frames(world, 2);
-        Assert.Equal(40, world.Settings.GetFloat("GrandTotal"));
+        Assert.Equal(40, world.Settings.GetFloat(SettingKeys.GrandTotal));
     }
 
     [Fact]
@@ -128,6 +128,6 @@ public class EconomyTests
         AddCoinValue = 5;
         drive.MAIN_MENU();
         TrafficFixture.Frames(world, 2);
-        Assert.Equal(0, world.Settings.GetFloat("GrandTotal"));
+        Assert.Equal(0, world.Settings.GetFloat(SettingKeys.GrandTotal));
     }
 }

@@ -12,35 +12,35 @@ public class FirstLaunchTests
         world.Step(1f / 60);
 
         var s = world.Settings;
-        Assert.Equal(("Tilt", "Manual", "OFF", "English"), (s.GetString("Steering"), s.GetString("Acceleration"), s.GetString("LeftHand"), s.GetString("Language")));
-        Assert.Equal((0.5f, 1f, 1f), (s.GetFloat("TrafficDensity"), s.GetFloat("MusicVolume"), s.GetFloat("SoundVolume")));
-        Assert.Equal((1, 1), (s.GetInt("MusicActive"), s.GetInt("SoundActive")));
+        Assert.Equal(("Tilt", "Manual", "OFF", "English"), (s.GetString(SettingKeys.Steering), s.GetString(SettingKeys.Acceleration), s.GetString(SettingKeys.LeftHand), s.GetString(SettingKeys.Language)));
+        Assert.Equal((0.5f, 1f, 1f), (s.GetFloat(SettingKeys.TrafficDensity), s.GetFloat(SettingKeys.MusicVolume), s.GetFloat(SettingKeys.SoundVolume)));
+        Assert.Equal((1, 1), (s.GetInt(SettingKeys.MusicActive), s.GetInt(SettingKeys.SoundActive)));
     }
 
     [Fact]
     public void ChosenPreferencesAreKeptOnLaterLaunches()
     {
         var store = new MemorySettingsStore();
-        store.SetInt("MusicActive", 2);
-        store.SetString("Steering", "Touch");
+        store.SetInt(SettingKeys.MusicActive, 2);
+        store.SetString(SettingKeys.Steering, "Touch");
         var world = OvertakeGame.CreateWorld(new WorldOptions { Settings = store });
         world.LoadSceneNow("MainMenu");
         world.Step(1f / 60);
 
-        Assert.Equal("Touch", store.GetString("Steering"));
-        Assert.Equal(2, store.GetInt("MusicActive"));
-        Assert.False(store.HasKey("Acceleration"));
+        Assert.Equal("Touch", store.GetString(SettingKeys.Steering));
+        Assert.Equal(2, store.GetInt(SettingKeys.MusicActive));
+        Assert.False(store.HasKey(SettingKeys.Acceleration));
     }
 
     [Fact]
     public void ARunStartedStraightInADriveGetsTheMissingPreferencesAndKeepsTheGivenOnes()
     {
         var store = new MemorySettingsStore();
-        store.SetString("Steering", "Touch");
+        store.SetString(SettingKeys.Steering, "Touch");
         var world = OvertakeGame.CreateWorld(new WorldOptions { Settings = store });
         OvertakeGame.LoadStartScene(world, "GamePlay");
 
-        Assert.Equal(("Touch", "Manual", 1), (store.GetString("Steering"), store.GetString("Acceleration"), store.GetInt("MusicActive")));
+        Assert.Equal(("Touch", "Manual", 1), (store.GetString(SettingKeys.Steering), store.GetString(SettingKeys.Acceleration), store.GetInt(SettingKeys.MusicActive)));
     }
 
     [Fact]
@@ -49,6 +49,6 @@ public class FirstLaunchTests
         var world = OvertakeGame.CreateWorld();
         OvertakeGame.LoadStartScene(world, SceneCatalog.Splash);
 
-        Assert.False(world.Settings.HasKey("Steering"));
+        Assert.False(world.Settings.HasKey(SettingKeys.Steering));
     }
 }

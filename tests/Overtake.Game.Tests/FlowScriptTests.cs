@@ -23,6 +23,21 @@ public class FlowScriptTests
     }
 
     [Fact]
+    public void The_device_overlay_speaks_the_games_words()
+    {
+        var world = FlowTestWorld.Create();
+        world.LoadSceneNow("MainMenu");
+        world.Services.Browser.Open("https://story.example/?playerid=1");
+        world.Services.Share.Share("GAME NAME", "https://overtake.example/");
+        world.Step(FlowTestWorld.Frame);
+
+        string Text(string name) => world.Find(name)!.GetComponent<UiText>()!.Text;
+        Assert.Equal("STORY PAGE", Text("BrowserTitle"));
+        Assert.Equal("CLOSE", Text("BrowserCloseText"));
+        Assert.Equal("Copied to clipboard", Text("NoticeText"));
+    }
+
+    [Fact]
     public void Only_the_first_survivor_is_kept_and_it_outlives_scene_loads()
     {
         var world = FlowTestWorld.Create();
@@ -86,11 +101,11 @@ public class FlowScriptTests
     {
         var world = FlowTestWorld.Create();
         world.LoadSceneNow(4);
-        world.Settings.SetString("VOKLevelNumber", "Level2");
+        world.Settings.SetString(SettingKeys.VOKLevelNumber, "Level2");
         world.Add<fortesting>("ForTesting").sceneNumber = 4;
         world.Step(FlowTestWorld.Frame);
 
-        Assert.Equal(4, world.Settings.GetInt("VOKLevelNumber"));
+        Assert.Equal(4, world.Settings.GetInt(SettingKeys.VOKLevelNumber));
     }
 
     [Fact]

@@ -109,6 +109,31 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_pauses_a_running_drive_once_and_never_a_countdown_or_a_paused_one()
+    {
+        var world = Drive(Setup());
+        Run(world, 1);
+        world.Input.LoseFocus();
+        world.Step(Frame);
+        Assert.False(Shown(world, "PausePanel"));
+        Assert.Equal(1, world.Time.TimeScale);
+
+        PastCountdown(world);
+        world.Input.LoseFocus();
+        world.Step(Frame);
+        Assert.True(Shown(world, "PausePanel"));
+        Assert.Equal(0, world.Time.TimeScale);
+        Assert.True(world.Audio.Paused);
+        Assert.False(Shown(world, "ControlButton"));
+
+        // The signal lasts one frame: a drive continued afterwards runs on.
+        world.Interface.FindButton("CONTINUE")!.Click();
+        PastCountdown(world);
+        Assert.False(Shown(world, "PausePanel"));
+        Assert.Equal(1, world.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_driving_buttons_answer_the_keyboard_and_the_automation_names()
     {
         var world = Drive(Setup());
@@ -168,7 +193,7 @@ public class GameManagerTests
     public void Score_top_speed_and_opposite_lane_timers_follow_the_speed_and_the_side(float speed, float x, string leftHand, bool scores, bool top, bool opposite)
     {
         var world = Drive(Setup(oneWay: false, twoWay: true));
-        world.Settings.SetString("LeftHand", leftHand);
+        world.Settings.SetString(SettingKeys.LeftHand, leftHand);
         PastCountdown(world);
         var m = Manager(world);
         HoldSpeed(world, speed);
@@ -215,9 +240,9 @@ public class GameManagerTests
         Run(world, 0.1f);
         Assert.Equal(ends ? "Hospital" : "TestDrive", world.ActiveSceneName);
         if (!ends) return;
-        Assert.Equal(3, world.Settings.GetInt("VOKStars"));
-        Assert.Equal(124, world.Settings.GetInt("VOKSeconds"));
-        Assert.Equal(127, world.Settings.GetInt("VOKTotalScore"));
+        Assert.Equal(3, world.Settings.GetInt(SettingKeys.VOKStars));
+        Assert.Equal(124, world.Settings.GetInt(SettingKeys.VOKSeconds));
+        Assert.Equal(127, world.Settings.GetInt(SettingKeys.VOKTotalScore));
     }
 
     [Theory]
@@ -230,7 +255,7 @@ public class GameManagerTests
         Assert.True(world.SceneLoadPending);
         world.Step(Frame);
         Assert.Equal("Hospital", world.ActiveSceneName);
-        Assert.Equal(3, world.Settings.GetInt("VOKSeconds"));
+        Assert.Equal(3, world.Settings.GetInt(SettingKeys.VOKSeconds));
     }
 
     [Fact]
@@ -366,7 +391,7 @@ public class GameManagerTests
         var glow = Player(world).Transform.Find("HealthPickUp");
         Assert.Equal(used, glow is not null);
         if (!used) return;
-        Assert.Equal(1, world.Settings.GetInt("HealthPower"));
+        Assert.Equal(1, world.Settings.GetInt(SettingKeys.HealthPower));
         Assert.Equal(Player(world).Transform.Position + new Vector3(0, 1, 1), glow!.Position);
     }
 
@@ -376,8 +401,8 @@ public class GameManagerTests
     public void The_sound_rule_mutes_or_sets_the_volume_of_the_four_sources(int soundActive)
     {
         var world = Drive(Setup());
-        world.Settings.SetInt("SoundActive", soundActive);
-        world.Settings.SetFloat("SoundVolume", 0.4f);
+        world.Settings.SetInt(SettingKeys.SoundActive, soundActive);
+        world.Settings.SetFloat(SettingKeys.SoundVolume, 0.4f);
         world.Step(Frame);
         var m = Manager(world);
         foreach (var s in new[] { m.ButtonClick, m.EngineStart, m.EngineIdle, m.EngineRunning })
@@ -413,11 +438,11 @@ public class GameManagerTests
         var m = Manager(world);
         m.score = 420;
         m.GameOver();
-        Assert.Equal(420, world.Settings.GetFloat("OneWayScore"));
+        Assert.Equal(420, world.Settings.GetFloat(SettingKeys.OneWayScore));
         m.score = 100;
         m.GameOver();
-        Assert.Equal(420, world.Settings.GetFloat("OneWayScore"));
-        Assert.Equal(0, world.Settings.GetFloat("TwoWayScore"));
+        Assert.Equal(420, world.Settings.GetFloat(SettingKeys.OneWayScore));
+        Assert.Equal(0, world.Settings.GetFloat(SettingKeys.TwoWayScore));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class HospitalTests
     static World EnterHospital(bool online)
     {
         var world = FlowTestWorld.Create();
-        world.Settings.SetString("VOKIsInQuestion", "no");
+        world.Settings.SetString(SettingKeys.VOKIsInQuestion, "no");
         world.Network().IsReachable = online;
         world.LoadSceneNow("Hospital");
         world.Run(0.1f);
@@ -19,7 +19,7 @@ public class HospitalTests
     {
         var world = EnterHospital(online: true);
 
-        Assert.Equal("yes", world.Settings.GetString("VOKIsInQuestion"));
+        Assert.Equal("yes", world.Settings.GetString(SettingKeys.VOKIsInQuestion));
         Assert.Null(world.Find("noInternet"));
         Assert.Equal(1, world.Time.TimeScale);
         Assert.Equal(0, world.ScriptExceptions);
@@ -87,7 +87,7 @@ public class HospitalTests
     public void Intro_labels_follow_the_stored_language_and_stay_as_authored_otherwise(string language, string next, string start)
     {
         var world = FlowTestWorld.Create();
-        world.Settings.SetString("Language", language);
+        world.Settings.SetString(SettingKeys.Language, language);
         world.LoadSceneNow("SelectCar");
         var nextLabel = LabelObject(world, "next", "Suivant");
         var startLabel = LabelObject(world, "start", "Commencer");
@@ -108,8 +108,8 @@ public class HospitalTests
     public void Intro_music_follows_the_stored_music_switch_and_volume(int musicActive, float volume, bool muted, float heard)
     {
         var world = FlowTestWorld.Create();
-        world.Settings.SetInt("MusicActive", musicActive);
-        world.Settings.SetFloat("MusicVolume", volume);
+        world.Settings.SetInt(SettingKeys.MusicActive, musicActive);
+        world.Settings.SetFloat(SettingKeys.MusicVolume, volume);
         world.LoadSceneNow("SelectCar");
         AudioSource? music = null;
         world.Add<introController>("Intro", before: obj => music = obj.AddComponent<AudioSource>());

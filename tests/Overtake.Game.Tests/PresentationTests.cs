@@ -9,7 +9,7 @@ public class PresentationTests
     static (World World, CarAnimation Looks, DriveSceneContext Drive) Car(string steering = "Touch", bool night = false)
     {
         var world = TrafficFixture.NewWorld();
-        world.Settings.SetString("Steering", steering);
+        world.Settings.SetString(SettingKeys.Steering, steering);
         GameModeManager.Citynight = night;
         var (drive, _) = TrafficFixture.Rig(world);
         TrafficFixture.Frames(world, 1);
@@ -197,8 +197,8 @@ public class PresentationTests
     public void The_sound_rule_mutes_or_sets_the_stored_volume(int soundActive)
     {
         var world = TrafficFixture.NewWorld();
-        world.Settings.SetInt("SoundActive", soundActive);
-        world.Settings.SetFloat("SoundVolume", 0.4f);
+        world.Settings.SetInt(SettingKeys.SoundActive, soundActive);
+        world.Settings.SetFloat(SettingKeys.SoundVolume, 0.4f);
         var (drive, handler) = TrafficFixture.Rig(world);
         TrafficFixture.Frames(world, 1);
         var looks = drive.PlayerCar.GetComponent<CarAnimation>()!;

@@ -8,12 +8,12 @@ public class SplashTests
     public void Splash_stores_the_colour_tab_and_moves_to_the_main_menu_after_two_seconds()
     {
         var settings = new MemorySettingsStore();
-        settings.SetInt("SelectCarMode", 2);
+        settings.SetInt(SettingKeys.SelectCarMode, 2);
         var world = FlowTestWorld.Create(settings);
         world.LoadSceneNow(0);
 
         world.Step(FlowTestWorld.Frame);
-        Assert.Equal(0, settings.GetInt("SelectCarMode"));
+        Assert.Equal(0, settings.GetInt(SettingKeys.SelectCarMode));
 
         world.Run(1.9f);
         Assert.Equal("Splash", world.ActiveSceneName);

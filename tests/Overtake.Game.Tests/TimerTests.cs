@@ -62,8 +62,8 @@ public class TimerTests
         world.Step(0.1f);
         world.Step(DriveFixture.Frame);
         Assert.Equal("Hospital", world.ActiveSceneName);
-        Assert.Equal(124, world.Settings.GetInt("VOKSeconds"));
-        Assert.Equal(124, world.Settings.GetInt("VOKTotalScore"));
+        Assert.Equal(124, world.Settings.GetInt(SettingKeys.VOKSeconds));
+        Assert.Equal(124, world.Settings.GetInt(SettingKeys.VOKTotalScore));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class TrafficContentCheckTests
         var world = TrafficFixture.NewWorld();
         var drive = TrafficFixture.Drive(world, new DriveSetup { SceneName = "Level7" });
         var templates = TrafficTemplates.Build().GetRange(0, 37);
-        var error = Assert.Throws<InvalidOperationException>(() => world.Build(() => DriveTraffic.Build(drive, templates)));
+        var error = Assert.Throws<InvalidOperationException>(() => world.Build(() => DriveContents.Build(drive, templates)));
         Assert.Contains("Level7", error.Message);
         Assert.Contains("EnemyCarManager.EnemyCar", error.Message);
         Assert.Contains("37", error.Message);
@@ -32,7 +32,7 @@ public class TrafficContentCheckTests
     public void Too_few_spawn_points_fail(bool twoWay, int points, string field)
     {
         var world = TrafficFixture.NewWorld();
-        var error = Assert.Throws<InvalidOperationException>(() => TrafficContentCheck.CheckGenerator("GamePlay", Generator(world, points), twoWay));
+        var error = Assert.Throws<InvalidOperationException>(() => RoadSetupCheck.CheckGenerator("GamePlay", Generator(world, points), twoWay));
         Assert.Contains("'GamePlay'", error.Message);
         Assert.Contains(field, error.Message);
     }
@@ -43,10 +43,10 @@ public class TrafficContentCheckTests
         var world = TrafficFixture.NewWorld();
         var generator = Generator(world, 5);
         generator.carType3 = true;
-        var error = Assert.Throws<InvalidOperationException>(() => TrafficContentCheck.CheckGenerator("Level5", generator, false));
+        var error = Assert.Throws<InvalidOperationException>(() => RoadSetupCheck.CheckGenerator("Level5", generator, false));
         Assert.Contains("EnemyCarManager.stoppedCar", error.Message);
         generator.stoppedCar = 3;
-        TrafficContentCheck.CheckGenerator("Level5", generator, false);
+        RoadSetupCheck.CheckGenerator("Level5", generator, false);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class TrafficContentCheckTests
         var world = TrafficFixture.NewWorld();
         var cones = world.CreateObject("CreateCone").AddComponent<CreateCone>();
         for (int n = 0; n < 14; n++) cones.CreatePoint.Add(world.CreateObject("Point"));
-        var error = Assert.Throws<InvalidOperationException>(() => TrafficContentCheck.CheckSpawners("GamePlay", world));
+        var error = Assert.Throws<InvalidOperationException>(() => RoadSetupCheck.CheckSpawners("GamePlay", world));
         Assert.Contains("CreateCone.CreatePoint", error.Message);
     }
 }

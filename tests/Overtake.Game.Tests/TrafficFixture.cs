@@ -62,7 +62,7 @@ static class TrafficFixture
     {
         var drive = Drive(world);
         DetectCollision? handler = null;
-        world.Build(() => handler = TrafficPlayerRig.Build(drive, PickupTemplates.Create()));
+        world.Build(() => handler = PlayerCarRig.Build(drive, PickupTemplates.Create()));
         return (drive, handler!);
     }
 

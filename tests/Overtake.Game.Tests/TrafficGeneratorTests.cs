@@ -102,7 +102,7 @@ public class TrafficGeneratorTests
     public void On_a_two_way_road_cars_of_the_oncoming_side_face_the_player(string leftHand, float x, float yaw)
     {
         var world = Road();
-        world.Settings.SetString("LeftHand", leftHand);
+        world.Settings.SetString(SettingKeys.LeftHand, leftHand);
         var generator = Generator(world, twoWay: true, 0, x, x, x, x, -2.1f, 2.1f);
         TrafficFixture.Frames(world, 1);
         EnemyCarManager.i = 0;

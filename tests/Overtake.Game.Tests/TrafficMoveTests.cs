@@ -56,7 +56,7 @@ public class TrafficMoveTests
     {
         var (world, _) = Road();
         TrafficFixture.Mode("two-way");
-        world.Settings.SetString("LeftHand", leftHand);
+        world.Settings.SetString(SettingKeys.LeftHand, leftHand);
         DetectCollision.Back = back;
         var car = Car(world, -60, new Vector3(x, 0, 50), yaw: oncoming ? 180 : 0);
         TrafficFixture.Frames(world, 1);

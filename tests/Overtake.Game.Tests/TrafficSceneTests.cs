@@ -9,11 +9,11 @@ public class TrafficSceneTests
     internal static World Load(string scene, string mode = "endless", int seed = 3)
     {
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = seed });
-        world.Settings.SetString("Acceleration", "Auto");
-        world.Settings.SetString("Steering", "Touch");
-        world.Settings.SetString("LeftHand", "OFF");
-        world.Settings.SetInt("SoundActive", 1);
-        world.Settings.SetFloat("SoundVolume", 1);
+        world.Settings.SetString(SettingKeys.Acceleration, "Auto");
+        world.Settings.SetString(SettingKeys.Steering, "Touch");
+        world.Settings.SetString(SettingKeys.LeftHand, "OFF");
+        world.Settings.SetInt(SettingKeys.SoundActive, 1);
+        world.Settings.SetFloat(SettingKeys.SoundVolume, 1);
         TrafficFixture.Mode(mode);
         world.LoadSceneNow(scene);
         return world;
@@ -57,7 +57,7 @@ public class TrafficSceneTests
 
         var generator = world.FindWithTag("enemyGenerator")!.GetComponent<EnemyCarManager>()!;
         Assert.True(generator.EnemyCar.Count >= EnemyCarManager.TemplateCount);
-        Assert.True(generator.CreatePoint.Count >= TrafficContentCheck.PointsNeeded(GameModeManager.TwoWay, generator.Numberoflanes));
+        Assert.True(generator.CreatePoint.Count >= RoadSetupCheck.PointsNeeded(GameModeManager.TwoWay, generator.Numberoflanes));
         foreach (var point in generator.CreatePoint) Assert.InRange(point.Transform.Position.Z - player.Transform.Position.Z, 0, 149.9f);
 
         var handler = world.FindWithTag("PlayerChild")!.GetComponent<DetectCollision>()!;

@@ -46,6 +46,37 @@ public class AnimationTests
         Assert.Equal(playing, animation.IsPlaying("Slide"));
     }
 
+    /// <summary>Steps another world when its object is switched on.</summary>
+    sealed class StepsAnotherWorld : Behaviour
+    {
+        public World? Other;
+
+        protected internal override void OnEnable() => Other?.Step(TestWorld.Frame);
+    }
+
+    [Fact]
+    public void EachWorldAdvancesItsOwnAnimationsEvenWhenOneStepsAnotherMidFrame()
+    {
+        var (inner, innerCar, _) = Car();
+        innerCar.AddComponent<Animation>().Add(Slide(loop: true)).Play("Slide");
+
+        var outer = new World();
+        var first = outer.CreateObject("First");
+        var switched = outer.CreateObject("Switched", first.Transform);
+        switched.SetActive(false);
+        switched.AddComponent<StepsAnotherWorld>().Other = inner;
+        first.AddComponent<Animation>().Add(new AnimationClip("On", 1, false,
+            new AnimationTrack("Switched", AnimatedProperty.Active, Keyframe.At(0, 0), Keyframe.At(0.01f, 1), Keyframe.At(1, 1)))).Play("On");
+        var second = outer.CreateObject("Second");
+        second.AddComponent<Animation>().Add(Slide(loop: false)).Play("Slide");
+
+        outer.Run(10, 0.05f);
+
+        Assert.True(switched.ActiveSelf);
+        Assert.Equal(5f, second.Transform.LocalPosition.X, 3);
+        Assert.True(innerCar.Transform.LocalPosition.X > 0);
+    }
+
     [Fact]
     public void PlayingAnUnknownClipIsLoggedAndStopStops()
     {

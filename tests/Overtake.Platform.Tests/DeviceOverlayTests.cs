@@ -6,23 +6,21 @@ public class DeviceOverlayTests
 {
     readonly World world;
 
+    static readonly OverlayTexts Texts = new()
+    {
+        BrowserTitle = "PAGE",
+        BrowserHint = "Look in the browser.",
+        LeaderboardTitle = "BEST",
+        LeaderboardEmpty = "Nobody yet.",
+        Close = "SHUT",
+        ShareNotice = "Copied",
+    };
+
     public DeviceOverlayTests()
     {
-        var services = DeviceServices.Doubles();
-        world = new World(new WorldOptions
-        {
-            Services = new DeviceServices
-            {
-                GameServices = services.GameServices,
-                Browser = services.Browser,
-                UrlOpener = services.UrlOpener,
-                Share = new DesktopShare(_ => { }),
-                ScreenAwake = services.ScreenAwake,
-                Web = services.Web,
-                Network = services.Network,
-                ScreenCapture = services.ScreenCapture,
-            },
-        });
+        // The services' test doubles, the share double announcing its shares as the desktop's does.
+        world = new World();
+        world.Overlay.Texts = Texts;
         world.Scenes.Add("A", w => { });
         world.Scenes.Add("B", w => { });
         world.LoadSceneNow("A");
@@ -44,6 +42,7 @@ public class DeviceOverlayTests
         world.Run(2);
 
         Assert.Equal("https://story.example/level?playerid=7", world.Find("BrowserAddress")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(["PAGE", "Look in the browser.", "SHUT"], new[] { "BrowserTitle", "BrowserHint", "BrowserCloseText" }.Select(n => world.Find(n)!.GetComponent<UiText>()!.Text));
         world.Input.SetPointer(new Vector2(100, 100), true);
         world.Run(1);
         world.Input.SetPointer(new Vector2(100, 100), false);
@@ -62,6 +61,12 @@ public class DeviceOverlayTests
     {
         world.Overlay.LeaderboardId = "levels";
         var games = world.Services.GameServices;
+        games.ShowLeaderboard();
+        world.Run(1);
+        Assert.Equal("Nobody yet.", world.Find("LeaderboardEmpty")!.GetComponent<UiText>()!.Text);
+        games.HideLeaderboard();
+        world.Run(1);
+
         games.Authenticate(_ => { });
         games.ReportScore(420, "levels", _ => { });
         games.ShowLeaderboard();
@@ -79,7 +84,7 @@ public class DeviceOverlayTests
     {
         world.Services.Share.Share("GAME NAME", "https://example.org/overtake");
         world.Run(1);
-        Assert.Equal(DesktopShare.CopiedMessage, world.Find("NoticeText")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("Copied", world.Find("NoticeText")!.GetComponent<UiText>()!.Text);
 
         world.Run((int)(DeviceOverlay.NoticeSeconds * 60) + 2);
         Assert.Null(world.FindIncludingInactive("NoticeOverlay"));

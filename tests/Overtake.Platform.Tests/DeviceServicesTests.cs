@@ -81,7 +81,8 @@ public sealed class DeviceServicesTests : IDisposable
         share.Share("GAME NAME", "https://example.com/store");
 
         Assert.Equal("GAME NAME\nhttps://example.com/store", copied);
-        Assert.Equal("Copied to clipboard", share.LastMessage);
+        Assert.True(share.TakeNotice());
+        Assert.False(share.TakeNotice());
     }
 
     [Fact]

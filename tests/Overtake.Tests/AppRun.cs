@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Overtake.Game;
 using Overtake.Platform;
 
 namespace Overtake.Tests;
@@ -24,6 +23,9 @@ sealed class AppRun : IDisposable
 
     /// <summary>Runs the game with the automation fixture's scene added to the list.</summary>
     public int Fixture(params string[] args) => Run(args, AutomationFixture.CreateWorld);
+
+    /// <summary>Runs the game with its world made by <paramref name="createWorld"/>.</summary>
+    public int With(Func<WorldOptions, World> createWorld, params string[] args) => Run(args, createWorld);
 
     public string Script(params string[] lines)
     {
@@ -51,7 +53,5 @@ sealed class AppRun : IDisposable
     public void Dispose()
     {
         Directory.Delete(Folder, recursive: true);
-        // Runs set the build's backend address; leave it as the next test expects it.
-        GameConfig.BackendBaseAddress = GameConfig.DefaultBackendBaseAddress;
     }
 }

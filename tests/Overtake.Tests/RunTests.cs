@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Overtake.Game;
+using Overtake.Platform;
 
 namespace Overtake.Tests;
 
@@ -17,7 +18,7 @@ public class RunTests
         Assert.Equal(156, root.GetProperty("frame").GetInt32());
         Assert.Equal(2.6, root.GetProperty("time").GetDouble());
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
-        Assert.Equal(0, root.GetProperty("settings").GetProperty("SelectCarMode").GetInt32());
+        Assert.Equal(0, root.GetProperty("settings").GetProperty(SettingKeys.SelectCarMode).GetInt32());
         Assert.True(File.Exists(Path.Combine(run.DataDir, "settings.db")));
         Assert.Contains("headless run: seed 1", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
     }
@@ -31,9 +32,9 @@ public class RunTests
         string dump = run.PathOf("dump.json");
         Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "0.1", "--dump", dump));
         var settings = AppRun.ReadJson(dump).GetProperty("settings");
-        Assert.Equal(2500f, settings.GetProperty("GrandTotal").GetSingle());
-        Assert.Equal(3, settings.GetProperty("CarNo").GetInt32());
-        Assert.Equal("Touch", settings.GetProperty("Steering").GetString());
+        Assert.Equal(2500f, settings.GetProperty(SettingKeys.GrandTotal).GetSingle());
+        Assert.Equal(3, settings.GetProperty(SettingKeys.CarNo).GetInt32());
+        Assert.Equal("Touch", settings.GetProperty(SettingKeys.Steering).GetString());
         Assert.Contains("\"GrandTotal\": 2500.0", File.ReadAllText(dump));
     }
 
@@ -47,6 +48,24 @@ public class RunTests
         // The story scene stops game time while it finds no network.
         Assert.Equal(0.0, AppRun.ReadJson(dump).GetProperty("timeScale").GetDouble());
         Assert.Contains("backend https://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
+    }
+
+    [Fact]
+    public void TheBackendAddressReachesTheWorldOfItsOwnRunOnly()
+    {
+        using var run = new AppRun();
+        var worlds = new List<World>();
+        World Keep(WorldOptions options)
+        {
+            var world = OvertakeGame.CreateWorld(options);
+            worlds.Add(world);
+            return world;
+        }
+        Assert.Equal(0, run.With(Keep, "--headless", "--data-dir", run.DataDir, "--offline", "--backend", "https://backend.test:8080/", "--seconds", "0.1"));
+        Assert.Equal(0, run.With(Keep, "--headless", "--data-dir", run.DataDir, "--offline", "--seconds", "0.1"));
+
+        Assert.Equal("https://backend.test:8080/api/mobile/login", GameConfig.Of(worlds[0]).LoginAddress);
+        Assert.Equal(GameConfig.DefaultBackendBaseAddress, GameConfig.Of(worlds[1]).BackendBaseAddress);
     }
 
     // The drive's controls appear after its 2 s countdown; the accelerator key then holds the pedal.

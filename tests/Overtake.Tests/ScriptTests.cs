@@ -146,6 +146,23 @@ public class ScriptTests
     }
 
     [Fact]
+    public void SharedLinesAreCheckedBeforeTheRunButTakeEffectOnlyAtTheirTime()
+    {
+        using var run = new AppRun();
+        string script = run.Script("0.5 shared GameModeManager.OneWay=false", "0.5 shared DetectCollision.AddCoinValue=5");
+        string trace = run.PathOf("trace.jsonl");
+        Assert.Equal(0, run.Fixture("--headless", "--data-dir", run.DataDir, "--scene", AutomationFixture.Scene,
+            "--shared", "GameModeManager.OneWay=true", "--script", script, "--seconds", "1", "--trace", trace));
+        var lines = File.ReadAllLines(trace);
+        JsonElement Shared(string line) => JsonDocument.Parse(line).RootElement.GetProperty("shared").Clone();
+
+        Assert.True(Shared(lines[0]).GetProperty("GameModeManager.OneWay").GetBoolean());
+        Assert.Equal(0, Shared(lines[0]).GetProperty("DetectCollision.AddCoinValue").GetInt32());
+        Assert.False(Shared(lines[^1]).GetProperty("GameModeManager.OneWay").GetBoolean());
+        Assert.Equal(5, Shared(lines[^1]).GetProperty("DetectCollision.AddCoinValue").GetInt32());
+    }
+
+    [Fact]
     public void TheTraceHasOneLinePerFrame()
     {
         using var run = new AppRun();

@@ -1,8 +1,8 @@
 using System.Net;
-using WebRequest = Overtake.Platform.WebRequest;
 using System.Net.Sockets;
 using System.Text;
 using Overtake.Platform;
+using WebRequest = Overtake.Platform.WebRequest;
 
 namespace Overtake.Tests;
 

@@ -124,7 +124,7 @@ public sealed class WindowTests : IDisposable
         var image = panel.AddComponent<UiImage>();
         image.Color = Color.Rgba(0, 255, 0);
         image.Shape = UiShape.Rectangle;
-        image.Icon = IconNames.Star;
+        image.Icon = Icon.Star;
         var label = world.CreateObject("Label", panel.Transform);
         label.AddComponent<UiRect>().Fill();
         label.AddComponent<UiText>().Text = "Überholen 超车 обгон";

@@ -4,21 +4,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>The parts of a built car model that scripts look after.</summary>
-public sealed record CarModel(
-    GameObject Root,
-    GameObject Body,
-    GameObject[] Wheels,
-    GameObject HeadLightLeft,
-    GameObject HeadLightRight,
-    GameObject BrakeLightLeft,
-    GameObject BrakeLightRight,
-    Vector3 Size)
-{
-    /// <summary>The car's own paint material: set its colour to repaint the car (no mesh is rebuilt).</summary>
-    public Material Paint => Body.GetComponent<MeshRenderer>()!.Material!;
-}
-
 /// <summary>
 /// The seventeen garage cars as low-poly models. A model is a root "CarModel" holding "CarBody" (the painted
 /// panels, drawn with a paint material of its own, with children "Trim", "Lamps", the head light anchors and the
@@ -50,10 +35,10 @@ public static class CarModels
         (Color.Rgba(240, 100, 180), 6),
     ];
 
-    static readonly MeshCache<int, VehicleMeshes> bodies = new(car => VehicleBuilder.Build(CarProfiles.All[car].Shape, "Car" + car));
-    static readonly MeshCache<(int Car, int Tyre, bool Left), Mesh> wheels = new(BuildWheel);
-    static readonly MeshCache<int, Mesh> brakeLights = new(BuildBrakeLight);
-    static readonly MeshCache<int, Mesh> shadows = new(car =>
+    static readonly ContentCache<int, VehicleMeshes> bodies = new(car => VehicleBuilder.Build(CarProfiles.All[car].Shape, "Car" + car));
+    static readonly ContentCache<(int Car, int Tyre, bool Left), Mesh> wheels = new(BuildWheel);
+    static readonly ContentCache<int, Mesh> brakeLights = new(BuildBrakeLight);
+    static readonly ContentCache<int, Mesh> shadows = new(car =>
     {
         var s = CarProfiles.All[car].Shape;
         return VehicleBuilder.Shadow(s.Width, s.Length, "CarShadow" + car);

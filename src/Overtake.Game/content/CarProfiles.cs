@@ -2,9 +2,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>One garage car: its body measures, factory paint and wheels.</summary>
-public sealed record CarProfile(string Name, VehicleShape Shape, Color Paint, Color Rim, int Spokes);
-
 /// <summary>The seventeen garage cars, from small hatchbacks (0 to 2) to supercars (11, 12, 14, 16).</summary>
 public static class CarProfiles
 {

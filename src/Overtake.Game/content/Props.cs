@@ -201,7 +201,7 @@ public static class Props
     ];
 
     static readonly Color[] shirts = [Color.Rgba(60, 90, 170), Color.Rgba(200, 50, 50), Color.Rgba(60, 150, 80), Color.Rgba(230, 180, 40)];
-    static readonly MeshCache<int, Mesh> people = new(variant =>
+    static readonly ContentCache<int, Mesh> people = new(variant =>
     {
         var b = new MeshBuilder();
         var skin = Color.Rgba(230, 190, 150);

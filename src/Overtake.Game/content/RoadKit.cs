@@ -42,11 +42,11 @@ public static class RoadKit
 
     sealed record SceneryMeshes(Mesh Lit, Mesh Glow, Mesh Overlay, Vector3[] Lights, Color LightColor);
 
-    static readonly MeshCache<(Location Location, float Length, int Lanes), Mesh> roads = new(key => BuildRoad(styles[(int)key.Location], key.Length, key.Lanes, "Road" + key.Location));
-    static readonly MeshCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
-    static readonly MeshCache<(Location Location, float Length), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length));
-    static readonly MeshCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3, "MenuRoad"));
-    static readonly MeshCache<(int Variant, float Length), SceneryMeshes> menuSceneries = new(key => BuildMenuScenery(key.Variant, key.Length));
+    static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh> roads = new(key => BuildRoad(styles[(int)key.Location], key.Length, key.Lanes, "Road" + key.Location));
+    static readonly ContentCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
+    static readonly ContentCache<(Location Location, float Length), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length));
+    static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3, "MenuRoad"));
+    static readonly ContentCache<(int Variant, float Length), SceneryMeshes> menuSceneries = new(key => BuildMenuScenery(key.Variant, key.Length));
 
     /// <summary>
     /// Builds every mesh of a location's road ahead of the drive (the road, each scenery variant, the power-up

@@ -125,14 +125,14 @@ public static class TrafficModels
 
     sealed record Model(Mesh Body, Mesh Lamps, Mesh Shadow, Mesh Signal, Vector3 Size, Vector3 Signal0);
 
-    static readonly MeshCache<int, Model> models = new(BuildModel);
-    static readonly MeshCache<Kind, VehicleMeshes> kinds = new(kind => VehicleBuilder.Build(shapes[kind], "Traffic" + kind));
-    static readonly MeshCache<(Kind Kind, bool Left), Mesh> wheels = new(key =>
+    static readonly ContentCache<int, Model> models = new(BuildModel);
+    static readonly ContentCache<Kind, VehicleMeshes> kinds = new(kind => VehicleBuilder.Build(shapes[kind], "Traffic" + kind));
+    static readonly ContentCache<(Kind Kind, bool Left), Mesh> wheels = new(key =>
     {
         var s = shapes[key.Kind];
         return VehicleBuilder.Wheel(s.WheelRadius, s.WheelWidth, 6, Color.Rgba(170, 174, 182), key.Left, "TrafficWheel" + key.Kind);
     });
-    static readonly MeshCache<Kind, Mesh> shadows = new(kind => VehicleBuilder.Shadow(shapes[kind].Width, shapes[kind].Length, "Shadow" + kind));
+    static readonly ContentCache<Kind, Mesh> shadows = new(kind => VehicleBuilder.Shadow(shapes[kind].Width, shapes[kind].Length, "Shadow" + kind));
     static readonly Mesh signalMesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.18f, 0.14f, 0.06f), Color.Rgba(255, 170, 40)).Build("TurnSignal");
     static readonly Color SignalOff = Color.Rgba(90, 50, 20);
 

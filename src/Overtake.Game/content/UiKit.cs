@@ -62,7 +62,7 @@ public static class UiKit
 
     /// <summary>A button that calls <paramref name="handler"/> when clicked.</summary>
     public static UiButton Button(GameObject parent, string name, string label, string handlerName, Action handler,
-        float anchorX, float anchorY, float x, float y, float w = 260, float h = 64, Color? color = null, string icon = "")
+        float anchorX, float anchorY, float x, float y, float w = 260, float h = 64, Color? color = null, Icon icon = Icon.None)
     {
         var button = Shape(parent, name, label, anchorX, anchorY, x, y, w, h, color ?? Palette.Button, icon);
         button.OnClick = new UiHandler(handlerName, handler);
@@ -71,7 +71,7 @@ public static class UiKit
 
     /// <summary>A press-and-hold button: <paramref name="pressName"/> when pressed, <paramref name="releaseName"/> when released.</summary>
     public static UiButton HoldButton(GameObject parent, string name, string label, string pressName, Action press, string releaseName, Action release,
-        float anchorX, float anchorY, float x, float y, float w, float h, Color? color = null, string icon = "")
+        float anchorX, float anchorY, float x, float y, float w, float h, Color? color = null, Icon icon = Icon.None)
     {
         var button = Shape(parent, name, label, anchorX, anchorY, x, y, w, h, color ?? Palette.HudBox, icon);
         button.OnPress = new UiHandler(pressName, press);
@@ -101,7 +101,7 @@ public static class UiKit
         return obj.AddComponent<UiSlider>();
     }
 
-    static UiButton Shape(GameObject parent, string name, string label, float anchorX, float anchorY, float x, float y, float w, float h, Color color, string icon)
+    static UiButton Shape(GameObject parent, string name, string label, float anchorX, float anchorY, float x, float y, float w, float h, Color color, Icon icon)
     {
         var obj = parent.World.CreateObject(name, parent.Transform);
         obj.AddComponent<UiRect>().At(anchorX, anchorY, x, y, w, h);

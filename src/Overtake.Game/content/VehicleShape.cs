@@ -3,55 +3,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>How a vehicle's body is laid out.</summary>
-public enum BodyStyle
-{
-    /// <summary>A lower body with a glasshouse on top (hatchbacks to supercars).</summary>
-    Car,
-    /// <summary>A cabriolet: a lower body, a windscreen frame and seats.</summary>
-    Roadster,
-    /// <summary>One tall body from nose to tail (vans, minibuses).</summary>
-    Van,
-    /// <summary>A long box with a band of windows.</summary>
-    Bus,
-    /// <summary>A van-style cab in front of a cargo box.</summary>
-    Lorry,
-    /// <summary>A van-style cab in front of a tank.</summary>
-    Tanker,
-}
-
-/// <summary>Add-ons that set a model apart.</summary>
-[Flags]
-public enum BodyExtras
-{
-    /// <summary>Nothing added.</summary>
-    None = 0,
-    /// <summary>A lip spoiler on the rear deck.</summary>
-    Spoiler = 1,
-    /// <summary>A rear wing on posts.</summary>
-    Wing = 2,
-    /// <summary>A scoop on the bonnet.</summary>
-    Scoop = 4,
-    /// <summary>Roof rails.</summary>
-    RoofRack = 8,
-    /// <summary>Two racing stripes over bonnet, roof and deck.</summary>
-    Stripes = 16,
-    /// <summary>An open load bed behind the cab.</summary>
-    Bed = 32,
-    /// <summary>Two fins on the rear deck.</summary>
-    Fins = 64,
-    /// <summary>Dark air intakes on the flanks.</summary>
-    SideIntakes = 128,
-    /// <summary>A sign on the roof (taxis).</summary>
-    RoofSign = 256,
-    /// <summary>Twin exhaust pipes.</summary>
-    Exhausts = 512,
-    /// <summary>A spare wheel on the tailgate.</summary>
-    SpareWheel = 1024,
-    /// <summary>One light bar across the tail instead of two lamps.</summary>
-    LightBar = 2048,
-}
-
 /// <summary>
 /// The measures of one vehicle model, in metres. z runs from the tail (−Length/2) to the nose (+Length/2),
 /// y from the road up; cabin positions are measured back from the nose.

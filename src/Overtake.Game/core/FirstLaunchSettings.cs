@@ -12,7 +12,7 @@ public sealed class FirstLaunchSettings : Behaviour
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (Settings.GetInt("MusicActive") == 0) Write(Settings, overwrite: true);
+        if (Settings.GetInt(SettingKeys.MusicActive) == 0) Write(Settings, overwrite: true);
     }
 
     /// <summary>
@@ -27,14 +27,14 @@ public sealed class FirstLaunchSettings : Behaviour
         void Number(string key, float value) { if (overwrite || !s.HasKey(key)) s.SetFloat(key, value); }
         void Switch(string key) { if (overwrite || !s.HasKey(key)) s.SetInt(key, 1); }
 
-        Text("Steering", "Tilt");
-        Text("Acceleration", "Manual");
-        Text("LeftHand", "OFF");
-        Number("TrafficDensity", 0.5f);
-        Number("MusicVolume", 1f);
-        Number("SoundVolume", 1f);
-        Switch("MusicActive");
-        Switch("SoundActive");
-        if (s.GetString("Language").Length == 0) s.SetString("Language", "English");
+        Text(SettingKeys.Steering, "Tilt");
+        Text(SettingKeys.Acceleration, "Manual");
+        Text(SettingKeys.LeftHand, "OFF");
+        Number(SettingKeys.TrafficDensity, 0.5f);
+        Number(SettingKeys.MusicVolume, 1f);
+        Number(SettingKeys.SoundVolume, 1f);
+        Switch(SettingKeys.MusicActive);
+        Switch(SettingKeys.SoundActive);
+        if (s.GetString(SettingKeys.Language).Length == 0) s.SetString(SettingKeys.Language, "English");
     }
 }

@@ -1,51 +1,57 @@
+using Overtake.Platform;
+
 namespace Overtake.Game;
 
 /// <summary>
-/// Configuration values of the build: the addresses and identifiers that are not game rules. The app
-/// sets the backend base address at start-up (from its command line, or the embedded backend's); the
-/// addresses of the backend's requests and story pages follow it.
+/// Configuration values of the build: the addresses and identifiers that are not game rules. A world
+/// carries one from its creation (its <see cref="WorldOptions.Config"/>; the app builds it from its
+/// command line); the defaults are the build's own values. The addresses of the backend's requests and
+/// story pages follow the backend's base address.
 /// </summary>
-public static class GameConfig
+public sealed record GameConfig
 {
     /// <summary>The backend the game uses when the app names no other: the embedded one on loopback.</summary>
     public const string DefaultBackendBaseAddress = "http://127.0.0.1:47800";
 
-    static string backendBaseAddress = DefaultBackendBaseAddress;
+    readonly string backendBaseAddress = DefaultBackendBaseAddress;
+
+    /// <summary>The configuration of a world, or the build's defaults when it was created without one.</summary>
+    public static GameConfig Of(World world) => world.Config<GameConfig>();
 
     /// <summary>Scheme and host of the backend web service, without a trailing slash.</summary>
-    public static string BackendBaseAddress
+    public string BackendBaseAddress
     {
         get => backendBaseAddress;
-        set => backendBaseAddress = value.TrimEnd('/');
+        init => backendBaseAddress = value.TrimEnd('/');
     }
 
     /// <summary>Address of the login request.</summary>
-    public static string LoginAddress => BackendBaseAddress + "/api/mobile/login";
+    public string LoginAddress => BackendBaseAddress + "/api/mobile/login";
 
     /// <summary>Prefix of the per-player requests (level list, level result, in-question state).</summary>
-    public static string PlayerApiPrefix => BackendBaseAddress + "/api/mobile/player/";
+    public string PlayerApiPrefix => BackendBaseAddress + "/api/mobile/player/";
 
     /// <summary>The story page, to which the page's query is appended (it ends with "?").</summary>
-    public static string StoryPageAddress => BackendBaseAddress + "/story/?";
+    public string StoryPageAddress => BackendBaseAddress + "/story/?";
 
     /// <summary>Identifier of the game's one leaderboard.</summary>
-    public static string LeaderboardId { get; set; } = "overtake_levels";
+    public string LeaderboardId { get; init; } = "overtake_levels";
 
     /// <summary>The donation page of the payment service.</summary>
-    public static string DonationPageAddress { get; set; } = "https://www.paypal.com/cgi-bin/webscr";
+    public string DonationPageAddress { get; init; } = "https://www.paypal.com/cgi-bin/webscr";
 
     /// <summary>The account that receives donations.</summary>
-    public static string DonationRecipient { get; set; } = "donations@overtake.example";
+    public string DonationRecipient { get; init; } = "donations@overtake.example";
 
     /// <summary>What a donation is for, shown on the donation page.</summary>
-    public static string DonationPurpose { get; set; } = "Overtake story levels";
+    public string DonationPurpose { get; init; } = "Overtake story levels";
 
     /// <summary>Where the player rates the game.</summary>
-    public static string RatingAddress { get; set; } = "https://overtake.example/rate";
+    public string RatingAddress { get; init; } = "https://overtake.example/rate";
 
     /// <summary>The maker's page of further games.</summary>
-    public static string MoreGamesAddress { get; set; } = "https://overtake.example/games";
+    public string MoreGamesAddress { get; init; } = "https://overtake.example/games";
 
     /// <summary>The link sent when the player shares the game.</summary>
-    public static string ShareAddress { get; set; } = "https://overtake.example/";
+    public string ShareAddress { get; init; } = "https://overtake.example/";
 }

@@ -5,12 +5,16 @@ namespace Overtake.Game;
 /// <summary>Makes a world for the game: shared state as at process start, the scene list, the desktop controls.</summary>
 public static class OvertakeGame
 {
+    /// <summary>The tag of the car the player drives (or the menus show); the automation's trace follows it.</summary>
+    public const string PlayerTag = "Player";
+
     /// <summary>Creates a world with the game's scenes; nothing is loaded yet.</summary>
     public static World CreateWorld(WorldOptions? options = null)
     {
         SharedState.Reset();
         var world = new World(options) { SharedState = SharedState.Instance };
-        world.Overlay.LeaderboardId = GameConfig.LeaderboardId;
+        world.Overlay.LeaderboardId = GameConfig.Of(world).LeaderboardId;
+        world.Overlay.Texts = DeviceOverlayTexts.English;
         SceneCatalog.Register(world.Scenes);
         DesktopControls.Bind(world);
         return world;

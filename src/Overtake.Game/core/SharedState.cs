@@ -64,26 +64,39 @@ public sealed class SharedState : ISharedState
     /// <inheritdoc/>
     public bool TrySet(string name, string text, out string error)
     {
-        var entry = entries.FirstOrDefault(e => e.Name == name);
-        if (entry is null)
+        if (!TryParse(name, text, out var entry, out var value, out error)) return false;
+        entry.Field.SetValue(null, value);
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public bool CanSet(string name, string text, out string error) => TryParse(name, text, out _, out _, out error);
+
+    static bool TryParse(string name, string text, out Entry entry, out object value, out string error)
+    {
+        entry = null!;
+        value = null!;
+        var found = entries.FirstOrDefault(e => e.Name == name);
+        if (found is null)
         {
             error = $"unknown shared value '{name}'";
             return false;
         }
-        var type = entry.Field.FieldType;
-        object? value = null;
+        var type = found.Field.FieldType;
+        object? parsed = null;
         var inv = CultureInfo.InvariantCulture;
-        if (type == typeof(bool) && bool.TryParse(text, out var b)) value = b;
-        else if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, inv, out var i)) value = i;
-        else if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, inv, out var f)) value = f;
-        else if (type == typeof(string)) value = text;
-        else if (type == typeof(Color) && TryParseColor(text, out var c)) value = c;
-        if (value is null)
+        if (type == typeof(bool) && bool.TryParse(text, out var b)) parsed = b;
+        else if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, inv, out var i)) parsed = i;
+        else if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, inv, out var f)) parsed = f;
+        else if (type == typeof(string)) parsed = text;
+        else if (type == typeof(Color) && TryParseColor(text, out var c)) parsed = c;
+        if (parsed is null)
         {
             error = $"'{text}' is not a {Describe(type)} for shared value '{name}'";
             return false;
         }
-        entry.Field.SetValue(null, value);
+        entry = found;
+        value = parsed;
         error = "";
         return true;
     }

@@ -4,6 +4,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Opens the game: resets the garage to its colour tab and moves on to the main menu after a short splash.</summary>
+[NeedsScene("MainMenu")]
 public sealed class SplashScreenManager : Behaviour
 {
     const float SplashSeconds = 2;
@@ -11,7 +12,7 @@ public sealed class SplashScreenManager : Behaviour
     protected override void Start()
     {
         // Every launch opens the garage on the colour tab, whatever was left stored.
-        Settings.SetInt("SelectCarMode", 0);
+        Settings.SetInt(SettingKeys.SelectCarMode, 0);
         StartRoutine(ActiveScene(SplashSeconds));
     }
 

@@ -3,11 +3,12 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Keeps its object turned exactly as the main camera.</summary>
+[NeedsTag(Camera.MainCameraTag)]
 public sealed class BillBoard : Behaviour
 {
     GameObject? mainCamera;
 
-    protected override void Start() => mainCamera = World.FindWithTag("MainCamera");
+    protected override void Start() => mainCamera = World.FindWithTag(Camera.MainCameraTag);
 
     protected override void Update()
     {

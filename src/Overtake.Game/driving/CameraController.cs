@@ -10,7 +10,7 @@ public sealed class CameraController : Behaviour
     /// <summary>How long the camera glides on after a crash.</summary>
     public const float GlideSeconds = 0.5f;
 
-    public GameObject player = null!;
+    [Require] public GameObject player = null!;
 
     /// <summary>The camera's place relative to the car; only its z is used.</summary>
     public Vector3 offset;
@@ -20,7 +20,7 @@ public sealed class CameraController : Behaviour
     protected override void Update()
     {
         World.Services.ScreenAwake.KeepAwake = true;
-        float divisor = CarHandlingManager.CarMaxSpeed < 200 ? 1.5f : 2f;
+        float divisor = CarController.RoadDivisor(CarHandlingManager.CarMaxSpeed);
         float dt = Time.DeltaTime;
         var p = Transform.Position;
         p.Z += CarController.CarSpeed / divisor * CarController.PlayerCarSpeedController * dt;

@@ -4,6 +4,12 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The player car's look and sound: pitch, lean, edge sparks, skid marks, horn and brake lights.</summary>
+[NeedsTag("Player")]
+[NeedsClip("CarCollide")]
+[NeedsName("PlayerBackLightLeft")]
+[NeedsName("PlayerBackLightRight")]
+[CarriesTag("backLightLeft", OnEachNamed = "PlayerBackLightLeft")]
+[CarriesTag("backLightRight", OnEachNamed = "PlayerBackLightRight")]
 public sealed class CarAnimation : Behaviour
 {
     /// <summary>The player car's x at a road edge.</summary>
@@ -17,23 +23,23 @@ public sealed class CarAnimation : Behaviour
 
     [Shared] public static bool CarCollideAnim = true;
 
-    public GameObject? CarBody;
-    public GameObject? FrontLightRight;
-    public GameObject? FrontLightLeft;
-    public GameObject? SpotLightRight;
-    public GameObject? SpotLightLeft;
+    [Require] public GameObject? CarBody;
+    [Require] public GameObject? FrontLightRight;
+    [Require] public GameObject? FrontLightLeft;
+    [Require] public GameObject? SpotLightRight;
+    [Require] public GameObject? SpotLightLeft;
     public GameObject? PlayerCar;
     public float RotationY;
     public float RotationZ;
-    public GameObject? SkidMarkLeft;
-    public GameObject? SkidMarkRight;
-    public GameObject? SparkRight;
-    public GameObject? SparkLeft;
+    [Require] public GameObject? SkidMarkLeft;
+    [Require] public GameObject? SkidMarkRight;
+    [Require] public GameObject? SparkRight;
+    [Require] public GameObject? SparkLeft;
     public Color SkidMarkColor = Color.Rgba(20, 20, 20);
-    public AudioSource? Breake;
-    public AudioSource? Swape;
-    public AudioSource? CarHorn;
-    public AudioSource? CarCollide;
+    [Require] public AudioSource? Breake;
+    [Require] public AudioSource? Swape;
+    [Require] public AudioSource? CarHorn;
+    [Require] public AudioSource? CarCollide;
 
     readonly List<GameObject> brakeLights = new();
     readonly List<GameObject> litBrakeLights = new();
@@ -42,7 +48,7 @@ public sealed class CarAnimation : Behaviour
     protected override void Awake()
     {
         sources = [Breake, Swape, CarHorn, CarCollide];
-        DetectCollision.ApplySoundRule(Settings, sources);
+        SoundRule.ApplySound(Settings, sources);
         bool night = GameModeManager.Citynight;
         SpotLightRight?.SetActive(night);
         SpotLightLeft?.SetActive(night);
@@ -76,7 +82,7 @@ public sealed class CarAnimation : Behaviour
         SkidMarks(dt);
     }
 
-    protected override void LateUpdate() => DetectCollision.ApplySoundRule(Settings, sources);
+    protected override void LateUpdate() => SoundRule.ApplySound(Settings, sources);
 
     void EdgeContact(float x)
     {
@@ -111,7 +117,7 @@ public sealed class CarAnimation : Behaviour
 
     void Lean(float x, float dt)
     {
-        string steering = Settings.GetString("Steering");
+        string steering = Settings.GetString(SettingKeys.Steering);
         float tilt = World.Input.Acceleration.X;
         bool touch = steering == "Touch";
         bool tilting = steering == "Tilt";

@@ -4,6 +4,8 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Turns the driving buttons and the tilt into the player car's speed and motion.</summary>
+[NeedsComponent(typeof(AudioSource), OnTagged = "carRunning")]
+[NeedsTrigger("play", "stop", InChildren = true)]
 public sealed class CarController : Behaviour
 {
     [Shared] public static float CarSpeed = 10;
@@ -24,6 +26,13 @@ public sealed class CarController : Behaviour
 
     /// <summary>Road edge: the car stays within ±this x.</summary>
     public const float Edge = 5.6f;
+
+    /// <summary>
+    /// What a speed value is divided by to give world units per second, for a car of the top speed given:
+    /// cars of 200 and more cover less road per speed unit, so their high numbers stay drivable. The car,
+    /// the chase camera and the traffic generator's anchor all move by it.
+    /// </summary>
+    public static float RoadDivisor(float topSpeed) => topSpeed < 200 ? 1.5f : 2f;
 
     /// <summary>Top speed while the light bar is on.</summary>
     public float carMaxSpeed = 20;
@@ -105,12 +114,11 @@ public sealed class CarController : Behaviour
         if (DetectCollision.GameOver) return;
         float dt = Time.DeltaTime;
         float max = CarHandlingManager.CarMaxSpeed;
-        string steering = Settings.GetString("Steering");
-        string accelerationMode = Settings.GetString("Acceleration");
+        string steering = Settings.GetString(SettingKeys.Steering);
+        string accelerationMode = Settings.GetString(SettingKeys.Acceleration);
         bool touch = steering == "Touch";
 
-        // Cars of 200 and more cover less road per speed unit, so their high numbers stay drivable.
-        float divisor = max < 200 ? 1.5f : 2f;
+        float divisor = RoadDivisor(max);
         Transform.Position += new Vector3(0, 0, CarSpeed / divisor * PlayerCarSpeedController * dt);
 
         float x = Transform.Position.X;

@@ -1,25 +1,9 @@
-using System.Globalization;
 using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>One garage car's ratings and the fills its four bars show.</summary>
-public sealed record HandlingProfile(int Acceleration, int Handling, int Brake, int TopSpeed,
-    float AccelerationFill, float HandlingFill, float BrakeFill, float TopSpeedFill)
-{
-    /// <summary>The ratings as the bars' numbers show them, made once so that the per-frame refresh allocates nothing.</summary>
-    public string AccelerationLabel { get; } = Acceleration.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Handling as shown.</summary>
-    public string HandlingLabel { get; } = Handling.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Brake as shown.</summary>
-    public string BrakeLabel { get; } = Brake.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Top speed as shown.</summary>
-    public string TopSpeedLabel { get; } = TopSpeed.ToString(CultureInfo.InvariantCulture);
-}
-
+// No scene adds it yet: it belongs to the garage screen, which comes later; the drives already use its
+// profiles and its shared top speed.
 /// <summary>Holds the handling profile of each garage car and publishes the top speed of the car on show.</summary>
 public sealed class CarHandlingManager : Behaviour
 {
@@ -50,17 +34,17 @@ public sealed class CarHandlingManager : Behaviour
         new(60, 50, 65, 350, 0.60f, 0.50f, 0.65f, 0.88f),
     ];
 
-    public UiImage AccelerationFillImage = null!;
-    public UiImage HandlingFillImage = null!;
-    public UiImage BreakFillImage = null!;
-    public UiImage TopSpeedFillImage = null!;
-    public UiText AccelerationText = null!;
-    public UiText HandlingText = null!;
-    public UiText BreakText = null!;
-    public UiText TopSpeedText = null!;
+    [Require] public UiImage AccelerationFillImage = null!;
+    [Require] public UiImage HandlingFillImage = null!;
+    [Require] public UiImage BreakFillImage = null!;
+    [Require] public UiImage TopSpeedFillImage = null!;
+    [Require] public UiText AccelerationText = null!;
+    [Require] public UiText HandlingText = null!;
+    [Require] public UiText BreakText = null!;
+    [Require] public UiText TopSpeedText = null!;
 
     /// <summary>The seventeen car objects, index = car number.</summary>
-    public List<GameObject> PlayerCar = new();
+    [Require] public List<GameObject> PlayerCar = new();
 
     protected override void Start() => CarMaxSpeed = 0;
 

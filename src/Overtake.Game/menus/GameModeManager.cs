@@ -2,6 +2,8 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
+// No scene adds it yet: the mode screen that carries it comes later; its shared flags already carry the
+// main menu's quick-drive choice into the drive.
 /// <summary>The mode and location screen; its flags carry the chosen mode and location into the drive.</summary>
 public sealed class GameModeManager : Behaviour
 {

@@ -7,7 +7,7 @@ namespace Overtake.Game;
 /// <summary>Keeps its object at a fixed distance along the road from the player, so that spawn points it carries travel along.</summary>
 public sealed class CarGenrator : Behaviour
 {
-    public GameObject? player;
+    [Require] public GameObject? player;
     public Vector3 offset;
 
     protected override void Start()
@@ -17,7 +17,7 @@ public sealed class CarGenrator : Behaviour
 
     protected override void Update()
     {
-        float divisor = CarHandlingManager.CarMaxSpeed < 200 ? 1.5f : 2f;
+        float divisor = CarController.RoadDivisor(CarHandlingManager.CarMaxSpeed);
         Transform.Position += new Vector3(0, 0, CarController.CarSpeed / divisor * Time.DeltaTime);
         if (DetectCollision.GameOverSpeed > 0)
         {

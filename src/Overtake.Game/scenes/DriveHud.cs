@@ -70,7 +70,7 @@ public static class DriveHud
         m.MissionNoText = Readout(trial, "Mission", "MISSION", "MissionNoText", 1, -200, top + 84);
         foreach (var hidden in new[] { m.Score, m.Speed, m.Distance, trial, m.HighSpeed, m.OppositeLane }) hidden.SetActive(false);
 
-        m.PauseButton = UiKit.Button(canvas, "PauseButton", "", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68, icon: "pause").GameObject;
+        m.PauseButton = UiKit.Button(canvas, "PauseButton", "", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68, icon: Icon.Pause).GameObject;
     }
 
     // The controls lie over the road, so their plates are faint and their icons clear.
@@ -97,7 +97,7 @@ public static class DriveHud
 
     // A small button with its icon over a short caption at its foot. The icon sits on an unfilled child
     // image above the caption, so the two never overlap.
-    static void IconOverCaption(UiButton button, string icon)
+    static void IconOverCaption(UiButton button, Icon icon)
     {
         var obj = button.GameObject;
         var symbol = obj.World.CreateObject(obj.Name + "Icon", obj.Transform);
@@ -129,9 +129,9 @@ public static class DriveHud
         m.AutoTouch = Layout(controls, "AutoTouch", car, steer: true, accelerator: false);
         m.AutoTilt = Layout(controls, "AutoTilt", car, steer: false, accelerator: false);
 
-        IconOverCaption(UiKit.HoldButton(controls, "HornButton", "HORN", "HornDown", car.HornDown, "HornUp", car.HornUp, 0.5f, 1, -56, -66, 92, 92, ControlPlate), "horn");
-        IconOverCaption(UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 56, -66, 92, 92, ControlPlate), "lights");
-        IconOverCaption(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate), "health");
+        IconOverCaption(UiKit.HoldButton(controls, "HornButton", "HORN", "HornDown", car.HornDown, "HornUp", car.HornUp, 0.5f, 1, -56, -66, 92, 92, ControlPlate), Icon.Horn);
+        IconOverCaption(UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 56, -66, 92, 92, ControlPlate), Icon.Lights);
+        IconOverCaption(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate), Icon.Health);
     }
 
     // One control layout: left and right arrows on the left, the pedals on the right. Without an
@@ -141,15 +141,15 @@ public static class DriveHud
         var layout = UiKit.Group(controls, name);
         if (steer)
         {
-            Arrow(UiKit.HoldButton(layout, "LeftButton", "", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 105, -110, 150, 150, ControlPlate, "left"));
-            Arrow(UiKit.HoldButton(layout, "RightButton", "", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 275, -110, 150, 150, ControlPlate, "right"));
+            Arrow(UiKit.HoldButton(layout, "LeftButton", "", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 105, -110, 150, 150, ControlPlate, Icon.Left));
+            Arrow(UiKit.HoldButton(layout, "RightButton", "", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 275, -110, 150, 150, ControlPlate, Icon.Right));
         }
         if (accelerator)
         {
-            Pedal(UiKit.HoldButton(layout, "AcceleratorButton", "", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -90, -135, 130, 230, icon: "accelerator"));
-            Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -265, -95, 190, 150, icon: "brake"));
+            Pedal(UiKit.HoldButton(layout, "AcceleratorButton", "", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -90, -135, 130, 230, icon: Icon.Accelerator));
+            Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -265, -95, 190, 150, icon: Icon.Brake));
         }
-        else Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -120, -95, 190, 150, icon: "brake"));
+        else Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -120, -95, 190, 150, icon: Icon.Brake));
         layout.SetActive(false);
         return layout;
     }
@@ -197,7 +197,7 @@ public static class DriveHud
         m.SettingsPanel = settings;
 
         // In free play the drive's figures stand beside the buttons, so the panel moves left to centre the pair.
-        float overOffset = isLevel ? 0 : -(TrafficResults.Width + TrafficResults.Gap) / 2;
+        float overOffset = isLevel ? 0 : -(FreePlayResultPanel.Width + FreePlayResultPanel.Gap) / 2;
         var (over, overBox) = Dialog(canvas, "GameOverPanel", "GAME OVER", DialogWidth, Column(isLevel ? 4 : 3), overOffset);
         int row = 0;
         if (isLevel) Listed(overBox, row++, "NextLevelButton", "NEXT LEVEL", "PLAY_Next", m.PLAY_Next, Palette.Accent);

@@ -44,9 +44,10 @@ public static class DriveScene
     /// <summary>The car the player drives: the stored CarNo, or car 0 (logged) when it names no car.</summary>
     public static int ChosenCar(World world)
     {
-        int carNo = world.Settings.GetInt("CarNo");
+        int carNo = world.Settings.GetInt(SettingKeys.CarNo);
         if (carNo >= 0 && carNo < CarModels.Count) return carNo;
         world.Log.Write($"Stored CarNo {carNo} names no car; driving car 0");
+        world.ReportFault(FaultKind.Setting, $"CarNo = {carNo}");
         return 0;
     }
 
@@ -89,7 +90,7 @@ public static class DriveScene
             world.CreateObject("LevelTimer").AddComponent<timerController>().timeText = timeText;
 
         if (setup.Traffic)
-            DriveTraffic.Build(new DriveSceneContext
+            DriveContents.Build(new DriveSceneContext
             {
                 World = world,
                 Setup = setup,
@@ -103,7 +104,7 @@ public static class DriveScene
 
     static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world)
     {
-        var car = world.CreateObject("PlayerCar", tag: "Player");
+        var car = world.CreateObject("PlayerCar", tag: OvertakeGame.PlayerTag);
         int carNo = ChosenCar(world);
         var model = CarModels.Build(car, carNo);
         var control = car.AddComponent<CarController>();
@@ -159,7 +160,7 @@ public static class DriveScene
 
     static GameObject BuildCamera(World world, GameObject car, LocationLook look)
     {
-        var obj = world.CreateObject("MainCamera", tag: "MainCamera");
+        var obj = world.CreateObject("MainCamera", tag: Camera.MainCameraTag);
         obj.Transform.LocalPosition = car.Transform.LocalPosition + CameraOffset;
         obj.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = obj.AddComponent<Camera>();

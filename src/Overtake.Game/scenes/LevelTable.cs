@@ -36,7 +36,7 @@ public static class LevelTable
         float pause = 0.6f;
         if (freeRide)
         {
-            float density = Math.Clamp(settings.GetFloat("TrafficDensity"), 0, 1);
+            float density = Math.Clamp(settings.GetFloat(SettingKeys.TrafficDensity), 0, 1);
             pause = 2f + (0.3f - 2f) * density;
         }
         return new DriveSetup

@@ -32,7 +32,7 @@ public static class MenuBackdrop
         track.TrackLength = SegmentLength;
         track.SafeZone = SegmentLength;
 
-        var car = world.CreateObject("ShowCar", tag: "Player");
+        var car = world.CreateObject("ShowCar", tag: OvertakeGame.PlayerTag);
         car.Transform.Position = new Vector3(1.8f, 0, 40);
         CarModels.Build(car, carNo);
         car.AddComponent<MenuCarDrive>().Speed = carSpeed;
@@ -56,7 +56,7 @@ public static class MenuBackdrop
     /// <summary>The scene's camera tagged "MainCamera", at <paramref name="offset"/> under <paramref name="parent"/> (or in the world), looking at <paramref name="lookAt"/> in the same space.</summary>
     public static Camera Camera(World world, LocationLook look, Transform? parent, Vector3 offset, Vector3 lookAt)
     {
-        var obj = world.CreateObject("MainCamera", parent, "MainCamera");
+        var obj = world.CreateObject("MainCamera", parent, Platform.Camera.MainCameraTag);
         obj.Transform.LocalPosition = offset;
         obj.Transform.LocalEulerAngles = LookAngles(lookAt - offset);
         var camera = obj.AddComponent<Camera>();

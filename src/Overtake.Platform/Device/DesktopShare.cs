@@ -1,23 +1,26 @@
 namespace Overtake.Platform;
 
-/// <summary>Sharing on the desktop: the subject and body go to the clipboard, and a host shows <see cref="LastMessage"/>.</summary>
+/// <summary>Sharing on the desktop: the subject and body go to the clipboard, and the overlay says so.</summary>
 public sealed class DesktopShare : IShareService
 {
-    /// <summary>The message shown after a share.</summary>
-    public const string CopiedMessage = "Copied to clipboard";
-
     readonly Action<string> copyToClipboard;
+    bool shared;
 
     /// <summary>Creates the service over the host's clipboard.</summary>
     public DesktopShare(Action<string> copyToClipboard) => this.copyToClipboard = copyToClipboard;
-
-    /// <summary>What the last share did, for the host to show; the host sets it to "" once shown.</summary>
-    public string LastMessage { get; set; } = "";
 
     /// <inheritdoc/>
     public void Share(string subject, string body)
     {
         copyToClipboard(subject + "\n" + body);
-        LastMessage = CopiedMessage;
+        shared = true;
+    }
+
+    /// <inheritdoc/>
+    public bool TakeNotice()
+    {
+        bool notice = shared;
+        shared = false;
+        return notice;
     }
 }

@@ -5,9 +5,9 @@ namespace Overtake.Platform;
 
 /// <summary>
 /// What the device services show over the game: the in-app browser's panel (the page itself opens in
-/// the desktop's browser), the leaderboard screen and the share notice. Built from ordinary interface
-/// objects on a canvas above every scene's, kept across scene loads, so they draw, block the buttons
-/// beneath and answer the pointer, keys and automation like the game's own screens.
+/// the desktop's browser), the leaderboard screen and the share notice, in the words of <see cref="Texts"/>.
+/// Built from ordinary interface objects on a canvas above every scene's, kept across scene loads, so they
+/// draw, block the buttons beneath and answer the pointer, keys and automation like the game's own screens.
 /// </summary>
 public sealed class DeviceOverlay
 {
@@ -31,6 +31,9 @@ public sealed class DeviceOverlay
     /// <summary>The leaderboard the leaderboard screen lists.</summary>
     public string LeaderboardId { get; set; } = "";
 
+    /// <summary>The words of the panels and the notice.</summary>
+    public OverlayTexts Texts { get; set; } = new();
+
     internal void Update(World world)
     {
         var services = world.Services;
@@ -46,11 +49,7 @@ public sealed class DeviceOverlay
         if (boardShown && leaderboardPanel is null) ShowLeaderboard(world, services.GameServices);
         else if (!boardShown && leaderboardPanel is not null) Close(world, ref leaderboardPanel);
 
-        if (services.Share is DesktopShare share && share.LastMessage.Length > 0)
-        {
-            ShowNotice(world, share.LastMessage);
-            share.LastMessage = "";
-        }
+        if (services.Share.TakeNotice()) ShowNotice(world, Texts.ShareNotice);
         if (notice is not null && world.Time.UnscaledTime >= noticeUntil) Close(world, ref notice);
     }
 
@@ -59,10 +58,10 @@ public sealed class DeviceOverlay
         Close(world, ref browserPanel);
         shownUrl = browser.CurrentUrl;
         var panel = Panel(world, "BrowserOverlay", 760, 300);
-        Label(panel, "BrowserTitle", "STORY PAGE", 40, 34, 36);
-        Label(panel, "BrowserHint", "The page is open in your web browser.", 100, 24, 22, Muted);
+        Label(panel, "BrowserTitle", Texts.BrowserTitle, 40, 34, 36);
+        Label(panel, "BrowserHint", Texts.BrowserHint, 100, 24, 22, Muted);
         Label(panel, "BrowserAddress", shownUrl, 150, 40, 18, Muted);
-        Button(panel, "BrowserClose", "CLOSE", "CloseBrowser", browser.Close);
+        Button(panel, "BrowserClose", Texts.Close, "CloseBrowser", browser.Close);
         browserPanel = panel.Transform.Parent!.GameObject;
     }
 
@@ -70,14 +69,14 @@ public sealed class DeviceOverlay
     {
         var entries = games.Leaderboard(LeaderboardId);
         var panel = Panel(world, "LeaderboardOverlay", 620, 520);
-        Label(panel, "LeaderboardTitle", "LEADERBOARD", 36, 34, 36);
-        if (entries.Count == 0) Label(panel, "LeaderboardEmpty", "No scores yet.", 120, 30, 24, Muted);
+        Label(panel, "LeaderboardTitle", Texts.LeaderboardTitle, 36, 34, 36);
+        if (entries.Count == 0) Label(panel, "LeaderboardEmpty", Texts.LeaderboardEmpty, 120, 30, 24, Muted);
         for (int i = 0; i < entries.Count && i < 8; i++)
         {
             string line = string.Create(CultureInfo.InvariantCulture, $"{i + 1}.  {entries[i].Key}   {entries[i].Value}");
             Label(panel, "LeaderboardEntry" + (i + 1).ToString(CultureInfo.InvariantCulture), line, 96 + i * 40, 34, 24);
         }
-        Button(panel, "LeaderboardClose", "CLOSE", "CloseLeaderboard", games.HideLeaderboard);
+        Button(panel, "LeaderboardClose", Texts.Close, "CloseLeaderboard", games.HideLeaderboard);
         leaderboardPanel = panel.Transform.Parent!.GameObject;
     }
 

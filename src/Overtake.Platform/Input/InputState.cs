@@ -2,16 +2,7 @@ using System.Numerics;
 
 namespace Overtake.Platform;
 
-/// <summary>Keys the hosts report.</summary>
-public enum Key
-{
-    None, Up, Down, Left, Right, Space, Enter, Escape, Tab, Backspace, F11,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    LeftAlt, RightAlt, LeftShift, RightShift,
-}
-
-/// <summary>Input of the current frame: keys, pointer and the device's acceleration (tilt).</summary>
+/// <summary>Input of the current frame: keys, pointer, the device's acceleration (tilt) and the window's loss of focus.</summary>
 public sealed class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -23,6 +14,7 @@ public sealed class InputState
     bool rawPointerDown;
     Vector2 lastPointer;
     float tiltFromKeys;
+    bool focusLostReported;
 
     /// <summary>The device's acceleration vector; its x component is the sideways tilt.</summary>
     public Vector3 Acceleration { get; set; }
@@ -57,6 +49,12 @@ public sealed class InputState
     /// <summary>True in the frame the pointer button went up.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>True in the frame after the host reported that the window lost the focus; a drive pauses on it.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>Host: the window lost the focus; <see cref="FocusLost"/> is true in the next frame.</summary>
+    public void LoseFocus() => focusLostReported = true;
+
     /// <summary>Host: a key went down or up.</summary>
     public void SetKey(Key key, bool down) => raw[(int)key] = down;
 
@@ -84,6 +82,8 @@ public sealed class InputState
             released[i] = !raw[i] && held[i];
             held[i] = raw[i];
         }
+        FocusLost = focusLostReported;
+        focusLostReported = false;
         PointerPressed = rawPointerDown && !PointerHeld;
         PointerReleased = !rawPointerDown && PointerHeld;
         PointerHeld = rawPointerDown;

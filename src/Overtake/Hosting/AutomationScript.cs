@@ -1,40 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Overtake.Game;
 using Overtake.Platform;
 
 namespace Overtake;
-
-/// <summary>What a script line does.</summary>
-public enum ScriptVerb { Click, Press, Release, Key, Tilt, Pointer, Set, Shared, Load, Dump }
-
-/// <summary>What a pointer line does with the pointer button.</summary>
-public enum PointerAction { Down, Move, Up }
-
-/// <summary>One line of a script, checked and ready to apply.</summary>
-public sealed record ScriptLine(string Where, double Seconds, ScriptVerb Verb)
-{
-    /// <summary>Button, scene or file the line names.</summary>
-    public string Name { get; init; } = "";
-
-    /// <summary>The key of a key line.</summary>
-    public Key Key { get; init; }
-
-    /// <summary>Down or up of a key line; down, move or up of a pointer line.</summary>
-    public PointerAction Action { get; init; }
-
-    /// <summary>The window pixel of a pointer line.</summary>
-    public Vector2 Position { get; init; }
-
-    /// <summary>The tilt of a tilt line.</summary>
-    public float Tilt { get; init; }
-
-    /// <summary>The setting of a set line.</summary>
-    public SettingAssignment Setting { get; init; }
-
-    /// <summary>The value of a shared line.</summary>
-    public SharedAssignment Shared { get; init; }
-}
 
 /// <summary>
 /// A timed input script: lines of <c>&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;</c>, <c>#</c> starting a
@@ -59,19 +27,8 @@ public static class AutomationScript
     /// order; lines of the same time keep their file order. Relative dump paths are taken from the
     /// script's folder. Throws <see cref="UsageException"/> naming the first bad line.
     /// </summary>
-    public static IReadOnlyList<ScriptLine> Load(string path, World world, string dataFolder)
-    {
-        var lines = ReadLines(path);
-        try
-        {
-            return Parse(path, lines, world, new Folders(Path.GetDirectoryName(Path.GetFullPath(path))!, dataFolder));
-        }
-        finally
-        {
-            // Shared lines are checked by setting them on the fresh world; put the start values back.
-            SharedState.Reset();
-        }
-    }
+    public static IReadOnlyList<ScriptLine> Load(string path, World world, string dataFolder) =>
+        Parse(path, ReadLines(path), world, new Folders(Path.GetDirectoryName(Path.GetFullPath(path))!, dataFolder));
 
     sealed record Folders(string Script, string Data);
 
@@ -186,7 +143,7 @@ public static class AutomationScript
     {
         if (!SharedAssignment.TryParse(rest, out var shared, out var error)) throw new FormatException(error);
         if (world.SharedState is null) throw new FormatException("this world has no shared values");
-        if (!shared.TryApply(world.SharedState, out error)) throw new FormatException(error);
+        if (!shared.Check(world.SharedState, out error)) throw new FormatException(error);
         return new ScriptLine(where, seconds, ScriptVerb.Shared) { Shared = shared };
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Overtake.Game;
 using Overtake.Platform;
 
 namespace Overtake;
@@ -47,7 +48,7 @@ public sealed class FrameTrace : IDisposable
             writer.WritePropertyName("shared");
             JsonFormat.WriteShared(writer, world.SharedState);
             writer.WritePropertyName("player");
-            if (world.FindWithTag("Player") is { } player) JsonFormat.WriteVector(writer, player.Transform.Position);
+            if (world.FindWithTag(OvertakeGame.PlayerTag) is { } player) JsonFormat.WriteVector(writer, player.Transform.Position);
             else writer.WriteNullValue();
             writer.WriteEndObject();
             writer.Flush();

@@ -15,13 +15,8 @@ public sealed class HeadlessHost
 
     static void RunFrames(Session session)
     {
-        while (true)
+        while (session.RunFrame(FrameTime))
         {
-            session.BeforeFrame(FrameTime);
-            if (session.ShouldQuit) break;
-            session.World.Step(FrameTime);
-            session.SettleWebRequests();
-            session.AfterFrame();
             foreach (string path in session.DueScreenshots())
                 session.HostLog.Write($"Screenshot '{path}' not saved: a headless run has no window");
             if (session.ShouldQuit) break;

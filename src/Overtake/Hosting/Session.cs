@@ -5,9 +5,8 @@ namespace Overtake;
 
 /// <summary>
 /// One run of the game as the command line asked for it: the world, the timed script, the trace, the
-/// dump and the screenshots. Both hosts drive a session the same way, one frame at a time:
-/// <see cref="BeforeFrame"/>, <c>World.Step</c>, <see cref="AfterFrame"/>, <see cref="DueScreenshots"/>,
-/// <see cref="ShouldQuit"/>, and at the end <see cref="Finish"/>.
+/// dump and the screenshots. Both hosts drive a session the same way: <see cref="RunFrame"/> once per
+/// frame, then <see cref="DueScreenshots"/>, until <see cref="ShouldQuit"/>, and at the end <see cref="Finish"/>.
 /// </summary>
 public sealed class Session : IDisposable
 {
@@ -96,15 +95,15 @@ public sealed class Session : IDisposable
             var log = new MemoryLog(fileLog, MaxLogLines, FileLog.MaxLineLength);
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
-            GameConfig.BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress;
+            var config = new GameConfig { BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress };
             var features = new HostFeatures(log);
             var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
             var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
 
             int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
-            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {GameConfig.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
-            var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services });
+            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {config.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
+            var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services, Config = config });
 
             var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world, data.Path);
             string startScene = options.Scene is null
@@ -173,18 +172,27 @@ public sealed class Session : IDisposable
     /// <summary>Loads the start scene (the splash unless the command line named another).</summary>
     public void Start() => OvertakeGame.LoadStartScene(World, startScene);
 
-    /// <summary>Before a frame of <paramref name="unscaledDelta"/> seconds: applies the script lines due by the time that frame reaches.</summary>
-    public void BeforeFrame(float unscaledDelta)
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> seconds: the script lines due by the time the frame
+    /// reaches, the world's step, the answers of a headless run's web requests, the trace line and the quit
+    /// check of <c>--seconds</c>. False when a script line ended the run before the step.
+    /// </summary>
+    public bool RunFrame(float unscaledDelta)
+    {
+        ApplyDueLines(unscaledDelta);
+        if (ShouldQuit) return false;
+        World.Step(unscaledDelta);
+        // A headless run waits for the requests sent so far, so the next frame sees them done.
+        settledWeb?.Settle();
+        trace?.Write(World);
+        if (options.Seconds is { } seconds && World.Time.UnscaledTime + TimeTolerance >= seconds) ShouldQuit = true;
+        return true;
+    }
+
+    void ApplyDueLines(float unscaledDelta)
     {
         double reaches = World.Time.UnscaledTime + Math.Clamp(unscaledDelta, 0f, GameTime.MaxFrame) + TimeTolerance;
         while (!ShouldQuit && nextLine < script.Count && script[nextLine].Seconds <= reaches) Apply(script[nextLine++]);
-    }
-
-    /// <summary>After a frame: the trace line and the quit check of <c>--seconds</c>.</summary>
-    public void AfterFrame()
-    {
-        trace?.Write(World);
-        if (options.Seconds is { } seconds && World.Time.UnscaledTime + TimeTolerance >= seconds) ShouldQuit = true;
     }
 
     /// <summary>Full paths of the screenshots that are due after the frame just run (the list is reused).</summary>
@@ -223,9 +231,6 @@ public sealed class Session : IDisposable
 
     /// <summary>Closes the trace, the device services, the stored settings and the log file.</summary>
     public void Dispose() => DisposeAll(owned);
-
-    /// <summary>Headless runs: waits until the web requests sent so far are answered, so the next frame sees them done.</summary>
-    public void SettleWebRequests() => settledWeb?.Settle();
 
     void Apply(ScriptLine line)
     {

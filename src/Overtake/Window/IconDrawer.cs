@@ -1,11 +1,12 @@
 using System.Numerics;
+using Overtake.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Overtake.Window;
 
 /// <summary>
-/// Draws the icons of <see cref="IconNames"/> with raylib's shapes. Each icon is drawn in a square of
+/// Draws the game's <see cref="Icon"/>s with raylib's shapes. Each icon is drawn in a square of
 /// unit coordinates from -1 to 1 (y down) placed in the middle of the image.
 /// </summary>
 sealed class IconDrawer
@@ -16,36 +17,43 @@ sealed class IconDrawer
     float half;
     RlColor color;
 
-    /// <summary>Draws the named icon in a box of window pixels; unknown names draw nothing.</summary>
-    public void Draw(string name, Rectangle box, RlColor tint)
+    /// <summary>Draws an icon in a box of window pixels; <see cref="Icon.None"/> draws nothing.</summary>
+    public void Draw(Icon icon, Rectangle box, RlColor tint)
     {
         center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
         half = MathF.Min(box.Width, box.Height) * SizeOfBox / 2;
         color = tint;
-        switch (name)
-        {
-            case IconNames.Accelerator: Pedal(box, 0.55f, 0.95f, 3); break;
-            case IconNames.Brake: Pedal(box, 0.9f, 0.6f, 2); break;
-            case IconNames.Left: Triangle(new(-0.75f, 0), new(0.55f, -0.8f), new(0.55f, 0.8f)); break;
-            case IconNames.Right: Triangle(new(0.75f, 0), new(-0.55f, 0.8f), new(-0.55f, -0.8f)); break;
-            case IconNames.Pause: Box(-0.6f, -0.8f, -0.15f, 0.8f); Box(0.15f, -0.8f, 0.6f, 0.8f); break;
-            case IconNames.Play: Triangle(new(0.8f, 0), new(-0.55f, 0.85f), new(-0.55f, -0.85f)); break;
-            case IconNames.Horn: Horn(); break;
-            case IconNames.Lights: Lights(); break;
-            case IconNames.Health: Box(-0.25f, -0.85f, 0.25f, 0.85f); Box(-0.85f, -0.25f, 0.85f, 0.25f); break;
-            case IconNames.Back: Triangle(new(-0.9f, 0), new(-0.15f, -0.7f), new(-0.15f, 0.7f)); Box(-0.2f, -0.22f, 0.85f, 0.22f); break;
-            case IconNames.Settings: Gear(); break;
-            case IconNames.Music: Music(); break;
-            case IconNames.Sound: Sound(); break;
-            case IconNames.Lock: Lock(); break;
-            case IconNames.Coin: Coin(); break;
-            case IconNames.Star: Star(); break;
-            case IconNames.Close: Line(new(-0.7f, -0.7f), new(0.7f, 0.7f), 0.28f); Line(new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.28f); break;
-            case IconNames.Home: Triangle(new(0, -0.9f), new(-0.95f, -0.05f), new(0.95f, -0.05f)); Box(-0.6f, -0.1f, 0.6f, 0.85f); break;
-            case IconNames.Trophy: Trophy(); break;
-            case IconNames.Share: Share(); break;
-        }
+        DrawingOf(icon)(this, box);
     }
+
+    // A switch expression without a default arm, so the build names any icon left without a drawing.
+    // The lambdas are static: the compiler keeps one instance of each and drawing allocates nothing.
+#pragma warning disable CS8524 // only the named icons are ever set
+    static Action<IconDrawer, Rectangle> DrawingOf(Icon icon) => icon switch
+    {
+        Icon.None => static (_, _) => { },
+        Icon.Accelerator => static (d, box) => d.Pedal(box, 0.55f, 0.95f, 3),
+        Icon.Brake => static (d, box) => d.Pedal(box, 0.9f, 0.6f, 2),
+        Icon.Left => static (d, _) => d.Triangle(new(-0.75f, 0), new(0.55f, -0.8f), new(0.55f, 0.8f)),
+        Icon.Right => static (d, _) => d.Triangle(new(0.75f, 0), new(-0.55f, 0.8f), new(-0.55f, -0.8f)),
+        Icon.Pause => static (d, _) => { d.Box(-0.6f, -0.8f, -0.15f, 0.8f); d.Box(0.15f, -0.8f, 0.6f, 0.8f); },
+        Icon.Play => static (d, _) => d.Triangle(new(0.8f, 0), new(-0.55f, 0.85f), new(-0.55f, -0.85f)),
+        Icon.Horn => static (d, _) => d.Horn(),
+        Icon.Lights => static (d, _) => d.Lights(),
+        Icon.Health => static (d, _) => { d.Box(-0.25f, -0.85f, 0.25f, 0.85f); d.Box(-0.85f, -0.25f, 0.85f, 0.25f); },
+        Icon.Back => static (d, _) => { d.Triangle(new(-0.9f, 0), new(-0.15f, -0.7f), new(-0.15f, 0.7f)); d.Box(-0.2f, -0.22f, 0.85f, 0.22f); },
+        Icon.Settings => static (d, _) => d.Gear(),
+        Icon.Music => static (d, _) => d.Music(),
+        Icon.Sound => static (d, _) => d.Sound(),
+        Icon.Lock => static (d, _) => d.Lock(),
+        Icon.Coin => static (d, _) => d.Coin(),
+        Icon.Star => static (d, _) => d.Star(),
+        Icon.Close => static (d, _) => { d.Line(new(-0.7f, -0.7f), new(0.7f, 0.7f), 0.28f); d.Line(new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.28f); },
+        Icon.Home => static (d, _) => { d.Triangle(new(0, -0.9f), new(-0.95f, -0.05f), new(0.95f, -0.05f)); d.Box(-0.6f, -0.1f, 0.6f, 0.85f); },
+        Icon.Trophy => static (d, _) => d.Trophy(),
+        Icon.Share => static (d, _) => d.Share(),
+    };
+#pragma warning restore CS8524
 
     Vector2 At(float x, float y) => center + new Vector2(x, y) * half;
 

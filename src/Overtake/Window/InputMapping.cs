@@ -58,10 +58,13 @@ sealed class InputMapping
         }
     }
 
-    /// <summary>True in the frame F11 or Alt+Enter was pressed.</summary>
-    public static bool FullscreenToggled() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11)
-        || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+    /// <summary>This frame's time, the window's focus and the fullscreen keys, as raylib reports them.</summary>
+    public static WindowFrameReport FrameReport() => new(
+        Raylib.GetFrameTime(),
+        Raylib.IsWindowFocused(),
+        F11Pressed: Raylib.IsKeyPressed(KeyboardKey.F11),
+        AltHeld: Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+        EnterPressed: Raylib.IsKeyPressed(KeyboardKey.Enter));
 
     static int FirstGamepad()
     {

@@ -95,7 +95,7 @@ sealed class InterfaceDrawer : IDisposable
             else DrawShape(image, Cut(box, image.Fill, fill), color);
         }
         // The icon keeps its own alpha, so a faint button can carry a clear icon (or an unfilled image an icon alone).
-        if (image.Icon.Length > 0) icons.Draw(image.Icon, box, DrawSpace.ToRaylib(image.IconColor * state));
+        if (image.Icon != Icon.None) icons.Draw(image.Icon, box, DrawSpace.ToRaylib(image.IconColor * state));
     }
 
     // Horizontal fills grow from the left, vertical ones from the bottom.

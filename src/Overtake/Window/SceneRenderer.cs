@@ -13,13 +13,12 @@ namespace Overtake.Window;
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    const string MainCameraTag = "MainCamera";
     const int CullFront = 0;
     const int CullBack = 1;
     static readonly Color NoCameraColor = Color.Rgba(16, 18, 24);
 
     readonly LightingShader shader = new();
-    readonly MeshCache meshes = new();
+    readonly GpuMeshCache meshes = new();
     readonly Billboards billboards = new();
     readonly LightingFrame lighting = new();
     readonly Raylib_cs.Material material;
@@ -83,7 +82,7 @@ sealed unsafe class SceneRenderer : IDisposable
         foreach (var c in cameras)
         {
             if (!c.IsActiveAndEnabled) continue;
-            if (c.GameObject.CompareTag(MainCameraTag)) return c;
+            if (c.GameObject.CompareTag(Camera.MainCameraTag)) return c;
             first ??= c;
         }
         return first;

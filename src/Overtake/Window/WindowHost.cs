@@ -7,8 +7,8 @@ namespace Overtake.Window;
 /// <summary>
 /// Runs a session in a native window: a resizable 1280 × 720 window titled "Overtake" with vsync, F11
 /// or Alt+Enter for fullscreen, the 3D scene and the interface drawn each frame, sound on the audio
-/// device, and the screenshots the session and the game ask for. When the window loses focus during a
-/// drive, the drive's pause button is clicked.
+/// device, and the screenshots the session and the game ask for. When the window loses focus the game's
+/// input says so, and a drive pauses.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -20,11 +20,6 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The window's title.</summary>
     public const string Title = "Overtake";
-
-    /// <summary>Longest frame handed to the game: after a stall or a lost focus the game resumes, it does not jump.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
-    const string PauseHandler = "PAUSE";
 
     readonly InputMapping input = new();
     readonly ParticleSimulation particles = new();
@@ -86,14 +81,11 @@ public sealed class WindowHost : IDisposable
     void Loop(Session session)
     {
         var world = session.World;
-        bool wasFocused = Raylib.IsWindowFocused();
+        var frame = new WindowFrameLogic(Raylib.IsWindowFocused());
         while (!session.ShouldQuit && !Raylib.WindowShouldClose())
         {
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameSeconds);
-            if (InputMapping.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
-            bool focused = Raylib.IsWindowFocused();
-            if (wasFocused && !focused) PauseDrive(world);
-            wasFocused = focused;
+            float dt = frame.Begin(InputMapping.FrameReport(), world.Input, out bool toggleFullscreen);
+            if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
@@ -102,10 +94,7 @@ public sealed class WindowHost : IDisposable
             world.Render.ScreenSize = new Vector2(width, height);
             input.Poll(world.Input);
 
-            session.BeforeFrame(dt);
-            if (session.ShouldQuit) break;
-            world.Step(dt);
-            session.AfterFrame();
+            if (!session.RunFrame(dt)) break;
             particles.Step(world);
             audio!.Update(world);
 
@@ -134,11 +123,6 @@ public sealed class WindowHost : IDisposable
         if (display[0] != ':') return null;
         string number = display[1..].Split('.')[0];
         return exists($"/tmp/.X11-unix/X{number}") ? null : $"no X server answers on DISPLAY {display}";
-    }
-
-    static void PauseDrive(World world)
-    {
-        if (world.Interface.FindButton(PauseHandler) is { Interactable: true } pause) pause.Click();
     }
 
     void SaveScreenshots(Session session)

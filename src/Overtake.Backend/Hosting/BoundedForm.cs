@@ -1,0 +1,25 @@
+using Microsoft.AspNetCore.Http.Features;
+using Overtake.Backend.Api;
+
+namespace Overtake.Backend.Hosting;
+
+/// <summary>Reads the form of a request within the backend's body limit and the form's own limits.</summary>
+static class BoundedForm
+{
+    /// <summary>The form, or null when the body is not a form, is too large or cannot be read.</summary>
+    public static async Task<IFormCollection?> ReadAsync(HttpRequest request, FormOptions limits, CancellationToken cancel)
+    {
+        if (request.ContentLength > WireRules.BodyLimit || !request.HasFormContentType)
+            return null;
+        try
+        {
+            var form = await request.ReadFormAsync(limits, cancel);
+            return form.Files.Count == 0 ? form : null;
+        }
+        catch (Exception unreadable) when (unreadable is InvalidDataException or BadHttpRequestException or IOException)
+        {
+            // Kestrel's body limit (for bodies sent without a length) and the form's limits end up here.
+            return null;
+        }
+    }
+}

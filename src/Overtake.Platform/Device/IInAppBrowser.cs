@@ -1,0 +1,20 @@
+namespace Overtake.Platform;
+
+/// <summary>The in-app browser: an overlay that shows a web page.</summary>
+public interface IInAppBrowser
+{
+    /// <summary>True while open.</summary>
+    bool IsOpen { get; }
+
+    /// <summary>The address shown, or "".</summary>
+    string CurrentUrl { get; }
+
+    /// <summary>Opens an address.</summary>
+    void Open(string url);
+
+    /// <summary>Closes the browser.</summary>
+    void Close();
+
+    /// <summary>Clears the browser's cache.</summary>
+    void ClearCache();
+}

@@ -1,0 +1,10 @@
+namespace Overtake.Platform;
+
+/// <summary>Keys the hosts report.</summary>
+public enum Key
+{
+    None, Up, Down, Left, Right, Space, Enter, Escape, Tab, Backspace, F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    LeftAlt, RightAlt, LeftShift, RightShift,
+}

@@ -1,0 +1,4 @@
+namespace Overtake.Platform;
+
+/// <summary>How an image's fill fraction cuts it.</summary>
+public enum FillMethod { None, Horizontal, Vertical, Radial }

@@ -1,0 +1,4 @@
+namespace Overtake.Platform;
+
+/// <summary>Shapes an image can take.</summary>
+public enum UiShape { Rectangle, Rounded, Circle }

@@ -1,0 +1,4 @@
+namespace Overtake.Platform;
+
+/// <summary>The kinds of light.</summary>
+public enum LightType { Directional, Point, Spot }
