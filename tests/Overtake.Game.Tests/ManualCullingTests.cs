@@ -35,7 +35,7 @@ public class ManualCullingTests
         world.Scenes.Add("Rooms", w =>
         {
             var groups = new Dictionary<string, CullingGroup_Manual>();
-            foreach (var name in new[] { "G1", "G2", "G3" })
+            foreach (var name in (ReadOnlySpan<string>)["G1", "G2", "G3"])
             {
                 var group = w.CreateObject(name);
                 for (int i = 0; i < 2; i++) w.CreateObject(name + "Part" + i, group.Transform).AddComponent<MeshRenderer>().Mesh = Cube;

@@ -8,11 +8,9 @@ public sealed class MyCustomIENumeratorOutput(ILog log)
     /// <summary>The result, once delivered.</summary>
     public object? output;
 
-    /// <summary>True once a result was delivered.</summary>
-    public bool isDone;
-
-    /// <summary>True when the routine had nothing to deliver.</summary>
-    public bool failed;
+    // Read through IsDone() and Failed(): public fields of the same names would differ from them only by case.
+    bool isDone;
+    bool failed;
 
     /// <summary>Stores the result and marks it done.</summary>
     public void SetOutput(object? obj)
