@@ -369,8 +369,8 @@ public sealed class DetectCollision : Behaviour
         Combo?.SetActive(true);
         PointPopUpParent?.SetActive(true);
         RandomizeTextColor();
-        if (ComboTextValue is not null) ComboTextValue.Text = "COMBO x" + ((int)ComboCounter).ToString(CultureInfo.InvariantCulture);
-        if (PointPopUpText is not null) PointPopUpText.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        ComboTextValue?.SetNumber((int)ComboCounter, prefix: "COMBO x");
+        PointPopUpText?.SetNumber(points, prefix: "+");
         driveController?.AddScore(points);
     }
 
@@ -480,7 +480,7 @@ public sealed class DetectCollision : Behaviour
         if (HealthPowerText is not null && HealthCounter != shownPacks)
         {
             shownPacks = HealthCounter;
-            HealthPowerText.Text = HealthCounter.ToString(CultureInfo.InvariantCulture);
+            HealthPowerText.SetNumber(HealthCounter);
         }
     }
 

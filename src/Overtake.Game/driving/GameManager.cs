@@ -293,7 +293,7 @@ public sealed class GameManager : Behaviour
             ShowNumber(DistanceText, distance / 1.5f, "F");
             ShowNumber(HighSpeedText, KeepAbove100KMValue, "F");
         }
-        else if (SpeedText.Text != "0.0") SpeedText.Text = "0.0";
+        else SpeedText.SetText("0.0");
 
         if (GameModeManager.TimeTrial) RunMission(speed);
     }
@@ -325,7 +325,7 @@ public sealed class GameManager : Behaviour
         {
             FinishLineCollision.FinishLine = false;
             MissionNo += 1;
-            MissionNoText.Text = MissionNo.ToString(CultureInfo.InvariantCulture);
+            MissionNoText.SetNumber(MissionNo);
             MissionPopUp.SetActive(true);
             FinishLineNo = 0;
             TimeDistance *= TimeDistance + 2;
@@ -508,17 +508,7 @@ public sealed class GameManager : Behaviour
 
     void Click() => ButtonClick.PlayOneShot(ButtonClickClip);
 
-    // Rewrites a display only when its text changes, so a steady display costs no allocation.
-    static void ShowNumber(UiText label, float value, string format, string suffix = "")
-    {
-        Span<char> buffer = stackalloc char[64];
-        if (!value.TryFormat(buffer, out int length, format, CultureInfo.InvariantCulture) || length + suffix.Length > buffer.Length)
-        {
-            label.Text = value.ToString(format, CultureInfo.InvariantCulture) + suffix;
-            return;
-        }
-        suffix.AsSpan().CopyTo(buffer[length..]);
-        var shown = buffer[..(length + suffix.Length)];
-        if (!label.Text.AsSpan().SequenceEqual(shown)) label.Text = new string(shown);
-    }
+    // A display is rewritten only when its text changes, and without making a string, so a steady or a running
+    // counter costs no allocation.
+    static void ShowNumber(UiText label, float value, string format, string suffix = "") => label.SetNumber(value, format, suffix: suffix);
 }

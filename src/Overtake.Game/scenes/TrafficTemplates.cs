@@ -36,5 +36,6 @@ public static class TrafficTemplates
         box.Center = new Vector3(0, size.Y / 2, 0);
         box.Size = size;
         car.AddComponent<EnemyCarMove>().EnemyCarMoveSpeed = StartSpeed(size.Z);
-    });
+    })
+    { Pooled = true };
 }

@@ -41,7 +41,7 @@ sealed class InterfaceDrawer : IDisposable
 
         // Every text first asks for its characters, so an atlas is rebuilt before any glyph of the frame is drawn.
         foreach (var c in elements)
-            if (c is UiText { Enabled: true, Text.Length: > 0 } label) text.Need(KeyOf(label, BoxOf(label)));
+            if (c is UiText { Enabled: true, Chars.Length: > 0 } label) text.Need(label, StyleOf(label, BoxOf(label)));
         foreach (var command in commands)
             if (command.Text.Length > 0) text.Need(KeyOf(command));
         text.Refresh();
@@ -51,7 +51,7 @@ sealed class InterfaceDrawer : IDisposable
             switch (c)
             {
                 case UiImage { Enabled: true } image: DrawImage(image); break;
-                case UiText { Enabled: true, Text.Length: > 0 } label: DrawText(label); break;
+                case UiText { Enabled: true, Chars.Length: > 0 } label: DrawText(label); break;
                 case UiSlider { Enabled: true } slider: DrawSlider(slider); break;
             }
         }
@@ -69,11 +69,11 @@ sealed class InterfaceDrawer : IDisposable
 
     Rectangle ToScreen(UiBox box) => new(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
 
-    TextPainter.Key KeyOf(UiText label, Rectangle box) =>
-        new(label.Text, Math.Max(1, (int)MathF.Round(label.FontSize * scale)), (int)box.Width, label.FontSize >= TextPainter.BoldFromSize);
+    TextPainter.Style StyleOf(UiText label, Rectangle box) =>
+        new(Math.Max(1, (int)MathF.Round(label.FontSize * scale)), (int)box.Width, label.FontSize >= TextPainter.BoldFromSize);
 
     TextPainter.Key KeyOf(ImmediateGui.Command command) =>
-        new(command.Text, CommandTextSize(ToScreen(command.Box)), (int)(command.Box.Width * scale), true);
+        new(command.Text, new TextPainter.Style(CommandTextSize(ToScreen(command.Box)), (int)(command.Box.Width * scale), true));
 
     static int CommandTextSize(Rectangle box) => Math.Max(1, (int)(box.Height * 0.45f));
 
@@ -162,7 +162,7 @@ sealed class InterfaceDrawer : IDisposable
     void DrawText(UiText label)
     {
         var box = BoxOf(label);
-        text.Draw(KeyOf(label, box), box, label.Align, DrawSpace.ToRaylib(label.Color), label.Outline, now);
+        text.Draw(label, StyleOf(label, box), box, DrawSpace.ToRaylib(label.Color), now);
     }
 
     void DrawSlider(UiSlider slider)
