@@ -187,7 +187,7 @@ public sealed class DetectCollision : Behaviour
             case TrafficContact.FreeRideRecovery:
                 if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = false;
                 BeginRecovery();
-                StartRoutine(ActiveCollider(2));
+                ActiveCollider(2);
                 break;
             default:
                 BeginRecovery();
@@ -213,7 +213,7 @@ public sealed class DetectCollision : Behaviour
         Car_Collide?.PlayOneShot(CarCollideClip);
         CarController.CarSpeed = 0;
         SetControl(false);
-        StartRoutine(ActiveSpeed(0.5f));
+        ActiveSpeed(0.5f);
     }
 
     void SetControl(bool enabled)
@@ -233,13 +233,13 @@ public sealed class DetectCollision : Behaviour
     {
         PointPickUpSource?.PlayOneShot(CoinPickUpClip);
         PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraUp");
-        StartRoutine(playPowerUp(3));
+        playPowerUp(3);
         ShieldPower = true;
-        StartRoutine(cameraDown(13));
+        cameraDown(13);
         PointPickUpSource?.PlayOneShot(CoinPickUpClip);
         PlayOn(GameObject, "carShieldTraffic");
         World.Destroy(shield);
-        StartRoutine(DeActivateShield(18));
+        DeActivateShield(18);
     }
 
     static void PlayOn(GameObject? target, string clip) => target?.GetComponent<Animation>()?.Play(clip);
@@ -301,10 +301,24 @@ public sealed class DetectCollision : Behaviour
 
     // ---- timed routines ------------------------------------------------------------------
 
-    /// <summary>Recovery: after the wait the car is back on the road in front of the camera at speed 25, repaired.</summary>
-    public IEnumerator ActiveSpeed(float seconds)
+    // Each timed routine of a contact waits and then runs one of these, kept as delegates made once, so that
+    // a pickup or a bump in the middle of a drive costs no allocation.
+    readonly Action recover, enableOwnBox, endShield, boostAfterShield, lowerCamera;
+
+    public DetectCollision()
     {
-        yield return new Wait(seconds);
+        recover = Recover;
+        enableOwnBox = EnableOwnBox;
+        endShield = EndShield;
+        boostAfterShield = BoostAfterShield;
+        lowerCamera = LowerCamera;
+    }
+
+    /// <summary>Recovery: after the wait the car is back on the road in front of the camera at speed 25, repaired.</summary>
+    public void ActiveSpeed(float seconds) => After(seconds, recover);
+
+    void Recover()
+    {
         SetControl(true);
         CarController.CarSpeed = 25;
         BarrelCounter = 0;
@@ -317,16 +331,18 @@ public sealed class DetectCollision : Behaviour
     }
 
     /// <summary>Enables the own trigger box again after the wait.</summary>
-    public IEnumerator ActiveCollider(float seconds)
+    public void ActiveCollider(float seconds) => After(seconds, enableOwnBox);
+
+    void EnableOwnBox()
     {
-        yield return new Wait(seconds);
         if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = true;
     }
 
     /// <summary>Ends the shield after the wait.</summary>
-    public IEnumerator DeActivateShield(float seconds)
+    public void DeActivateShield(float seconds) => After(seconds, endShield);
+
+    void EndShield()
     {
-        yield return new Wait(seconds);
         ShieldPower = false;
         ShieldPowerEffect?.SetActive(false);
         HealthBar?.SetActive(false);
@@ -335,19 +351,18 @@ public sealed class DetectCollision : Behaviour
     }
 
     /// <summary>Shows the shield bar and boosts the car to top speed after the wait.</summary>
-    public IEnumerator playPowerUp(float seconds)
+    public void playPowerUp(float seconds) => After(seconds, boostAfterShield);
+
+    void BoostAfterShield()
     {
-        yield return new Wait(seconds);
         HealthBar?.SetActive(true);
         CarController.CarSpeed = CarHandlingManager.CarMaxSpeed;
     }
 
     /// <summary>Lowers the camera again after the wait.</summary>
-    public IEnumerator cameraDown(float seconds)
-    {
-        yield return new Wait(seconds);
-        PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraDown");
-    }
+    public void cameraDown(float seconds) => After(seconds, lowerCamera);
+
+    void LowerCamera() => PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraDown");
 
     // ---- combo ---------------------------------------------------------------------------
 
@@ -468,7 +483,7 @@ public sealed class DetectCollision : Behaviour
             Enabled = false;
             return 0;
         }
-        StartRoutine(ActiveSpeed(0.5f));
+        ActiveSpeed(0.5f);
         SetControl(false);
         return 1;
     }

@@ -331,7 +331,7 @@ public sealed class GameManager : Behaviour
             TimeDistance *= TimeDistance + 2;
             TempTimeLeft *= 2;
             TimeLeft = TempTimeLeft;
-            StartRoutine(MissionPopUpActive(1));
+            MissionPopUpActive(1);
         }
 
         if (TimeLeft <= 0 && speed > 0)
@@ -470,11 +470,12 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Hides the mission pop-up after a wait.</summary>
-    public IEnumerator MissionPopUpActive(float seconds)
-    {
-        yield return new Wait(seconds);
-        MissionPopUp.SetActive(false);
-    }
+    public void MissionPopUpActive(float seconds) => After(seconds, hideMissionPopUp);
+
+    // Made once, so that a mission completed in the middle of a drive costs no allocation.
+    readonly Action hideMissionPopUp;
+
+    public GameManager() => hideMissionPopUp = () => MissionPopUp.SetActive(false);
 
     // Nothing starts the offer yet: a way to go on after a crash (a price in coins) is still to be chosen; the
     // panel and its BACK button are built and this pair of routines runs the offer once something starts it.
