@@ -15,6 +15,7 @@ public class PoolTests
         public int[] Gears = [1, 2, 3];
         public Dictionary<string, int> Marks = new() { ["start"] = 0 };
         public List<string> Calls = [];
+        public List<int> Route = [5];
         public int Ticks, Steps, Contacts;
         public static List<string> Log = [];
 
@@ -86,6 +87,8 @@ public class PoolTests
         world.Run(5);
         var car = first.GetComponent<Car>()!;
         car.Spoil();
+        var outside = new List<int> { 42 };
+        car.Route = outside;
         first.Name = "Wreck";
         first.Tag = "Untagged";
         first.Transform.LocalScale = new Vector3(3);
@@ -121,6 +124,10 @@ public class PoolTests
         Assert.Equal([1], car.Seen);
         Assert.Equal([1, 2, 3], car.Gears);
         Assert.Equal(["start"], car.Marks.Keys);
+        // A container the script was pointed at from outside is neither kept nor written to.
+        Assert.NotSame(outside, car.Route);
+        Assert.Equal([5], car.Route);
+        Assert.Equal([42], outside);
         Assert.Same(lamp, car.Lamp);
         Assert.Equal(["Awake", "OnEnable"], car.Calls);
         world.Run(1);

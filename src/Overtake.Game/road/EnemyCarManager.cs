@@ -55,7 +55,7 @@ public sealed class EnemyCarManager : Behaviour
         }
         Create = false;
 
-        if (GameModeManager.FreeRide || CarController.CarSpeed > top * 20 / 100) StartRoutine(WaitAndActive(TrafficDensity));
+        if (GameModeManager.FreeRide || CarController.CarSpeed > top * 20 / 100) WaitAndActive(TrafficDensity);
         else StartRoutine(WaitForSpeedAndActive());
     }
 
@@ -109,18 +109,17 @@ public sealed class EnemyCarManager : Behaviour
         World.Instantiate(EnemyCar[i], CreatePoint[point].Transform.Position, rotation);
     }
 
-    /// <summary>Arms the generator again after <paramref name="WaitTime"/> seconds.</summary>
-    public IEnumerator WaitAndActive(float WaitTime)
-    {
-        yield return new Wait(WaitTime);
-        Create = true;
-    }
+    /// <summary>Arms the generator again after <paramref name="WaitTime"/> seconds (a timed routine).</summary>
+    public void WaitAndActive(float WaitTime) => After(WaitTime, arm);
+
+    // Made once: the generator re-arms after every car, which must cost no allocation.
+    static readonly Action arm = () => Create = true;
 
     // A car made at a fifth of top speed or slower would leave the generator disarmed for good;
     // it re-arms after the usual pause once the player is faster than that again.
     IEnumerator WaitForSpeedAndActive()
     {
         yield return fastAgain;
-        yield return WaitAndActive(TrafficDensity);
+        WaitAndActive(TrafficDensity);
     }
 }

@@ -1,34 +1,40 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Overtake.Platform;
 
 /// <summary>
 /// Records a component's fields as its build left them and puts them back when a pooled copy is handed out
-/// again, so that its scripts start from the same values as on a fresh copy. Lists, dictionaries, sets and
-/// arrays the component holds are recorded by their contents and refilled in place; other references are put
-/// back as they were (a readonly field of another kind keeps its object as it is).
+/// again, so that its scripts start from the same values as on a fresh copy. A list, dictionary, set or array
+/// the component held is put back as the same object with the contents it had (refilled only where they
+/// changed, so that a container shared with others is not written to), even when the field was pointed at
+/// another since; other references are put back as they were (a readonly field of another kind keeps its
+/// object as it is).
 /// </summary>
 static class ComponentState
 {
-    sealed record Plan(FieldInfo[] Containers, Action<Component, Component> Restore);
+    sealed record Plan(FieldInfo[] Containers, Action<Component, Component, object?[]> Restore);
+
+    /// <summary>A component's fields as recorded, and the contents of the containers they held.</summary>
+    public readonly record struct Record(Component Fields, object?[] Contents);
 
     static readonly ConcurrentDictionary<Type, Plan> plans = new();
     static readonly FieldInfo OwnerField = typeof(Component).GetField("gameObject", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    /// <summary>A record of the component's fields, its containers copied.</summary>
-    public static Component Capture(Component live)
+    /// <summary>A record of the component's fields, with a copy of each container's contents.</summary>
+    public static Record Capture(Component live)
     {
         var plan = PlanOf(live.GetType());
-        var record = live.CloneFields();
-        foreach (var field in plan.Containers)
-            if (field.GetValue(live) is { } value) field.SetValue(record, CopyOf(value));
-        return record;
+        var contents = new object?[plan.Containers.Length];
+        for (int i = 0; i < contents.Length; i++)
+            if (plan.Containers[i].GetValue(live) is { } value) contents[i] = CopyOf(value);
+        return new Record(live.CloneFields(), contents);
     }
 
     /// <summary>Puts the recorded fields back into the live component.</summary>
-    public static void Restore(Component live, Component record) => PlanOf(live.GetType()).Restore(live, record);
+    public static void Restore(Component live, in Record record) => PlanOf(live.GetType()).Restore(live, record.Fields, record.Contents);
 
     static Plan PlanOf(Type type) => plans.GetOrAdd(type, Build);
 
@@ -41,6 +47,7 @@ static class ComponentState
 
         var liveParameter = Expression.Parameter(typeof(Component), "live");
         var recordParameter = Expression.Parameter(typeof(Component), "record");
+        var contentsParameter = Expression.Parameter(typeof(object?[]), "contents");
         var live = Expression.Variable(type, "l");
         var record = Expression.Variable(type, "r");
         var body = new List<Expression>
@@ -53,17 +60,14 @@ static class ComponentState
         {
             var liveField = Expression.Field(live, f);
             var recordField = Expression.Field(record, f);
-            var refill = Refill(f.FieldType);
-            if (refill is not null)
-            {
-                containers.Add(f);
-                var call = Expression.Call(refill, liveField, recordField);
-                body.Add(f.IsInitOnly ? call : Expression.Assign(liveField, call));
-            }
-            else if (!f.IsInitOnly) body.Add(Expression.Assign(liveField, recordField));
+            if (!f.IsInitOnly) body.Add(Expression.Assign(liveField, recordField));
+            if (Refill(f.FieldType) is not { } refill) continue;
+            var content = Expression.Convert(Expression.ArrayIndex(contentsParameter, Expression.Constant(containers.Count)), f.FieldType);
+            body.Add(Expression.Call(refill, liveField, content));
+            containers.Add(f);
         }
         body.Add(Expression.Empty());
-        var restore = Expression.Lambda<Action<Component, Component>>(Expression.Block([live, record], body), liveParameter, recordParameter).Compile();
+        var restore = Expression.Lambda<Action<Component, Component, object?[]>>(Expression.Block([live, record], body), liveParameter, recordParameter, contentsParameter).Compile();
         return new Plan([.. containers], restore);
     }
 
@@ -96,39 +100,42 @@ static class ComponentState
         return comparer is null ? [container] : [container, comparer];
     }
 
-    // Each refills the live container from the record in place (no allocation) and returns what the field should hold.
-    static List<T>? RefillList<T>(List<T>? live, List<T>? record)
+    // Each gives the container the recorded contents again, in place and only where they differ.
+    static void RefillList<T>(List<T>? live, List<T>? recorded)
     {
-        if (record is null) return null;
-        if (live is null || ReferenceEquals(live, record)) return new List<T>(record);
+        if (live is null || recorded is null || Same<T>(CollectionsMarshal.AsSpan(live), CollectionsMarshal.AsSpan(recorded))) return;
         live.Clear();
-        live.AddRange(record);
-        return live;
+        live.AddRange(recorded);
     }
 
-    static T[]? RefillArray<T>(T[]? live, T[]? record)
+    static void RefillArray<T>(T[]? live, T[]? recorded)
     {
-        if (record is null) return null;
-        if (live is null || live.Length != record.Length || ReferenceEquals(live, record)) return (T[])record.Clone();
-        Array.Copy(record, live, record.Length);
-        return live;
+        if (live is null || recorded is null || live.Length != recorded.Length || Same<T>(live, recorded)) return;
+        Array.Copy(recorded, live, recorded.Length);
     }
 
-    static Dictionary<TKey, TValue>? RefillDictionary<TKey, TValue>(Dictionary<TKey, TValue>? live, Dictionary<TKey, TValue>? record) where TKey : notnull
+    static bool Same<T>(ReadOnlySpan<T> live, ReadOnlySpan<T> recorded) => live.SequenceEqual(recorded, EqualityComparer<T>.Default);
+
+    static void RefillDictionary<TKey, TValue>(Dictionary<TKey, TValue>? live, Dictionary<TKey, TValue>? recorded) where TKey : notnull
     {
-        if (record is null) return null;
-        if (live is null || ReferenceEquals(live, record)) return new Dictionary<TKey, TValue>(record, record.Comparer);
+        if (live is null || recorded is null || SameEntries(live, recorded)) return;
         live.Clear();
-        foreach (var pair in record) live.Add(pair.Key, pair.Value);
-        return live;
+        foreach (var pair in recorded) live.Add(pair.Key, pair.Value);
     }
 
-    static HashSet<T>? RefillSet<T>(HashSet<T>? live, HashSet<T>? record)
+    static bool SameEntries<TKey, TValue>(Dictionary<TKey, TValue> live, Dictionary<TKey, TValue> recorded) where TKey : notnull
     {
-        if (record is null) return null;
-        if (live is null || ReferenceEquals(live, record)) return new HashSet<T>(record, record.Comparer);
+        if (live.Count != recorded.Count) return false;
+        var values = EqualityComparer<TValue>.Default;
+        foreach (var pair in recorded)
+            if (!live.TryGetValue(pair.Key, out var value) || !values.Equals(value, pair.Value)) return false;
+        return true;
+    }
+
+    static void RefillSet<T>(HashSet<T>? live, HashSet<T>? recorded)
+    {
+        if (live is null || recorded is null || live.SetEquals(recorded)) return;
         live.Clear();
-        foreach (var item in record) live.Add(item);
-        return live;
+        foreach (var item in recorded) live.Add(item);
     }
 }

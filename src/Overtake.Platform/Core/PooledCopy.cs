@@ -19,7 +19,7 @@ sealed class PooledCopy
     readonly Vector3[] scales;
     readonly Transform[][] children;
     readonly Component[][] components;
-    readonly Component[][] records;
+    readonly ComponentState.Record[][] records;
 
     PooledCopy(Template template, List<GameObject> tree, List<int> parentIndex)
     {
@@ -35,7 +35,7 @@ sealed class PooledCopy
         scales = new Vector3[n];
         children = new Transform[n][];
         components = new Component[n][];
-        records = new Component[n][];
+        records = new ComponentState.Record[n][];
         for (int i = 0; i < n; i++)
         {
             var obj = objects[i];
@@ -48,7 +48,7 @@ sealed class PooledCopy
             scales[i] = t.LocalScale;
             children[i] = [.. t.ChildList];
             components[i] = [.. obj.ComponentList];
-            records[i] = new Component[components[i].Length];
+            records[i] = new ComponentState.Record[components[i].Length];
             for (int c = 0; c < components[i].Length; c++) records[i][c] = ComponentState.Capture(components[i][c]);
         }
     }
@@ -61,6 +61,9 @@ sealed class PooledCopy
 
     /// <summary>The copy's objects, root first, then depth first.</summary>
     public ReadOnlySpan<GameObject> Objects => objects;
+
+    /// <summary>The tag the object at <paramref name="index"/> in <see cref="Objects"/> was built with.</summary>
+    public string TagOf(int index) => tags[index];
 
     /// <summary>The components of the object at <paramref name="index"/> in <see cref="Objects"/>, as recorded.</summary>
     public ReadOnlySpan<Component> ComponentsOf(int index) => components[index];

@@ -26,6 +26,13 @@ public sealed class RoutineRunner
     /// <summary>Number of routines running.</summary>
     public int Count => routines.Count;
 
+    /// <summary>Makes room for the routines and calls of <paramref name="more"/> scripts beyond those running (copies waiting in pools).</summary>
+    internal void Reserve(int more)
+    {
+        routines.EnsureCapacity(routines.Count + more);
+        calls.EnsureCapacity(calls.Count + more);
+    }
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner);

@@ -18,6 +18,10 @@ public sealed class World
     readonly List<(GameObject obj, double due, int life)> delayedDestroys = new();
     readonly Dictionary<Template, Queue<PooledCopy>> pools = new();
     readonly List<PooledCopy> released = new();
+    // What the copies in the pools and those released in this frame hold, by component type and by tag.
+    readonly Dictionary<Type, int> pooledByType = new();
+    readonly Dictionary<string, int> pooledByTag = new();
+    int pooledCopies;
     int nextId = 1;
     int buildDepth;
     bool inFrame;
@@ -155,7 +159,11 @@ public sealed class World
             {
                 obj = CreateObject(template.Name, parent, template.Tag);
                 template.Build(obj);
-                if (template.Pooled) obj.PoolCopy = PooledCopy.Capture(template, obj);
+                if (template.Pooled)
+                {
+                    obj.PoolCopy = PooledCopy.Capture(template, obj);
+                    ReserveForPooledCopies();
+                }
             }
             template.EachCopy?.Invoke(obj);
             obj.Transform.Position = position;
@@ -174,6 +182,7 @@ public sealed class World
     // waiting for their creation calls.
     GameObject Revive(PooledCopy copy, Transform? parent)
     {
+        CountPooled(copy, -1);
         copy.Revive(ref nextId);
         var objects = copy.Objects;
         for (int i = 0; i < objects.Length; i++)
@@ -186,6 +195,38 @@ public sealed class World
         roots.Add(root);
         if (parent is not null) root.Transform.SetParent(parent, keepWorldPosition: false);
         return root;
+    }
+
+    // The world's lists hold live objects and those destroyed in this frame; with pools, those plus the copies
+    // waiting in the pools stay as many as there have ever been copies, which grows only when a new copy is
+    // built. Room for all of them is made then, so that handing copies out and taking them back never grows a
+    // list in the middle of a drive.
+    void ReserveForPooledCopies()
+    {
+        foreach (var (type, list) in componentsByType) list.EnsureCapacity(list.Count + pooledByType.GetValueOrDefault(type));
+        foreach (var (tag, list) in tagIndex) list.EnsureCapacity(list.Count + pooledByTag.GetValueOrDefault(tag));
+        behaviours.EnsureCapacity(behaviours.Count + pooledByType.GetValueOrDefault(typeof(Behaviour)));
+        pendingCreation.EnsureCapacity(pendingCreation.Count + pooledByType.GetValueOrDefault(typeof(Behaviour)));
+        roots.EnsureCapacity(roots.Count + pooledCopies);
+        destroyQueue.EnsureCapacity(destroyQueue.Count + pooledCopies);
+        delayedDestroys.EnsureCapacity(delayedDestroys.Count + pooledCopies);
+        released.EnsureCapacity(released.Count + pooledCopies);
+        Triggers.Reserve(pooledByType.GetValueOrDefault(typeof(TriggerVolume)));
+        Routines.Reserve(pooledByType.GetValueOrDefault(typeof(Behaviour)));
+    }
+
+    void CountPooled(PooledCopy copy, int sign)
+    {
+        pooledCopies += sign;
+        var objects = copy.Objects;
+        for (int i = 0; i < objects.Length; i++)
+        {
+            string tag = copy.TagOf(i);
+            pooledByTag[tag] = pooledByTag.GetValueOrDefault(tag) + sign;
+            foreach (var component in copy.ComponentsOf(i))
+                for (var t = component.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+                    pooledByType[t] = pooledByType.GetValueOrDefault(t) + sign;
+        }
     }
 
     /// <summary>Copies of pooled templates waiting to be handed out again.</summary>
@@ -414,6 +455,9 @@ public sealed class World
         // The old scene's templates are not used again; their copies go with them.
         pools.Clear();
         released.Clear();
+        pooledCopies = 0;
+        pooledByType.Clear();
+        pooledByTag.Clear();
         // Lists being walked by a running frame (a script that loaded a scene at once) are compacted when the frame ends.
         if (!inFrame) CompactLists();
 
@@ -773,7 +817,11 @@ public sealed class World
     void MarkDestroyed(GameObject obj)
     {
         obj.IsDestroyed = true;
-        if (obj.PoolCopy is { } copy) released.Add(copy);
+        if (obj.PoolCopy is { } copy)
+        {
+            released.Add(copy);
+            CountPooled(copy, +1);
+        }
         if (tagIndex.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
         if (obj.Transform.Parent is null) roots.Remove(obj);
         var components = obj.ComponentList;
@@ -796,7 +844,11 @@ public sealed class World
         // Only now, with none of their components left in the lists, can destroyed copies be handed out again.
         foreach (var copy in released)
         {
-            if (!copy.WhollyDestroyed) continue;
+            if (!copy.WhollyDestroyed)
+            {
+                CountPooled(copy, -1);
+                continue;
+            }
             if (!pools.TryGetValue(copy.Template, out var pool)) pools[copy.Template] = pool = new Queue<PooledCopy>();
             pool.Enqueue(copy);
         }

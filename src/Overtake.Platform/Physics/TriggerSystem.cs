@@ -31,6 +31,13 @@ public sealed class TriggerSystem
         all.Add(volume);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> volumes beyond those registered (copies waiting in pools).</summary>
+    internal void Reserve(int more)
+    {
+        all.EnsureCapacity(all.Count + more);
+        sweep.EnsureCapacity(all.Capacity);
+    }
+
     internal void Compact() => all.RemoveAll(static v => v.GameObject.IsDestroyed);
 
     /// <summary>True when two volumes overlapped at the last detection.</summary>
