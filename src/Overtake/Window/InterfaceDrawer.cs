@@ -25,7 +25,8 @@ sealed class InterfaceDrawer : IDisposable
     float scale;
     double now;
 
-    public InterfaceDrawer(string fontFolder) => text = new TextPainter(fontFolder);
+    /// <summary>Draws with the texts of <paramref name="text"/>, which it owns from now on.</summary>
+    public InterfaceDrawer(TextPainter text) => this.text = text;
 
     /// <summary>Draws the world's interface for the window's current size.</summary>
     public void Draw(World world)

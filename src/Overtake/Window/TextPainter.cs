@@ -58,7 +58,6 @@ sealed unsafe class TextPainter : IDisposable
         regular = new FontAtlas(Path.Combine(fontFolder, "DejaVuSans.ttf"), AtlasSize, StartCodepoints);
         bold = new FontAtlas(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), AtlasSize, StartCodepoints);
         cjk = new FontAtlas(Path.Combine(fontFolder, "DroidSansFallbackFull.ttf"), AtlasSize, Array.Empty<int>());
-        Refresh();
     }
 
     /// <summary>Makes sure the atlases will hold every character of a text (call before <see cref="Refresh"/>).</summary>

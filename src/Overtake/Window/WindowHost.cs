@@ -40,7 +40,8 @@ public sealed class WindowHost : IDisposable
     {
         try
         {
-            Open(session.HostLog);
+            Open();
+            audio = new AudioOutput(session.HostLog);
             Attach(session);
             Loop(session);
         }
@@ -51,11 +52,15 @@ public sealed class WindowHost : IDisposable
         return session.Finish();
     }
 
-    void Open(ILog hostLog)
+    /// <summary>Opens the window with its scene renderer and interface drawer (done by <see cref="Run"/> when not done before).</summary>
+    public void Open()
     {
+        if (windowOpen) return;
         // Raylib goes on after a failed window start and then crashes the process, so a missing
         // display is caught before it is asked for one.
         if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
+        // The fonts' glyphs are rasterised on worker threads while the display starts.
+        ui = new InterfaceDrawer(new TextPainter(FontFolder));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -65,8 +70,6 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         scene = new SceneRenderer();
-        ui = new InterfaceDrawer(FontFolder);
-        audio = new AudioOutput(hostLog);
     }
 
     // The game's screenshot key and share button reach the window through the session's host features.
