@@ -250,7 +250,7 @@ public class RoutineTests
                 world.Step(TestWorld.Frame);
             }
         }
-        Frames(120);
+        Frames(600);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

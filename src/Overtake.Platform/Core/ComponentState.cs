@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.InteropServices;
 
 namespace Overtake.Platform;
@@ -38,6 +38,8 @@ static class ComponentState
 
     static Plan PlanOf(Type type) => plans.GetOrAdd(type, Build);
 
+    // The restore is emitted as a small method per type, so that putting fields back costs no reflection
+    // and no boxing when a copy is handed out.
     static Plan Build(Type type)
     {
         var fields = new List<FieldInfo>();
@@ -45,30 +47,38 @@ static class ComponentState
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (f != OwnerField) fields.Add(f);
 
-        var liveParameter = Expression.Parameter(typeof(Component), "live");
-        var recordParameter = Expression.Parameter(typeof(Component), "record");
-        var contentsParameter = Expression.Parameter(typeof(object?[]), "contents");
-        var live = Expression.Variable(type, "l");
-        var record = Expression.Variable(type, "r");
-        var body = new List<Expression>
-        {
-            Expression.Assign(live, Expression.Convert(liveParameter, type)),
-            Expression.Assign(record, Expression.Convert(recordParameter, type)),
-        };
+        var method = new DynamicMethod("Restore" + type.Name, typeof(void), [typeof(Component), typeof(Component), typeof(object?[])], typeof(ComponentState).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var live = il.DeclareLocal(type);
+        var record = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, live);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, record);
         var containers = new List<FieldInfo>();
         foreach (var f in fields)
         {
-            var liveField = Expression.Field(live, f);
-            var recordField = Expression.Field(record, f);
-            if (!f.IsInitOnly) body.Add(Expression.Assign(liveField, recordField));
+            if (!f.IsInitOnly)
+            {
+                il.Emit(OpCodes.Ldloc, live);
+                il.Emit(OpCodes.Ldloc, record);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Stfld, f);
+            }
             if (Refill(f.FieldType) is not { } refill) continue;
-            var content = Expression.Convert(Expression.ArrayIndex(contentsParameter, Expression.Constant(containers.Count)), f.FieldType);
-            body.Add(Expression.Call(refill, liveField, content));
+            il.Emit(OpCodes.Ldloc, live);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Ldc_I4, containers.Count);
+            il.Emit(OpCodes.Ldelem_Ref);
+            il.Emit(OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Call, refill);
             containers.Add(f);
         }
-        body.Add(Expression.Empty());
-        var restore = Expression.Lambda<Action<Component, Component, object?[]>>(Expression.Block([live, record], body), liveParameter, recordParameter, contentsParameter).Compile();
-        return new Plan([.. containers], restore);
+        il.Emit(OpCodes.Ret);
+        return new Plan([.. containers], method.CreateDelegate<Action<Component, Component, object?[]>>());
     }
 
     static MethodInfo? Refill(Type type)
