@@ -44,7 +44,7 @@ public static class App
 
         // A window run opens its window while the session opens on a worker thread: the display's start
         // takes longer than the session's, so the first frame waits for neither one after the other.
-        if (!options.Headless) return RunInWindow(Task.Run(() => OpenAndStart(options, errors, createWorld)), errors, stop);
+        if (!options.Headless) return RunInWindow(Task.Run(() => OpenAndStart(options, errors, createWorld)), options.DrawLogPath, errors, stop);
         return Run(OpenAndStart(options, errors, createWorld), errors, stop, static session => new HeadlessHost().Run(session));
     }
 
@@ -103,12 +103,12 @@ public static class App
 
     // Kept in its own method so that headless runs never load the window host's native library.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static int RunInWindow(Task<Opening> opening, TextWriter errors, StopRequest stop)
+    static int RunInWindow(Task<Opening> opening, string? drawLogPath, TextWriter errors, StopRequest stop)
     {
         using var host = new Window.WindowHost();
         // A window that cannot open ends the run as a crash does, once the session is there to say so.
         System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
-        try { host.Open(); }
+        try { host.Open(drawLogPath); }
         catch (Exception e) { failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
         return Run(opening.GetAwaiter().GetResult(), errors, stop, session =>
         {

@@ -66,7 +66,7 @@ sealed unsafe class FontAtlas : IDisposable
     {
         if (!dirty) return;
         dirty = false;
-        if (loaded) Raylib.UnloadFont(font);
+        if (loaded) Paint.UnloadFont(font);
         loaded = false;
         // The worker's glyphs serve only while nothing was asked for since it began.
         var prepared = first?.GetAwaiter().GetResult();
@@ -131,11 +131,13 @@ sealed unsafe class FontAtlas : IDisposable
     {
         Texture2D texture;
         fixed (byte* pixels = glyphs.Pixels)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            texture = Paint.LoadTextureFromImage(new Image { Data = pixels, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         // Mipmaps keep text clean when it is drawn much smaller than the atlas size.
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font { BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Texture = texture, Recs = glyphs.Recs, Glyphs = glyphs.Infos };
+        Paint.GenTextureMipmaps(&texture);
+        Paint.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var made = new Font { BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Texture = texture, Recs = glyphs.Recs, Glyphs = glyphs.Infos };
+        Paint.LoadedFont(made);
+        return made;
     }
 
     static void Free(Glyphs glyphs)
@@ -179,7 +181,7 @@ sealed unsafe class FontAtlas : IDisposable
             Task.WaitAny(pending);
             if (pending.IsCompletedSuccessfully) Free(pending.Result);
         }
-        if (loaded) Raylib.UnloadFont(font);
+        if (loaded) Paint.UnloadFont(font);
         loaded = false;
     }
 }

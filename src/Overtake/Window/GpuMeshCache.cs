@@ -9,7 +9,7 @@ sealed unsafe class GpuMeshCache : IDisposable
 {
     const double KeepUnusedSeconds = 10;
 
-    readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Raylib.UnloadMesh(m));
+    readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Paint.UnloadMesh(m));
 
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
     public RlMesh Get(GameMesh mesh, double now)
@@ -49,7 +49,7 @@ sealed unsafe class GpuMeshCache : IDisposable
             mesh.Colors[i * 4 + 2] = c.B;
             mesh.Colors[i * 4 + 3] = c.A;
         }
-        Raylib.UploadMesh(&mesh, false);
+        Paint.UploadMesh(&mesh);
         // The GPU holds the data now; the CPU arrays would only double the memory.
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);

@@ -38,7 +38,7 @@ sealed class InterfaceDrawer : IDisposable
         ui.CollectDrawOrder(elements);
         var commands = ui.Gui.Commands;
         // Shapes and icons come in either winding; the scene turns culling back on for its own pass.
-        Rlgl.DisableBackfaceCulling();
+        Paint.DisableBackfaceCulling();
 
         // Every text first asks for its characters, so an atlas is rebuilt before any glyph of the frame is drawn.
         foreach (var c in elements)
@@ -113,14 +113,14 @@ sealed class InterfaceDrawer : IDisposable
         switch (image.Shape)
         {
             case UiShape.Circle:
-                Raylib.DrawEllipse((int)(box.X + box.Width / 2), (int)(box.Y + box.Height / 2), box.Width / 2, box.Height / 2, rl);
+                Paint.DrawEllipse((int)(box.X + box.Width / 2), (int)(box.Y + box.Height / 2), box.Width / 2, box.Height / 2, rl);
                 break;
             case UiShape.Rounded when image.CornerRadius > 0 && box.Width > 0 && box.Height > 0:
                 float roundness = Math.Clamp(2 * image.CornerRadius * scale / MathF.Min(box.Width, box.Height), 0, 1);
-                Raylib.DrawRectangleRounded(box, roundness, CornerSegments, rl);
+                Paint.DrawRectangleRounded(box, roundness, CornerSegments, rl);
                 break;
             default:
-                Raylib.DrawRectangleRec(box, rl);
+                Paint.DrawRectangleRec(box, rl);
                 break;
         }
     }
@@ -132,13 +132,13 @@ sealed class InterfaceDrawer : IDisposable
         var rl = DrawSpace.ToRaylib(color);
         if (image.Shape == UiShape.Circle)
         {
-            Raylib.DrawCircleSector(center, MathF.Min(box.Width, box.Height) / 2, -90, -90 + 360 * fill, 48, rl);
+            Paint.DrawCircleSector(center, MathF.Min(box.Width, box.Height) / 2, -90, -90 + 360 * fill, 48, rl);
             return;
         }
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Paint.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         float reach = new Vector2(box.Width, box.Height).Length() / 2;
-        Raylib.DrawCircleSector(center, reach, -90, -90 + 360 * fill, 48, rl);
-        Raylib.EndScissorMode();
+        Paint.DrawCircleSector(center, reach, -90, -90 + 360 * fill, 48, rl);
+        Paint.EndScissorMode();
     }
 
     void DrawPicture(Picture picture, Rectangle box, FillMethod method, float fill, Color color)
@@ -157,7 +157,7 @@ sealed class InterfaceDrawer : IDisposable
             source.Height *= fill;
             target = Cut(box, method, fill);
         }
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, DrawSpace.ToRaylib(color));
+        Paint.DrawTexturePro(texture, source, target, Vector2.Zero, 0, DrawSpace.ToRaylib(color));
     }
 
     void DrawText(UiText label)
@@ -173,12 +173,12 @@ sealed class InterfaceDrawer : IDisposable
         float trackHeight = MathF.Max(2, box.Height * 0.35f);
         var track = new Rectangle(box.X, box.Y + (box.Height - trackHeight) / 2, box.Width, trackHeight);
         var alpha = slider.Interactable ? 1f : 0.5f;
-        Raylib.DrawRectangleRounded(track, 1, CornerSegments, DrawSpace.ToRaylib(slider.TrackColor, alpha));
-        if (t > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1, CornerSegments, DrawSpace.ToRaylib(slider.FillColor, alpha));
+        Paint.DrawRectangleRounded(track, 1, CornerSegments, DrawSpace.ToRaylib(slider.TrackColor, alpha));
+        if (t > 0) Paint.DrawRectangleRounded(track with { Width = track.Width * t }, 1, CornerSegments, DrawSpace.ToRaylib(slider.FillColor, alpha));
         var handle = new Vector2(box.X + box.Width * t, box.Y + box.Height / 2);
         float radius = box.Height * 0.45f;
-        Raylib.DrawCircleV(handle, radius + 1, new RlColor((byte)0, (byte)0, (byte)0, (byte)(90 * alpha)));
-        Raylib.DrawCircleV(handle, radius, DrawSpace.ToRaylib(Color.White, alpha));
+        Paint.DrawCircleV(handle, radius + 1, new RlColor((byte)0, (byte)0, (byte)0, (byte)(90 * alpha)));
+        Paint.DrawCircleV(handle, radius, DrawSpace.ToRaylib(Color.White, alpha));
     }
 
     void DrawCommand(ImmediateGui.Command command)
@@ -187,8 +187,8 @@ sealed class InterfaceDrawer : IDisposable
         if (command.IsButton || command.Text.Length == 0)
         {
             var color = command.Held ? command.Color * HeldButtonTint : command.Color;
-            if (command.IsButton) Raylib.DrawRectangleRounded(box, 0.3f, CornerSegments, DrawSpace.ToRaylib(color));
-            else Raylib.DrawRectangleRec(box, DrawSpace.ToRaylib(color));
+            if (command.IsButton) Paint.DrawRectangleRounded(box, 0.3f, CornerSegments, DrawSpace.ToRaylib(color));
+            else Paint.DrawRectangleRec(box, DrawSpace.ToRaylib(color));
         }
         if (command.Text.Length == 0) return;
         var textColor = command.IsButton ? Color.White : command.Color;

@@ -14,6 +14,9 @@ sealed class LightingShader : IDisposable
     /// <summary>Most point and spot lights that light one mesh.</summary>
     public const int MaxLights = 8;
 
+    /// <summary>Most wide point lights (a moon over the whole scene) reckoned per vertex on every mesh.</summary>
+    public const int MaxWideLights = 2;
+
     // Software renderers pay for every varying and every operation of a fragment shader in every pixel (they run
     // both sides of a branch), so the pixel pass keeps to what must be done per pixel. The meshes are flat-shaded
     // (one normal per face), so ambient and sun light, emission and the tone curve are exact per vertex, and fog
@@ -35,6 +38,11 @@ sealed class LightingShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 viewForward;
         uniform vec2 fogRange;
+        // Lights whose reach is far wider than any face change slowly across it, so they are exact enough per
+        // vertex and cost the pixels nothing.
+        uniform int wideCount;
+        uniform vec4 widePosition[2];
+        uniform vec4 wideColor[2];
         #ifdef POINT_LIGHTS
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -59,6 +67,13 @@ sealed class LightingShader : IDisposable
             vec4 base = vertexColor * colDiffuse;
             // Sky from above, less from the sides, little from below: shapes read even without a sun.
             vec3 light = ambient * (0.6 + 0.25 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < wideCount; i++)
+            {
+                vec3 toLight = widePosition[i].xyz - world.xyz;
+                float dist2 = dot(toLight, toLight);
+                float reach = clamp(1.0 - dist2 / (widePosition[i].w * widePosition[i].w), 0.0, 1.0);
+                light += wideColor[i].rgb * (reach * reach * max(dot(n, toLight * inversesqrt(max(dist2, 1.0e-8))), 0.0));
+            }
             float fog = (dot(world.xyz - viewPosition, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             if (unlit == 1)
             {
@@ -128,10 +143,11 @@ sealed class LightingShader : IDisposable
         public readonly Shader Shader;
         public readonly int Emission, Unlit, Ambient, SunDirection, SunColor, LightCount, ViewForward;
         public readonly int LightPosition, LightColor, LightSpot, ViewPosition, FogColor, FogRange;
+        public readonly int WideCount, WidePosition, WideColor;
 
         public Program(string defines)
         {
-            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + defines + VertexSource, "#version 330\n" + defines + FragmentSource);
+            Shader = Paint.LoadShaderFromMemory("#version 330\n" + defines + VertexSource, "#version 330\n" + defines + FragmentSource);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
             Emission = Location("emission");
             Unlit = Location("unlit");
@@ -146,6 +162,9 @@ sealed class LightingShader : IDisposable
             ViewPosition = Location("viewPosition");
             FogColor = Location("fogColor");
             FogRange = Location("fogRange");
+            WideCount = Location("wideCount");
+            WidePosition = Location("widePosition");
+            WideColor = Location("wideColor");
         }
 
         int Location(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -165,13 +184,17 @@ sealed class LightingShader : IDisposable
     {
         foreach (var p in (ReadOnlySpan<Program>)[plain, withLights])
         {
-            Raylib.SetShaderValue(p.Shader, p.ViewPosition, frame.ViewPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.ViewForward, frame.ViewForward, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.FogColor, frame.FogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.FogRange, frame.FogRange, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(p.Shader, p.Ambient, frame.Ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.SunDirection, frame.SunDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.SunColor, frame.SunColor, ShaderUniformDataType.Vec3);
+            Paint.SetShaderValue(p.Shader, p.ViewPosition, frame.ViewPosition, ShaderUniformDataType.Vec3);
+            Paint.SetShaderValue(p.Shader, p.ViewForward, frame.ViewForward, ShaderUniformDataType.Vec3);
+            Paint.SetShaderValue(p.Shader, p.FogColor, frame.FogColor, ShaderUniformDataType.Vec3);
+            Paint.SetShaderValue(p.Shader, p.FogRange, frame.FogRange, ShaderUniformDataType.Vec2);
+            Paint.SetShaderValue(p.Shader, p.Ambient, frame.Ambient, ShaderUniformDataType.Vec3);
+            Paint.SetShaderValue(p.Shader, p.SunDirection, frame.SunDirection, ShaderUniformDataType.Vec3);
+            Paint.SetShaderValue(p.Shader, p.SunColor, frame.SunColor, ShaderUniformDataType.Vec3);
+            Paint.SetShaderValue(p.Shader, p.WideCount, frame.WideCount, ShaderUniformDataType.Int);
+            if (frame.WideCount == 0) continue;
+            Paint.SetShaderValueV(p.Shader, p.WidePosition, frame.WidePositions, ShaderUniformDataType.Vec4, frame.WideCount);
+            Paint.SetShaderValueV(p.Shader, p.WideColor, frame.WideColors, ShaderUniformDataType.Vec4, frame.WideCount);
         }
     }
 
@@ -181,22 +204,22 @@ sealed class LightingShader : IDisposable
         active = count == 0 ? plain : withLights;
         if (count == 0) return;
         var p = withLights;
-        Raylib.SetShaderValue(p.Shader, p.LightCount, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(p.Shader, p.LightPosition, positions, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(p.Shader, p.LightColor, colors, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(p.Shader, p.LightSpot, spots, ShaderUniformDataType.Vec4, count);
+        Paint.SetShaderValue(p.Shader, p.LightCount, count, ShaderUniformDataType.Int);
+        Paint.SetShaderValueV(p.Shader, p.LightPosition, positions, ShaderUniformDataType.Vec4, count);
+        Paint.SetShaderValueV(p.Shader, p.LightColor, colors, ShaderUniformDataType.Vec4, count);
+        Paint.SetShaderValueV(p.Shader, p.LightSpot, spots, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>Sets what changes per drawn mesh, on the program it is drawn with.</summary>
     public void SetMaterial(Vector3 emission, bool unlit)
     {
-        Raylib.SetShaderValue(active.Shader, active.Emission, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(active.Shader, active.Unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Paint.SetShaderValue(active.Shader, active.Emission, emission, ShaderUniformDataType.Vec3);
+        Paint.SetShaderValue(active.Shader, active.Unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(plain.Shader);
-        Raylib.UnloadShader(withLights.Shader);
+        Paint.UnloadShader(plain.Shader);
+        Paint.UnloadShader(withLights.Shader);
     }
 }

@@ -155,7 +155,7 @@ sealed unsafe class TextPainter : IDisposable
             {
                 var run = layout.Runs[i];
                 float scale = size / run.Font.BaseSize;
-                Raylib.DrawTextCodepoints(run.Font.Font, text + run.Start, run.Count, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+                Paint.DrawTextCodepoints(run.Font.Font, text + run.Start, run.Count, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
                 x += run.Width * scale;
             }
         }

@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     AudioOutput? audio;
     WindowScreenCapture? capture;
     HostFeatures? features;
+    DrawLog? drawLog;
     bool windowOpen;
 
     /// <summary>Folder of the shipped fonts (assets/fonts beside the app).</summary>
@@ -52,10 +53,14 @@ public sealed class WindowHost : IDisposable
         return session.Finish();
     }
 
-    /// <summary>Opens the window with its scene renderer and interface drawer (done by <see cref="Run"/> when not done before).</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window with its scene renderer and interface drawer (done by <see cref="Run"/> when not done
+    /// before); with <paramref name="drawLogPath"/>, every drawing call from here on is written there.
+    /// </summary>
+    public void Open(string? drawLogPath = null)
     {
         if (windowOpen) return;
+        if (drawLogPath is not null) Paint.Log = drawLog = new DrawLog(drawLogPath);
         // Raylib goes on after a failed window start and then crashes the process, so a missing
         // display is caught before it is asked for one.
         if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
@@ -110,12 +115,12 @@ public sealed class WindowHost : IDisposable
             particles.Step(world);
             audio!.Update(world);
 
-            Raylib.BeginDrawing();
+            Paint.BeginDrawing(world.Time.Frame, width, height, stats.LastFrameSeconds);
             scene!.Draw(world, width, height, particles);
             ui!.Draw(world);
             if (stats.Visible) DrawStats(stats);
             SaveScreenshots(session);
-            Raylib.EndDrawing();
+            Paint.EndDrawing();
             if (firstFrame && session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
             firstFrame = false;
         }
@@ -126,12 +131,10 @@ public sealed class WindowHost : IDisposable
     static unsafe void DrawStats(FrameStats stats)
     {
         const int size = 20, margin = 8;
-        fixed (byte* text = stats.Text)
-        {
-            int width = Raylib.MeasureText((sbyte*)text, size);
-            Raylib.DrawRectangle(margin - 4, margin - 4, width + 8, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
-            Raylib.DrawText((sbyte*)text, margin, margin, size, Raylib_cs.Color.White);
-        }
+        int width;
+        fixed (byte* text = stats.Text) width = Raylib.MeasureText((sbyte*)text, size);
+        Paint.DrawRectangleRec(new Rectangle(margin - 4, margin - 4, width + 8, size + 8), new Raylib_cs.Color(0, 0, 0, 160));
+        Paint.DrawText(stats.Text, margin, margin, size, Raylib_cs.Color.White);
     }
 
     /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
@@ -190,5 +193,11 @@ public sealed class WindowHost : IDisposable
         scene = null;
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
+        if (drawLog is not null)
+        {
+            Paint.Log = null;
+            drawLog.Dispose();
+            drawLog = null;
+        }
     }
 }
