@@ -40,12 +40,19 @@ public static class RoadKit
 
     static readonly Color MenuAsphalt = Color.Rgba(70, 72, 80);
 
-    sealed record SceneryMeshes(Mesh Lit, Mesh Glow, Mesh Overlay, Vector3[] Lights, Color LightColor);
+    /// <summary>
+    /// Length of the slices that the road and scenery of a lit segment are cut into, so that a street lamp or
+    /// a headlight lights the few slices it reaches, not the whole segment.
+    /// </summary>
+    public const float SliceLength = 50;
 
-    static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh> roads = new(key => BuildRoad(styles[(int)key.Location], key.Length, key.Lanes, "Road" + key.Location));
+    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor);
+
+    static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
+        Pieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
     static readonly ContentCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
     static readonly ContentCache<(Location Location, float Length), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length));
-    static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3, "MenuRoad"));
+    static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3).Build("MenuRoad"));
     static readonly ContentCache<(int Variant, float Length), SceneryMeshes> menuSceneries = new(key => BuildMenuScenery(key.Variant, key.Length));
 
     /// <summary>
@@ -85,8 +92,13 @@ public static class RoadKit
     static void Place(GameObject segment, SceneryMeshes scenery)
     {
         Materials.Child(segment, "Scenery", scenery.Lit, Materials.Lit);
-        if (scenery.Glow.Indices.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
+        if (scenery.Glow.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
         if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
+        if (scenery.Far.Length > 0)
+        {
+            var far = segment.World.CreateObject("Skyline", segment.Transform);
+            foreach (var (mesh, material) in scenery.Far) Materials.Draw(far, mesh, material);
+        }
         for (int i = 0; i < scenery.Lights.Length; i++)
         {
             var lamp = segment.World.CreateObject("StreetLight" + i.ToString(CultureInfo.InvariantCulture), segment.Transform);
@@ -99,8 +111,25 @@ public static class RoadKit
         }
     }
 
-    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor) =>
-        new(parts.Lit.Build(name), parts.Glow.Build(name + "Glow"), parts.Overlay.Build(name + "Overlay"), parts.Lights.ToArray(), lightColor);
+    // Scenery with lights of its own is cut into slices; the rest stays one mesh per material.
+    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor)
+    {
+        bool lit = parts.Lights.Count > 0;
+        var far = new List<(Mesh, Material)>();
+        for (int side = 0; side < parts.Far.Length; side++)
+        {
+            string sideName = side.ToString(CultureInfo.InvariantCulture);
+            foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName, sliced: false)) far.Add((mesh, Materials.Lit));
+            foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName, sliced: false)) far.Add((mesh, Materials.Glow));
+        }
+        return new(Pieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow", lit), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor);
+    }
+
+    static Mesh[] Pieces(MeshBuilder builder, string name, bool sliced)
+    {
+        if (builder.TriangleCount == 0) return [];
+        return sliced ? [.. builder.BuildSlices(name, SliceLength)] : [builder.Build(name)];
+    }
 
     static SceneryMeshes BuildScenery(Location location, int variant, float length)
     {
@@ -116,8 +145,8 @@ public static class RoadKit
         return Finish(parts, "MenuScenery" + variant, Color.Rgba(255, 220, 170));
     }
 
-    // The asphalt, its markings, kerbs, barriers and the ground to the horizon, in one mesh.
-    static Mesh BuildRoad(RoadStyle style, float length, int lanes, string name)
+    // The asphalt, its markings, kerbs, barriers and the ground to the horizon.
+    static MeshBuilder BuildRoad(RoadStyle style, float length, int lanes)
     {
         var b = new MeshBuilder();
         b.Ground(-EdgeX, 0, EdgeX, length, 0, style.Asphalt);
@@ -134,7 +163,7 @@ public static class RoadKit
             Strip(b, side, near, 60, length, 0, style.Ground);
             Strip(b, side, 60, 420, length, 0, style.FarGround);
         }
-        return b.Build(name);
+        return b;
     }
 
     static float[] LaneCentres(int lanes) => lanes switch

@@ -307,6 +307,77 @@ public sealed class MeshBuilder
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
 
+    /// <summary>
+    /// Builds the mesh cut across z into slices of <paramref name="length"/> (from z = 0), one mesh per slice that
+    /// holds anything: a face crossing a cut is split along it, so each slice's box is no deeper than the slice.
+    /// A light of short reach then lights only the slices near it, not the whole of a long mesh.
+    /// </summary>
+    public List<Mesh> BuildSlices(string name, float length)
+    {
+        var slices = new SortedDictionary<int, MeshBuilder>();
+        Span<Vector3> points = stackalloc Vector3[3];
+        Span<Color> shades = stackalloc Color[3];
+        var polygon = new List<(Vector3 Point, Color Color)>();
+        var clipped = new List<(Vector3 Point, Color Color)>();
+        for (int t = 0; t < indices.Count; t += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                points[k] = vertices[indices[t + k]];
+                shades[k] = colors[indices[t + k]];
+            }
+            var normal = normals[indices[t]];
+            float minZ = MathF.Min(points[0].Z, MathF.Min(points[1].Z, points[2].Z));
+            float maxZ = MathF.Max(points[0].Z, MathF.Max(points[1].Z, points[2].Z));
+            int first = (int)MathF.Floor(minZ / length), last = (int)MathF.Floor(maxZ / length);
+            // A face that ends on a cut belongs to the slice before it.
+            if (last > first && maxZ <= last * length + 1e-4f) last--;
+            for (int slice = first; slice <= last; slice++)
+            {
+                polygon.Clear();
+                for (int k = 0; k < 3; k++) polygon.Add((points[k], shades[k]));
+                if (first != last)
+                {
+                    Clip(polygon, clipped, slice * length, keepAbove: true);
+                    Clip(clipped, polygon, (slice + 1) * length, keepAbove: false);
+                }
+                if (polygon.Count < 3) continue;
+                if (!slices.TryGetValue(slice, out var into)) slices[slice] = into = new MeshBuilder();
+                for (int k = 1; k + 1 < polygon.Count; k++) into.Add(polygon[0], polygon[k], polygon[k + 1], normal);
+            }
+        }
+        var meshes = new List<Mesh>(slices.Count);
+        foreach (var (slice, builder) in slices) meshes.Add(builder.Build(name + slice.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return meshes;
+    }
+
+    // Keeps the part of a polygon above (or below) the plane z = cut, colours mixed where its edges cross it.
+    static void Clip(List<(Vector3 Point, Color Color)> from, List<(Vector3 Point, Color Color)> into, float cut, bool keepAbove)
+    {
+        into.Clear();
+        for (int i = 0; i < from.Count; i++)
+        {
+            var (p, pc) = from[i];
+            var (q, qc) = from[(i + 1) % from.Count];
+            bool pIn = keepAbove ? p.Z >= cut : p.Z <= cut;
+            bool qIn = keepAbove ? q.Z >= cut : q.Z <= cut;
+            if (pIn) into.Add((p, pc));
+            if (pIn == qIn) continue;
+            float f = (cut - p.Z) / (q.Z - p.Z);
+            into.Add((Vector3.Lerp(p, q, f) with { Z = cut }, Color.Lerp(pc, qc, f)));
+        }
+    }
+
+    // A face already placed and wound: added as it is, with its normal.
+    void Add((Vector3 Point, Color Color) a, (Vector3 Point, Color Color) b, (Vector3 Point, Color Color) c, Vector3 normal)
+    {
+        int start = vertices.Count;
+        vertices.Add(a.Point); vertices.Add(b.Point); vertices.Add(c.Point);
+        normals.Add(normal); normals.Add(normal); normals.Add(normal);
+        colors.Add(a.Color); colors.Add(b.Color); colors.Add(c.Color);
+        indices.Add(start); indices.Add(start + 1); indices.Add(start + 2);
+    }
+
     /// <summary>Twice the signed area of an outline: positive when it runs counter-clockwise.</summary>
     public static float SignedArea(IReadOnlyList<Vector2> outline)
     {
