@@ -289,20 +289,24 @@ static unsafe class Program
         void UploadMesh()
         {
             uint id = log.ReadUInt32();
-            int n = log.ReadInt32();
-            var mesh = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = n / 3 };
+            int n = log.ReadInt32(), triangles = log.ReadInt32();
+            var mesh = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = triangles };
             mesh.Vertices = (float*)Copy(ReadBytes());
             mesh.Normals = (float*)Copy(ReadBytes());
             mesh.Colors = (byte*)Copy(ReadBytes());
+            int indexBytes = ReadBytes();
+            if (indexBytes > 0) mesh.Indices = (ushort*)Copy(indexBytes);
             Raylib.UploadMesh(&mesh, false);
             // As the game does: the GPU holds the data now.
             Raylib.MemFree(mesh.Vertices);
             Raylib.MemFree(mesh.Normals);
             Raylib.MemFree(mesh.Colors);
+            if (mesh.Indices is not null) Raylib.MemFree(mesh.Indices);
             mesh.Vertices = null;
             mesh.Normals = null;
             mesh.Colors = null;
-            meshes[id] = (mesh, n / 3);
+            mesh.Indices = null;
+            meshes[id] = (mesh, triangles);
         }
 
         void LoadTexture()

@@ -87,29 +87,42 @@ public class ContentRoadTests
         Assert.Equal(250, menu.Transform.Find("Road")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.LocalBounds.Max.Z, 3);
     }
 
+    // The largest extent along any axis of the faces of a mesh that lie near the road (their middle within 11 units of it, below 11).
+    static float LargestNearFace(Mesh mesh)
+    {
+        float largest = 0;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]];
+            var b = mesh.Vertices[mesh.Indices[i + 1]];
+            var c = mesh.Vertices[mesh.Indices[i + 2]];
+            var middle = (a + b + c) / 3;
+            if (MathF.Abs(middle.X) > 11 || middle.Y > 11) continue;
+            var size = Vector3.Max(a, Vector3.Max(b, c)) - Vector3.Min(a, Vector3.Min(b, c));
+            largest = MathF.Max(largest, MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+        }
+        return largest;
+    }
+
     [Fact]
-    public void ALitSegmentIsCutIntoSlicesSoItsLampsLightFewPixelsAndItsSkylineNone()
+    public void ALitSegmentIsMadeOfSmallFacesNearItsLampsAndItsSkylineLiesOutOfTheirReach()
     {
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 1 });
         var city = world.CreateObject("City");
         RoadKit.Segment(city, Location.Citynight, 0, 300, 3);
-        foreach (var part in new[] { "Road", "Scenery", "Glow" })
-        {
-            var slices = city.Transform.Find(part)!.GameObject.Components.OfType<MeshRenderer>().ToList();
-            Assert.InRange(slices.Count, 6, 8);
-            Assert.All(slices, s => Assert.True(s.Mesh!.LocalBounds.Max.Z - s.Mesh.LocalBounds.Min.Z <= RoadKit.SliceLength + 1e-3f));
-        }
-        // The far skyline is a part of its own, beyond the reach of every street lamp.
+        foreach (var part in new[] { "Road", "Scenery" })
+            Assert.InRange(LargestNearFace(city.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!), 0.5f, RoadKit.LitFaceSize + 1e-3f);
+        // The far skyline is a part of its own on each side, beyond the reach of every street lamp.
         var skyline = city.Transform.Find("Skyline")!.GameObject.Components.OfType<MeshRenderer>().ToList();
         Assert.Equal(4, skyline.Count);
         var lamps = new List<Light>();
         world.GetAll(lamps);
         Assert.All(skyline, s => Assert.All(lamps, lamp =>
             Assert.True(Vector3.Distance(s.WorldBounds.ClosestPoint(lamp.Transform.Position), lamp.Transform.Position) > lamp.Range)));
-        // Locations without lamps keep one mesh per part.
+        // Without lamps, the road keeps its long faces.
         var suburb = world.CreateObject("Suburb");
         RoadKit.Segment(suburb, Location.Suburb, 0, 300, 3);
-        Assert.Single(suburb.Transform.Find("Scenery")!.GameObject.Components.OfType<MeshRenderer>());
+        Assert.True(LargestNearFace(suburb.Transform.Find("Road")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!) > 100);
     }
 
     [Fact]

@@ -41,15 +41,18 @@ public static class RoadKit
     static readonly Color MenuAsphalt = Color.Rgba(70, 72, 80);
 
     /// <summary>
-    /// Length of the slices that the road and scenery of a lit segment are cut into, so that a street lamp or
-    /// a headlight lights the few slices it reaches, not the whole segment.
+    /// Lamps and headlights are reckoned at the corners of faces, so near the road of a lit segment (its asphalt,
+    /// pavements and the foot of its walls) faces are cut into cells of this size, and their pools of light show.
     /// </summary>
-    public const float SliceLength = 50;
+    public const float LitFaceSize = 4;
+
+    // Where lamps and headlights shine: along the road, up to the pavements' walls, up to a little above the lamps.
+    static readonly Bounds LitRegion = new(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f));
 
     sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor);
 
     static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
-        Pieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
+        LitPieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
     static readonly ContentCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
     static readonly ContentCache<(Location Location, float Length), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length));
     static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3).Build("MenuRoad"));
@@ -111,7 +114,7 @@ public static class RoadKit
         }
     }
 
-    // Scenery with lights of its own is cut into slices; the rest stays one mesh per material.
+    // Scenery with lights of its own is refined near the road.
     static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor)
     {
         bool lit = parts.Lights.Count > 0;
@@ -119,17 +122,15 @@ public static class RoadKit
         for (int side = 0; side < parts.Far.Length; side++)
         {
             string sideName = side.ToString(CultureInfo.InvariantCulture);
-            foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName, sliced: false)) far.Add((mesh, Materials.Lit));
-            foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName, sliced: false)) far.Add((mesh, Materials.Glow));
+            foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
+            foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
-        return new(Pieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow", lit), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor);
+        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor);
     }
 
-    static Mesh[] Pieces(MeshBuilder builder, string name, bool sliced)
-    {
-        if (builder.TriangleCount == 0) return [];
-        return sliced ? [.. builder.BuildSlices(name, SliceLength)] : [builder.Build(name)];
-    }
+    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitFaceSize, LitRegion) : builder, name);
+
+    static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
 
     static SceneryMeshes BuildScenery(Location location, int variant, float length)
     {

@@ -194,6 +194,8 @@ internal sealed class SceneryParts
             {
                 float y = 1.6f + f * floor, z = z0 + b * bay;
                 bool lit = Chance(litShare);
+                // Far off, a dark window on a dark wall is lost in the fog; only the lit ones are worth their faces.
+                if (far && !lit) continue;
                 var target = lit ? glow : walls;
                 var color = lit ? Vary(lightColor, 0.15f) : Color.Rgba(28, 34, 48);
                 target.QuadFacing(new(faceX, y, z - 0.8f), new(faceX, y, z + 0.8f), new(faceX, y + 1.7f, z + 0.8f), new(faceX, y + 1.7f, z - 0.8f), face, color);

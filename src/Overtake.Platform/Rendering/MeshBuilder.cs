@@ -308,63 +308,98 @@ public sealed class MeshBuilder
     public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
 
     /// <summary>
-    /// Builds the mesh cut across z into slices of <paramref name="length"/> (from z = 0), one mesh per slice that
-    /// holds anything: a face crossing a cut is split along it, so each slice's box is no deeper than the slice.
-    /// A light of short reach then lights only the slices near it, not the whole of a long mesh.
+    /// Cuts the faces inside <paramref name="region"/> along a grid of planes <paramref name="cell"/> apart on every
+    /// axis, so that no piece there is larger than a cell (colours mixed along the cuts): light reckoned per vertex
+    /// then shows a lamp's pool on what was one large face. Faces outside the region stay as they are.
     /// </summary>
-    public List<Mesh> BuildSlices(string name, float length)
+    public MeshBuilder Refine(float cell, Bounds region)
     {
-        var slices = new SortedDictionary<int, MeshBuilder>();
-        Span<Vector3> points = stackalloc Vector3[3];
-        Span<Color> shades = stackalloc Color[3];
-        var polygon = new List<(Vector3 Point, Color Color)>();
-        var clipped = new List<(Vector3 Point, Color Color)>();
-        for (int t = 0; t < indices.Count; t += 3)
+        var oldVertices = vertices.ToArray();
+        var oldNormals = normals.ToArray();
+        var oldColors = colors.ToArray();
+        var oldIndices = indices.ToArray();
+        vertices.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+        var pieces = new List<List<(Vector3 Point, Color Color)>>();
+        var next = new List<List<(Vector3 Point, Color Color)>>();
+        var below = new List<(Vector3 Point, Color Color)>();
+        for (int t = 0; t < oldIndices.Length; t += 3)
         {
-            for (int k = 0; k < 3; k++)
+            pieces.Clear();
+            pieces.Add([(oldVertices[oldIndices[t]], oldColors[oldIndices[t]]), (oldVertices[oldIndices[t + 1]], oldColors[oldIndices[t + 1]]), (oldVertices[oldIndices[t + 2]], oldColors[oldIndices[t + 2]])]);
+            for (int axis = 0; axis < 3; axis++)
             {
-                points[k] = vertices[indices[t + k]];
-                shades[k] = colors[indices[t + k]];
-            }
-            var normal = normals[indices[t]];
-            float minZ = MathF.Min(points[0].Z, MathF.Min(points[1].Z, points[2].Z));
-            float maxZ = MathF.Max(points[0].Z, MathF.Max(points[1].Z, points[2].Z));
-            int first = (int)MathF.Floor(minZ / length), last = (int)MathF.Floor(maxZ / length);
-            // A face that ends on a cut belongs to the slice before it.
-            if (last > first && maxZ <= last * length + 1e-4f) last--;
-            for (int slice = first; slice <= last; slice++)
-            {
-                polygon.Clear();
-                for (int k = 0; k < 3; k++) polygon.Add((points[k], shades[k]));
-                if (first != last)
+                next.Clear();
+                foreach (var piece in pieces)
                 {
-                    Clip(polygon, clipped, slice * length, keepAbove: true);
-                    Clip(clipped, polygon, (slice + 1) * length, keepAbove: false);
+                    var rest = piece;
+                    float min = float.MaxValue, max = float.MinValue;
+                    foreach (var (p, _) in piece)
+                    {
+                        min = MathF.Min(min, p[axis]);
+                        max = MathF.Max(max, p[axis]);
+                    }
+                    bool inside = Intersects(piece, region);
+                    int first = (int)MathF.Ceiling(MathF.Max(min, region.Min[axis]) / cell), last = (int)MathF.Floor(MathF.Min(max, region.Max[axis]) / cell);
+                    for (int k = first; inside && k <= last; k++)
+                    {
+                        float cut = k * cell;
+                        if (cut <= min + 1e-4f || cut >= max - 1e-4f) continue;
+                        below.Clear();
+                        var above = new List<(Vector3 Point, Color Color)>();
+                        Clip(rest, below, cut, keepAbove: false, axis);
+                        Clip(rest, above, cut, keepAbove: true, axis);
+                        if (below.Count >= 3) next.Add([.. below]);
+                        rest = above;
+                        if (rest.Count < 3) break;
+                    }
+                    if (rest.Count >= 3) next.Add(rest);
                 }
-                if (polygon.Count < 3) continue;
-                if (!slices.TryGetValue(slice, out var into)) slices[slice] = into = new MeshBuilder();
-                for (int k = 1; k + 1 < polygon.Count; k++) into.Add(polygon[0], polygon[k], polygon[k + 1], normal);
+                (pieces, next) = (next, pieces);
             }
+            var normal = oldNormals[oldIndices[t]];
+            foreach (var piece in pieces)
+                for (int k = 1; k + 1 < piece.Count; k++)
+                {
+                    // A cut through a corner leaves a piece of no area behind; it would only cost a triangle.
+                    if (Vector3.Cross(piece[k].Point - piece[0].Point, piece[k + 1].Point - piece[0].Point).LengthSquared() < 1e-10f) continue;
+                    Add(piece[0], piece[k], piece[k + 1], normal);
+                }
         }
-        var meshes = new List<Mesh>(slices.Count);
-        foreach (var (slice, builder) in slices) meshes.Add(builder.Build(name + slice.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        return meshes;
+        return this;
     }
 
-    // Keeps the part of a polygon above (or below) the plane z = cut, colours mixed where its edges cross it.
-    static void Clip(List<(Vector3 Point, Color Color)> from, List<(Vector3 Point, Color Color)> into, float cut, bool keepAbove)
+    static bool Intersects(List<(Vector3 Point, Color Color)> piece, Bounds region)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (p, _) in piece)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds(min, max).Intersects(region);
+    }
+
+    // Keeps the part of a polygon above (or below) the plane where the axis (0 x, 1 y, 2 z) is at cut, colours
+    // mixed where its edges cross it.
+    static void Clip(List<(Vector3 Point, Color Color)> from, List<(Vector3 Point, Color Color)> into, float cut, bool keepAbove, int axis)
     {
         into.Clear();
         for (int i = 0; i < from.Count; i++)
         {
             var (p, pc) = from[i];
             var (q, qc) = from[(i + 1) % from.Count];
-            bool pIn = keepAbove ? p.Z >= cut : p.Z <= cut;
-            bool qIn = keepAbove ? q.Z >= cut : q.Z <= cut;
+            bool pIn = keepAbove ? p[axis] >= cut : p[axis] <= cut;
+            bool qIn = keepAbove ? q[axis] >= cut : q[axis] <= cut;
             if (pIn) into.Add((p, pc));
             if (pIn == qIn) continue;
-            float f = (cut - p.Z) / (q.Z - p.Z);
-            into.Add((Vector3.Lerp(p, q, f) with { Z = cut }, Color.Lerp(pc, qc, f)));
+            float f = (cut - p[axis]) / (q[axis] - p[axis]);
+            var at = Vector3.Lerp(p, q, f);
+            at[axis] = cut;
+            into.Add((at, Color.Lerp(pc, qc, f)));
         }
     }
 

@@ -43,7 +43,7 @@ public enum DrawOp : byte
     UnloadShader,
     /// <summary>SetShaderValue(V): shader, location, uniform type, count, the bytes.</summary>
     SetShaderValue,
-    /// <summary>UploadMesh: the mesh's number, vertex count, positions, normals, colours.</summary>
+    /// <summary>UploadMesh: the mesh's number, vertex and triangle count, positions, normals, colours, 16-bit indices (none for plain triangles).</summary>
     UploadMesh,
     /// <summary>UnloadMesh: number.</summary>
     UnloadMesh,

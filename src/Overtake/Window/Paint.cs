@@ -123,13 +123,15 @@ static unsafe class Paint
         Raylib.SetShaderValueV(shader, location, values, type, count);
     }
 
-    /// <summary>Uploads a mesh whose vertices, normals and colours are set (unindexed triangles).</summary>
+    /// <summary>Uploads a mesh whose vertices, normals and colours are set, and its 16-bit indices if it has them.</summary>
     public static void UploadMesh(Raylib_cs.Mesh* mesh)
     {
         Raylib.UploadMesh(mesh, false);
         if (Log is not { } log) return;
         int n = mesh->VertexCount;
-        log.Op(DrawOp.UploadMesh).UInt(mesh->VaoId).Int(n).Bytes(mesh->Vertices, n * 12).Bytes(mesh->Normals, n * 12).Bytes(mesh->Colors, n * 4);
+        int indices = mesh->Indices is null ? 0 : mesh->TriangleCount * 3;
+        log.Op(DrawOp.UploadMesh).UInt(mesh->VaoId).Int(n).Int(mesh->TriangleCount)
+            .Bytes(mesh->Vertices, n * 12).Bytes(mesh->Normals, n * 12).Bytes(mesh->Colors, n * 4).Bytes(mesh->Indices, indices * 2);
     }
 
     public static void UnloadMesh(Raylib_cs.Mesh mesh)
