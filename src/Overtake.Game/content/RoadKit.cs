@@ -208,11 +208,16 @@ public static class RoadKit
     // The kerb along the asphalt's edge and the location's barrier beyond it.
     static void Edge(MeshBuilder b, RoadStyle style, float side, float length)
     {
-        const float kerbWidth = 0.3f, stripe = 2;
+        const float kerbWidth = 0.3f, kerbHeight = 0.12f, stripe = 2;
+        float inner = side * EdgeX, outer = side * (EdgeX + kerbWidth);
         for (float z = 0; z < length; z += stripe)
         {
             var color = ((int)(z / stripe) & 1) == 0 ? style.Kerb : style.KerbStripe;
-            b.Box(new Vector3(side * (EdgeX + kerbWidth / 2), 0.06f, z + stripe / 2), new Vector3(kerbWidth, 0.12f, stripe), color);
+            float z1 = MathF.Min(z + stripe, length);
+            // Only the faces that can be seen: the top and the two long sides (the stripes touch end to end, the ground hides the bottom).
+            b.Ground(inner, z, outer, z1, kerbHeight, color);
+            b.QuadFacing(new(inner, 0, z), new(inner, 0, z1), new(inner, kerbHeight, z1), new(inner, kerbHeight, z), new Vector3(-side, 0, 0), color);
+            b.QuadFacing(new(outer, 0, z), new(outer, 0, z1), new(outer, kerbHeight, z1), new(outer, kerbHeight, z), new Vector3(side, 0, 0), color);
         }
         float x = side * (EdgeX + 1.4f);
         switch (style.Barrier)

@@ -78,15 +78,14 @@ sealed unsafe class GpuMeshCache : IDisposable
             indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, count));
         }
         Paint.UploadMesh(&mesh);
-        // The GPU holds the data now; the CPU arrays would only double the memory.
+        // The GPU holds the data now; the CPU arrays would only double the memory. The indices stay (raylib draws
+        // indexed only while they are there) and go with the mesh.
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
-        if (mesh.Indices is not null) Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
-        mesh.Indices = null;
         return mesh;
     }
 
