@@ -27,7 +27,7 @@ public class DeviceOverlayTests
     }
 
     [Fact]
-    public void TheBrowserPanelShowsTheAddressOverTheGameAndItsCloseButtonClosesTheBrowser()
+    public void TheBrowserPanelShowsTheAddressOverTheGameAndItsCloseButtonIsTheBackKey()
     {
         bool gameClicked = false;
         world.Build(() =>
@@ -49,11 +49,25 @@ public class DeviceOverlayTests
         world.Run(1);
         Assert.False(gameClicked);
 
+        // The game hears the back key for one frame, and closing the page is the game's to do.
         world.LoadSceneNow("B");
+        var backPresses = new List<(bool Down, bool Up)>();
+        world.Build(() => world.CreateObject("Game").AddComponent<BackProbe>().Seen = backPresses);
         world.Interface.FindButton("CloseBrowser")!.Click();
-        world.Run(2);
-        Assert.False(world.Services.Browser.IsOpen);
+        world.Run(6);
+        Assert.Equal([(true, false), (false, true)], backPresses.Where(p => p.Down || p.Up));
+        Assert.True(world.Services.Browser.IsOpen);
+
+        world.Services.Browser.Close();
+        world.Run(1);
         Assert.Null(world.FindIncludingInactive("BrowserOverlay"));
+    }
+
+    sealed class BackProbe : Behaviour
+    {
+        public List<(bool Down, bool Up)> Seen = new();
+
+        protected internal override void Update() => Seen.Add((World.Input.GetKeyDown(DeviceOverlay.BackKey), World.Input.GetKeyUp(DeviceOverlay.BackKey)));
     }
 
     [Fact]

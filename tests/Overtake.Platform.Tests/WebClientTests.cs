@@ -109,6 +109,29 @@ public sealed class WebClientTests : IDisposable
         Assert.Equal("", request.Text);
     }
 
+    [Fact]
+    public void RequestsWaitForAStartingServiceAndFailWithItsReasonWhenItCannotStart()
+    {
+        using var server = new LoopbackServer(context => Answer(context, 200, "served"));
+        var starting = new TaskCompletionSource();
+        using var waiting = new HttpWebClient(log, TimeSpan.FromSeconds(5), starting.Task);
+
+        var early = waiting.Get(server.Address);
+        Assert.False(SpinWait.SpinUntil(() => early.IsDone, TimeSpan.FromMilliseconds(200)));
+        starting.SetResult();
+        Assert.Equal("served", Finished(early).Text);
+
+        using var broken = new HttpWebClient(log, TimeSpan.FromSeconds(5), Task.FromException(new InvalidOperationException("the store is damaged")));
+        var refused = Finished(broken.Get(server.Address));
+        Assert.True(refused.IsNetworkError);
+        Assert.Equal("The service did not start: the store is damaged", refused.Error);
+
+        // The timeout covers the wait for the service as well as the request.
+        using var stuck = new HttpWebClient(log, TimeSpan.FromMilliseconds(200), new TaskCompletionSource().Task);
+        var late = Finished(stuck.Get(server.Address));
+        Assert.Equal("Request timeout", late.Error);
+    }
+
     [Theory]
     [InlineData("ftp://example.com/file")]
     [InlineData("file:///etc/passwd")]

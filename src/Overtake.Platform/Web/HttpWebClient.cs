@@ -3,7 +3,8 @@ namespace Overtake.Platform;
 /// <summary>
 /// Web requests on one HttpClient. Each request completes on a worker thread; the routine that waits for
 /// it on the main thread sees <see cref="WebRequest.IsDone"/>. Nothing is thrown to the caller: every
-/// failure becomes a network failure with its error text.
+/// failure becomes a network failure with its error text. Requests may wait for a service that is still
+/// starting (the game's own backend); the timeout covers the wait and the request together.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
@@ -12,12 +13,20 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     readonly HttpClient http;
     readonly ILog log;
+    readonly TimeSpan timeout;
+    readonly Task? ready;
 
-    /// <summary>Creates the client; a request that takes longer than <paramref name="timeout"/> (15 s by default) fails.</summary>
-    public HttpWebClient(ILog log, TimeSpan? timeout = null)
+    /// <summary>
+    /// Creates the client; a request that takes longer than <paramref name="timeout"/> (15 s by default) fails.
+    /// When <paramref name="ready"/> is given, requests are sent once it has completed, and fail with its
+    /// error when it faults.
+    /// </summary>
+    public HttpWebClient(ILog log, TimeSpan? timeout = null, Task? ready = null)
     {
         this.log = log;
-        http = new HttpClient { Timeout = timeout ?? DefaultTimeout };
+        this.timeout = timeout ?? DefaultTimeout;
+        this.ready = ready;
+        http = new HttpClient { Timeout = this.timeout };
     }
 
     /// <inheritdoc/>
@@ -55,20 +64,35 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     async Task Send(WebRequest request, HttpRequestMessage message)
     {
+        using var expiry = new CancellationTokenSource(timeout);
         try
         {
             using (message)
             {
-                using var response = await http.SendAsync(message).ConfigureAwait(false);
-                string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                if (ready is not null && !await IsReady(request, expiry.Token).ConfigureAwait(false)) return;
+                using var response = await http.SendAsync(message, expiry.Token).ConfigureAwait(false);
+                string body = await response.Content.ReadAsStringAsync(expiry.Token).ConfigureAwait(false);
                 request.Complete((int)response.StatusCode, body);
             }
+        }
+        catch (OperationCanceledException) when (expiry.IsCancellationRequested)
+        {
+            request.Fail("Request timeout");
         }
         // This runs unobserved on a worker thread; whatever goes wrong must end the request, not vanish.
         catch (Exception e)
         {
             request.Fail(ErrorText(e));
         }
+    }
+
+    async Task<bool> IsReady(WebRequest request, CancellationToken expiry)
+    {
+        await ready!.WaitAsync(expiry).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        expiry.ThrowIfCancellationRequested();
+        if (ready.IsCompletedSuccessfully) return true;
+        request.Fail(ready.Exception?.InnerException is { } failure ? "The service did not start: " + failure.Message : "The service did not start");
+        return false;
     }
 
     static string ErrorText(Exception e) => e switch
