@@ -34,12 +34,11 @@ public sealed class DeviceServices : IDisposable
     /// The desktop set: game services and leaderboard in <paramref name="dataDirectory"/>, web requests over
     /// HTTP, reachability (unreachable when <paramref name="offline"/>), pages opened in the desktop's browser,
     /// sharing through <paramref name="copyToClipboard"/> and the host's <paramref name="screenCapture"/>.
-    /// When the backend the game talks to is starting, requests wait for <paramref name="backendReady"/>; when
-    /// it runs on this machine (<paramref name="backendOnThisMachine"/>) it is reachable without a network.
-    /// Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
+    /// A <paramref name="localBackend"/> beside the game is reachable without a network, and requests wait for
+    /// it to start. Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
     /// </summary>
     public static DeviceServices Desktop(string dataDirectory, ILog log, bool offline, Action<string> copyToClipboard, IScreenCapture screenCapture,
-        Task? backendReady = null, bool backendOnThisMachine = false)
+        LocalBackend? localBackend = null)
     {
         var opener = new DesktopUrlOpener(log);
         return new DeviceServices
@@ -49,8 +48,8 @@ public sealed class DeviceServices : IDisposable
             UrlOpener = opener,
             Share = new DesktopShare(copyToClipboard),
             ScreenAwake = new DesktopScreenAwake(),
-            Web = new HttpWebClient(log, ready: backendReady),
-            Network = new DesktopNetwork(offline, backendOnThisMachine),
+            Web = new HttpWebClient(log, backend: localBackend),
+            Network = new DesktopNetwork(offline, servicesOnThisMachine: localBackend is not null),
             ScreenCapture = screenCapture,
             PlatformId = "Desktop",
         };

@@ -1,10 +1,12 @@
+using System.Net.Sockets;
+
 namespace Overtake.Platform;
 
 /// <summary>
 /// Web requests on one HttpClient. Each request completes on a worker thread; the routine that waits for
 /// it on the main thread sees <see cref="WebRequest.IsDone"/>. Nothing is thrown to the caller: every
-/// failure becomes a network failure with its error text. Requests may wait for a service that is still
-/// starting (the game's own backend); the timeout covers the wait and the request together.
+/// failure becomes a network failure with its error text. Requests to a backend beside the game wait until
+/// it has started (the timeout covers the wait and the request together) and reach it where it listens.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
@@ -18,15 +20,17 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     /// <summary>
     /// Creates the client; a request that takes longer than <paramref name="timeout"/> (15 s by default) fails.
-    /// When <paramref name="ready"/> is given, requests are sent once it has completed, and fail with its
-    /// error when it faults.
+    /// With a <paramref name="backend"/> beside the game, requests are sent once it has started, fail with
+    /// its reason when it cannot, and connections to the name it goes by reach it where it listens.
     /// </summary>
-    public HttpWebClient(ILog log, TimeSpan? timeout = null, Task? ready = null)
+    public HttpWebClient(ILog log, TimeSpan? timeout = null, LocalBackend? backend = null)
     {
         this.log = log;
         this.timeout = timeout ?? DefaultTimeout;
-        this.ready = ready;
-        http = new HttpClient { Timeout = this.timeout };
+        ready = backend?.Ready;
+        var handler = new SocketsHttpHandler();
+        if (backend?.NamedAs is not null) handler.ConnectCallback = (context, cancel) => Connect(backend.Target(context.DnsEndPoint), cancel);
+        http = new HttpClient(handler) { Timeout = this.timeout };
     }
 
     /// <inheritdoc/>
@@ -83,6 +87,21 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         catch (Exception e)
         {
             request.Fail(ErrorText(e));
+        }
+    }
+
+    static async ValueTask<Stream> Connect(System.Net.EndPoint target, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(target, cancel).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
         }
     }
 

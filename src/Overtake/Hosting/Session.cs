@@ -84,14 +84,15 @@ public sealed class Session : IDisposable
             var log = new MemoryLog(fileLog);
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
-            var config = new GameConfig { BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress };
+            var backend = Own(owned, BackendLink.Open(options.Backend, options.Offline, options.Headless, data.Path, fileLog));
+            var config = new GameConfig { BackendBaseAddress = backend.BaseAddress };
             var features = new HostFeatures(log);
-            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
+            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features, backend.Local));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
-            var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
+            var services = headlessWeb is null ? desktop : Headless(desktop, headlessWeb, log);
 
             int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
-            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {config.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
+            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {backend.Description}{(options.Offline ? ", offline" : "")}");
             var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services, Config = config });
 
             var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world);
@@ -125,18 +126,23 @@ public sealed class Session : IDisposable
         owned.Clear();
     }
 
-    static DeviceServices WithWeb(DeviceServices services, IWebClient web) => new()
+    // A headless run settles its requests frame by frame and opens no desktop browser.
+    static DeviceServices Headless(DeviceServices services, IWebClient web, ILog log)
     {
-        GameServices = services.GameServices,
-        Browser = services.Browser,
-        UrlOpener = services.UrlOpener,
-        Share = services.Share,
-        ScreenAwake = services.ScreenAwake,
-        Web = web,
-        Network = services.Network,
-        ScreenCapture = services.ScreenCapture,
-        PlatformId = services.PlatformId,
-    };
+        var opener = new HeadlessUrlOpener(log);
+        return new()
+        {
+            GameServices = services.GameServices,
+            Browser = new DesktopBrowser(opener),
+            UrlOpener = opener,
+            Share = services.Share,
+            ScreenAwake = services.ScreenAwake,
+            Web = web,
+            Network = services.Network,
+            ScreenCapture = services.ScreenCapture,
+            PlatformId = services.PlatformId,
+        };
+    }
 
     static FrameTrace OpenTrace(string path)
     {
