@@ -43,8 +43,6 @@ public class FlowSceneTests
     [Theory]
     [InlineData("FreePlay", "GameMode")]
     [InlineData("Garage", "SelectCar")]
-    [InlineData("LevelButton1", "Level1")]
-    [InlineData("LevelButton10", "Level10")]
     public void Main_menu_buttons_lead_to_their_scenes(string button, string scene)
     {
         var world = FlowTestWorld.Create();

@@ -25,6 +25,7 @@ public static class SoundBank
     static readonly Lazy<AudioClip> brake = Make("Brake", () => Squeal(2800, 60, 900, 0.35f, 0.5f, 22));
     static readonly Lazy<AudioClip> scrape = Make("Scrape", BuildScrape);
     static readonly Lazy<AudioClip> beep = Make("Beep", BuildBeep);
+    static readonly Lazy<AudioClip>[] ratings = [Make("Rating1", () => BuildRating(0)), Make("Rating2", () => BuildRating(1)), Make("Rating3", () => BuildRating(2))];
     static readonly Lazy<AudioClip> siren = Make("Siren", BuildSiren);
     static readonly Lazy<AudioClip> menuMusic = Make("MenuMusic", () => Music(100, 16, menuChords, calm: true));
     static readonly Lazy<AudioClip> driveMusic = Make("DriveMusic", () => Music(128, 32, driveChords, calm: false));
@@ -68,6 +69,9 @@ public static class SoundBank
     /// <summary>Countdown beep.</summary>
     public static AudioClip Beep => beep.Value;
 
+    /// <summary>The chime of rating star 1, 2 or 3 on the results screen, each a step higher.</summary>
+    public static AudioClip Rating(int star) => ratings[star - 1].Value;
+
     /// <summary>Siren of the light bar (loop).</summary>
     public static AudioClip Siren => siren.Value;
 
@@ -79,7 +83,7 @@ public static class SoundBank
 
     /// <summary>Every clip, for tests and tools (builds them all).</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineIdle, EngineRunning, EngineStart, Click, Crash, Coin, Cone, ShieldTick, Horn, Skid, Brake, Scrape, Beep, Siren, MenuMusic, DriveMusic];
+        [EngineIdle, EngineRunning, EngineStart, Click, Crash, Coin, Cone, ShieldTick, Horn, Skid, Brake, Scrape, Beep, Rating(1), Rating(2), Rating(3), Siren, MenuMusic, DriveMusic];
 
     /// <summary>The clips meant to loop.</summary>
     public static IReadOnlyList<AudioClip> Loops => [EngineIdle, EngineRunning, Horn, Skid, Brake, Scrape, Siren, MenuMusic, DriveMusic];
@@ -187,6 +191,20 @@ public static class SoundBank
         }
         Synth.Edges(s, 0.002f, 0.05f);
         return Synth.Normalize(s, 0.8f);
+    }
+
+    // A bright two-note bell: the star's own note of a rising major chord, then its octave.
+    static float[] BuildRating(int step)
+    {
+        float note = 1046.5f * MathF.Pow(2, new[] { 0, 4, 7 }[step] / 12f);
+        var s = new float[Synth.Samples(0.6f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Synth.Time(i);
+            s[i] = Chime(note, t, 6) + (t >= 0.06f ? 0.6f * Chime(2 * note, t - 0.06f, 9) : 0);
+        }
+        Synth.Edges(s, 0.002f, 0.06f);
+        return Synth.Normalize(s, 0.75f);
     }
 
     static float Chime(float f, float t, float decay) =>

@@ -16,7 +16,7 @@ namespace Overtake.Game;
 public abstract class BackendReader<TReply> : Behaviour where TReply : class, new()
 {
     /// <summary>The screen's no-network panel.</summary>
-    public GameObject? noInternet;
+    [Require] public GameObject? noInternet;
 
     /// <summary>The request prefix to which the player id (and more) is appended.</summary>
     public string contentApiLink = "";

@@ -22,7 +22,7 @@ public sealed class LevelController : BackendReader<RESPONSE>
     /// One icon per level in map order: a picture, a button, child 0 showing the rating, child 1 shown for
     /// played and playable levels.
     /// </summary>
-    public GameObject[] levelIcons = [];
+    [Require] public GameObject[] levelIcons = [];
 
     /// <summary>Upper bounds of the rating bands (x: low, y: middle), compared with the best score.</summary>
     public Vector3 stars = new(10, 20, 30);

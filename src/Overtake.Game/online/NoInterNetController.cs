@@ -12,7 +12,7 @@ public sealed class NoInterNetController : Behaviour
     public string key = "";
 
     /// <summary>The screen shown again on REFRESH when <see cref="key"/> is "Question".</summary>
-    public GameObject? showMe;
+    [MayBeEmpty("a panel not keyed \"Question\" shows nothing again")] public GameObject? showMe;
 
     /// <summary>Tries again: hides the panel when the network is back (it stays shown otherwise).</summary>
     public void refresh()

@@ -20,16 +20,16 @@ namespace Overtake.Game;
 public sealed class gpg : Behaviour
 {
     /// <summary>Shown when the network is not reachable or the login fails at network level.</summary>
-    public GameObject? noInternet;
+    [Require] public GameObject? noInternet;
 
     /// <summary>Shown when there is no network at start or the sign-in fails.</summary>
-    public GameObject? downloadPanel;
+    [Require] public GameObject? downloadPanel;
 
     /// <summary>Busy indicator while sign-in and login run.</summary>
-    public GameObject? loading;
+    [Require] public GameObject? loading;
 
     /// <summary>The story's introduction page, opened for a new player.</summary>
-    public GameObject? browser;
+    [Require] public GameObject? browser;
 
     /// <summary>The leaderboard the scores go to.</summary>
     public string leaderboard = "High Score";
@@ -38,13 +38,13 @@ public sealed class gpg : Behaviour
     public WebRequest? www;
 
     /// <summary>Donation button for accounts without the flag.</summary>
-    public GameObject? kabab;
+    [Require] public GameObject? kabab;
 
     /// <summary>Donation button for accounts with the flag.</summary>
-    public GameObject? kababPayPal;
+    [Require] public GameObject? kababPayPal;
 
     /// <summary>The main menu object carrying the menu's script.</summary>
-    public GameObject? menuManager;
+    [MayBeEmpty("until the main menu carries its menu script, a new player's music is switched off through the stored switch")] public GameObject? menuManager;
 
     readonly List<gpg> others = new();
 

@@ -8,10 +8,11 @@ namespace Overtake.Game;
 /// level's questions are still open (by the stored state or by the backend's), and otherwise hands over
 /// to the level map and hides itself.
 /// </summary>
+[NeedsScene("Hospital")]
 public sealed class inQuestionController : BackendReader<inQuestion>
 {
     /// <summary>The level map.</summary>
-    public GameObject? levelSelection;
+    [Require] public GameObject? levelSelection;
 
     protected override string? Address()
     {

@@ -11,7 +11,7 @@ public sealed class removeAlert : Behaviour
     static readonly (float Lane, float Alert)[] places = [(-4.5f, -110), (-3.7f, -80), (-1.75f, -40), (0, 0), (1.75f, 40), (3.7f, 80), (4.5f, 110)];
 
     /// <summary>The object whose lane (local x) places the alert.</summary>
-    public GameObject? parent;
+    [Require] public GameObject? parent;
 
     protected override void Start()
     {

@@ -11,6 +11,7 @@ namespace Overtake.Game;
 /// three rating stars with their sounds and, when complete, reports the score to the leaderboard. Its
 /// buttons lead to the next level, the same level or the main menu.
 /// </summary>
+[NeedsScene("MainMenu")]
 public sealed class scoreController : BackendReader<Score>
 {
     const float TickSeconds = 0.1f;
@@ -18,37 +19,37 @@ public sealed class scoreController : BackendReader<Score>
     static readonly int[] starThresholds = [10, 20, 30];
 
     /// <summary>Shows the stars count.</summary>
-    public UiText? stars;
+    [Require] public UiText? stars;
 
     /// <summary>Shows the seconds count, with the suffix "s".</summary>
-    public UiText? seconds;
+    [Require] public UiText? seconds;
 
     /// <summary>Shows the score count.</summary>
-    public UiText? scoreValue;
+    [Require] public UiText? scoreValue;
 
     /// <summary>Busy indicator: shown until the reply is applied, and while a button loads another scene.</summary>
-    public GameObject? loading;
+    [Require] public GameObject? loading;
 
     /// <summary>Played on every tick of the score count.</summary>
-    public AudioSource? coin;
+    [Require] public AudioSource? coin;
 
     /// <summary>Played when star 1, 2 or 3 lights.</summary>
-    public AudioSource? rate1, rate2, rate3;
+    [Require] public AudioSource? rate1, rate2, rate3;
 
     /// <summary>The applied reply.</summary>
     public Score? score;
 
     /// <summary>Shown when the score count completes.</summary>
-    public GameObject? highScoreTag;
+    [Require] public GameObject? highScoreTag;
 
     /// <summary>The three rating stars, entry 0 for star 1.</summary>
-    public List<GameObject> starsRating = new();
+    [Require] public List<GameObject> starsRating = new();
 
     /// <summary>Which stars have lit; they stay lit for as long as the screen lives.</summary>
     public readonly bool[] starsRatingFlag = new bool[3];
 
     /// <summary>The next-level button, hidden after the last level.</summary>
-    public GameObject? nextLevelButton;
+    [Require] public GameObject? nextLevelButton;
 
     protected override void Awake()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Overtake.Platform;
 
@@ -33,14 +32,14 @@ public static class MainMenuScene
 
         UiKit.Button(menu, "Garage", "GARAGE", "LoadLevel", () => loader.LoadLevel("SelectCar"), 0.5f, 0, 0, 520, 400, 62);
 
-        var levels = UiKit.Panel(canvas, "LevelsPanel", 1, 1, -395, -80, 740, 120);
-        UiKit.Text(levels, "LevelsCaption", "LEVELS", 0, 0, 125, 22, 200, 30, size: 22, align: TextAlign.Left, color: Palette.Muted);
-        for (int level = 1; level <= SceneCatalog.LevelCount; level++)
+        // Until the menu's own play operation comes: a level icon stores its scene and opens the car choice.
+        var levels = LevelMapPanel.Build(world, scene =>
         {
-            string scene = SceneCatalog.LevelName(level);
-            string number = level.ToString(CultureInfo.InvariantCulture);
-            UiKit.Button(levels, "LevelButton" + number, number, "LoadLevel", () => loader.LoadLevel(scene), 0, 0, 55 + (level - 1) * 70, 74, 60, 56);
-        }
+            world.Settings.SetString(SettingKeys.VOKLevelNumber, scene);
+            loader.LoadLevel("carSelection");
+        });
+        UiKit.Button(canvas, "Levels", "LEVELS", "OpenLevels", () => levels.SetActive(true), 1, 0, -150, 150, 260, 70, Palette.Accent);
+        SignInPanel.Build(world, null);
     }
 
     static void ModeButton(GameObject menu, string name, string label, Action chooseMode, LevelLoader loader, float x, float y) =>

@@ -1,0 +1,64 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// The main menu's sign-in: the sign-in object with its busy note, the sign-in and no-network panels, the
+/// story's introduction page for a new player, the leaderboard button and the two donation buttons.
+/// </summary>
+public static class SignInPanel
+{
+    static readonly Color DonateBlue = Color.Rgba(0, 112, 186);
+
+    /// <summary>Sort order of their canvas: over the menu's own panels, under the level map.</summary>
+    public const int SortOrder = 4;
+
+    /// <summary>
+    /// Builds them on a canvas of their own over the menu; <paramref name="menuManager"/> is the menu object whose
+    /// music a new player's first sign-in turns off. Returns the sign-in object.
+    /// </summary>
+    public static gpg Build(World world, GameObject? menuManager)
+    {
+        var config = GameConfig.Of(world);
+        var canvas = UiKit.Canvas(world, "SignInCanvas", SortOrder);
+        var signIn = world.CreateObject("SignIn").AddComponent<gpg>();
+        signIn.leaderboard = config.LeaderboardId;
+        signIn.menuManager = menuManager;
+
+        var corner = UiKit.Group(canvas, "OnlineCorner", UiKit.Layout(1, 1, -180, -60, 320, 100));
+        UiKit.Button(corner, "LEADERBOARD", "", "OnShowLeaderBoard", signIn.OnShowLeaderBoard, 1, 0.5f, -40, 0, 72, 72, icon: Icon.Trophy);
+        signIn.kabab = UiKit.Button(corner, "kabab", "SUPPORT US", "payPal", signIn.payPal, 0, 0.5f, 110, 0, 220, 64, Palette.Accent).GameObject;
+        signIn.kababPayPal = UiKit.Button(corner, "kababPayPal", "DONATE", "payPal", signIn.payPal, 0, 0.5f, 110, 0, 220, 64, DonateBlue).GameObject;
+        signIn.kabab.SetActive(false);
+        signIn.kababPayPal.SetActive(false);
+
+        var loading = UiKit.Panel(canvas, "SignInLoading", 1, 0, -150, 40, 260, 48, Palette.HudBox);
+        UiKit.Text(loading, "SignInLoadingText", "Signing in...", 0.5f, 0.5f, 0, 0, 250, 40, size: 22, color: Palette.Muted);
+        loading.SetActive(false);
+        signIn.loading = loading;
+
+        var browser = world.CreateObject("browser", canvas.Transform);
+        browser.AddComponent<BrowserOpener>().intro = true;
+        browser.SetActive(false);
+        signIn.browser = browser;
+
+        signIn.downloadPanel = DownloadPanel(canvas, signIn);
+        signIn.noInternet = NoInternetPanel.Banner(canvas, "noInternet");
+        return signIn;
+    }
+
+    static GameObject DownloadPanel(GameObject canvas, gpg signIn)
+    {
+        var panel = UiKit.Panel(canvas, "downloadPanel", 0.5f, 0.5f, 0, 0, 700, 330);
+        UiKit.Text(panel, "DownloadTitle", "SIGN IN FOR THE STORY", 0.5f, 0, 0, 54, 660, 56, size: 40);
+        UiKit.Text(panel, "DownloadNote", "The levels and the story keep your progress with your game-services account.",
+            0.5f, 0, 0, 120, 640, 60, size: 22, color: Palette.Muted);
+        UiKit.Button(panel, "SignInAgain", "SIGN IN", "loginFun", signIn.loginFun, 0.5f, 1, -170, -70, 280, 64, Palette.Accent);
+        var help = panel.AddComponent<downloadServicesApp>();
+        string helpAddress = GameConfig.Of(canvas.World).SignInHelpAddress;
+        UiKit.Button(panel, "SignInHelp", "HELP", "openURL", () => help.openURL(helpAddress), 0.5f, 1, 60, -70, 150, 64);
+        UiKit.Button(panel, "DownloadClose", "LATER", "CloseSignIn", () => panel.SetActive(false), 0.5f, 1, 220, -70, 150, 64);
+        panel.SetActive(false);
+        return panel;
+    }
+}
