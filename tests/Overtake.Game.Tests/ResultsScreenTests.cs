@@ -198,18 +198,22 @@ public class ResultsScreenTests
         Assert.Equal(0, world.ScriptExceptions);
     }
 
-    [Fact]
-    public void A_negative_stored_player_asks_for_player_0_and_says_so()
+    [Theory]
+    [InlineData(-3, null, "VOKPlayerID -3 is not a player id")]
+    [InlineData(null, "abc", null)]
+    [InlineData(null, "-8", "VOKPlayerID -8 is not a player id")]
+    public void A_stored_player_that_is_no_id_asks_for_player_0(int? number, string? text, string? said)
     {
         var world = OnlineTestWorld.Create();
-        world.Settings.SetInt(SettingKeys.VOKPlayerID, -3);
+        if (number is { } n) world.Settings.SetInt(SettingKeys.VOKPlayerID, n);
+        else world.Settings.SetString(SettingKeys.VOKPlayerID, text!);
         world.Settings.SetInt(SettingKeys.VOKLevelNumber, 2);
         world.LoadSceneNow("Hospital");
         world.Step(FlowTestWorld.Frame);
         world.FindIncludingInactive("ResultsScreen")!.SetActive(true);
 
         Assert.Equal(OnlineTestWorld.Players + "0/2", world.Asked().Last());
-        Assert.Contains(world.LogLines(), line => line.Contains("VOKPlayerID -3 is not a player id"));
+        if (said is not null) Assert.Contains(world.LogLines(), line => line.Contains(said));
     }
 
     [Fact]
