@@ -46,7 +46,7 @@ public static class HospitalScene
         UiKit.Text(story, "StoryTitle", "YOUR CHAPTER", 0.5f, 0, 0, 56, 700, 56, size: 44);
         UiKit.Text(story, "StoryNote", "The story page opens in your web browser. Read the chapter and answer its questions there, then come back for your result.",
             0.5f, 0, 0, 150, 680, 110, size: 24, color: Palette.Muted);
-        UiKit.Button(story, "OpenStoryAgain", "OPEN THE PAGE AGAIN", "ropenBrowser", page.ropenBrowser, 0.5f, 1, -170, -64, 320, 64);
+        UiKit.Button(story, "OpenStoryAgain", "OPEN PAGE AGAIN", "ropenBrowser", page.ropenBrowser, 0.5f, 1, -170, -64, 320, 64);
         UiKit.Button(story, "SeeResult", "SEE MY RESULT", "SeeResult", () =>
         {
             story.SetActive(false);

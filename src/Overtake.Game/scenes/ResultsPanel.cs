@@ -14,11 +14,11 @@ public static class ResultsPanel
     /// <summary>Builds the screen (hidden) on the scene's <paramref name="canvas"/>; showing it asks for the level's result.</summary>
     public static GameObject Build(GameObject canvas)
     {
-        var screen = UiKit.Panel(canvas, "ResultsScreen", 0.5f, 0.5f, 0, 30, 820, 580);
+        var screen = UiKit.Panel(canvas, "ResultsScreen", 0.5f, 0.5f, 0, 52, 820, 540);
         var results = screen.AddComponent<scoreController>();
         results.contentApiLink = GameConfig.Of(canvas.World).PlayerApiPrefix;
-        UiKit.Text(screen, "ResultsTitle", "YOUR RESULT", 0.5f, 0, 0, 52, 760, 60, size: 48);
-        UiKit.Text(screen, "ResultsNote", "As the story recorded your drive", 0.5f, 0, 0, 96, 760, 30, size: 22, color: Palette.Muted);
+        UiKit.Text(screen, "ResultsTitle", "YOUR RESULT", 0.5f, 0, 0, 46, 760, 60, size: 46);
+        UiKit.Text(screen, "ResultsNote", "As the story recorded your drive", 0.5f, 0, 0, 88, 760, 30, size: 22, color: Palette.Muted);
 
         for (int star = 1; star <= 3; star++)
         {
@@ -33,7 +33,7 @@ public static class ResultsPanel
         results.seconds = Figure(screen, "seconds", "SECONDS LEFT", 0);
         results.scoreValue = Figure(screen, "scoreValue", "SCORE", 260);
 
-        var tag = UiKit.Text(screen, "highScoreTag", "Score sent to the leaderboard", 0.5f, 0, 0, 392, 760, 34, size: 24, color: Palette.Good);
+        var tag = UiKit.Text(screen, "highScoreTag", "Score sent to the leaderboard", 0.5f, 0, 0, 370, 760, 34, size: 24, color: Palette.Good);
         tag.GameObject.SetActive(false);
         results.highScoreTag = tag.GameObject;
 
@@ -58,7 +58,7 @@ public static class ResultsPanel
     static GameObject Star(GameObject screen, string name, float x, Color color)
     {
         var star = screen.World.CreateObject(name, screen.Transform);
-        star.AddComponent<UiRect>().At(0.5f, 0, x, 176, 110, 110);
+        star.AddComponent<UiRect>().At(0.5f, 0, x, 160, 100, 100);
         var image = star.AddComponent<UiImage>();
         image.Color = Color.Clear;
         image.Icon = Icon.Star;
@@ -68,7 +68,7 @@ public static class ResultsPanel
 
     static UiText Figure(GameObject screen, string name, string caption, float x)
     {
-        var box = UiKit.Panel(screen, name + "Box", 0.5f, 0, x, 306, 230, 120, Palette.HudBox);
+        var box = UiKit.Panel(screen, name + "Box", 0.5f, 0, x, 284, 230, 120, Palette.HudBox);
         UiKit.Text(box, name + "Caption", caption, 0.5f, 0, 0, 24, 220, 28, size: 20, color: Palette.Muted);
         return UiKit.Text(box, name, "0", 0.5f, 0, 0, 74, 220, 60, size: 50);
     }
