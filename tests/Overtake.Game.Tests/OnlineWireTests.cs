@@ -101,7 +101,7 @@ public sealed class OnlineWireTests : IDisposable
         Assert.True(deviceType >= 0 && id > deviceType, login.Body);
         Assert.Contains("\r\n\r\ngoogle\r\n", login.Body);
         Assert.Contains("\r\n\r\nlocal-player\r\n", login.Body);
-        Assert.Equal(2, Regex.Matches(login.Body, "Content-Disposition").Count);
+        Assert.Equal(2, Regex.Count(login.Body, "Content-Disposition"));
         // No request carries a token, a cookie or any other credential.
         Assert.All(requests, r => Assert.DoesNotContain(r.Headers, h => h is "authorization" or "cookie" or "proxy-authorization"));
         Assert.All(requests.Where(r => r.Method == "GET"), r => Assert.Equal("", r.Body));

@@ -10,6 +10,7 @@ public static class SoundBank
 {
     // Chords as MIDI note numbers, one chord per bar.
     static readonly int[][] menuChords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
+    static readonly int[] RatingSteps = [0, 4, 7];
     static readonly int[][] driveChords = [[57, 60, 64], [57, 60, 64], [53, 57, 60], [53, 57, 60], [48, 52, 55], [48, 52, 55], [55, 59, 62], [55, 59, 62]];
 
     static readonly Lazy<AudioClip> engineIdle = Make("EngineIdle", () => Engine(28, 1.0f, 10, 1.6f, 0.06f, 11));
@@ -196,7 +197,7 @@ public static class SoundBank
     // A bright two-note bell: the star's own note of a rising major chord, then its octave.
     static float[] BuildRating(int step)
     {
-        float note = 1046.5f * MathF.Pow(2, new[] { 0, 4, 7 }[step] / 12f);
+        float note = 1046.5f * MathF.Pow(2, RatingSteps[step] / 12f);
         var s = new float[Synth.Samples(0.6f)];
         for (int i = 0; i < s.Length; i++)
         {

@@ -35,5 +35,5 @@ public static class BackendReply
     }
 
     /// <summary>Decimal text with no leading zeros, as the addresses write their numbers.</summary>
-    public static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string InAddress(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

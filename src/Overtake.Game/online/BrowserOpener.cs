@@ -66,7 +66,7 @@ public sealed class BrowserOpener : Behaviour
 
     string PageAddress()
     {
-        string player = "playerid=" + BackendReply.Decimal(BackendReply.StoredPlayerId(World, nameof(BrowserOpener)));
+        string player = "playerid=" + BackendReply.InAddress(BackendReply.StoredPlayerId(World, nameof(BrowserOpener)));
         if (intro) return pageToOpen + player + "&intro=1";
         return pageToOpen + player
             + "&stars=" + Stored(SettingKeys.VOKStars)
@@ -75,5 +75,5 @@ public sealed class BrowserOpener : Behaviour
             + "&level=" + Stored(SettingKeys.VOKLevelNumber);
     }
 
-    string Stored(string key) => BackendReply.Decimal(Settings.GetInt(key));
+    string Stored(string key) => BackendReply.InAddress(Settings.GetInt(key));
 }

@@ -29,7 +29,7 @@ public sealed class LevelController : BackendReader<RESPONSE>
 
     protected override bool LogsReplies => false;
 
-    protected override string? Address() => contentApiLink + BackendReply.Decimal(PlayerId()) + "/all_levels";
+    protected override string? Address() => contentApiLink + BackendReply.InAddress(PlayerId()) + "/all_levels";
 
     /// <summary>Applies a level list to the icons, entry by entry.</summary>
     public override void parseResponse(RESPONSE levels)

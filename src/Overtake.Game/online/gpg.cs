@@ -156,7 +156,7 @@ public sealed class gpg : Behaviour
         if (!BackendReply.TryRead<login>(request.Text, World.Log, nameof(gpg), out var reply)) yield break;
         if (reply.player_id < 1)
         {
-            World.Log.Write($"{nameof(gpg)}: the login is not applied: {BackendReply.Decimal(reply.player_id)} is no player id");
+            World.Log.Write($"{nameof(gpg)}: the login is not applied: {BackendReply.InAddress(reply.player_id)} is no player id");
             yield break;
         }
         LoggedIn(reply);

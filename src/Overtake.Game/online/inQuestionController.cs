@@ -21,7 +21,7 @@ public sealed class inQuestionController : BackendReader<inQuestion>
             World.LoadScene("Hospital");
             return null;
         }
-        return contentApiLink + BackendReply.Decimal(PlayerId());
+        return contentApiLink + BackendReply.InAddress(PlayerId());
     }
 
     /// <summary>Goes to the story scene for open questions, or shows the level map.</summary>
@@ -35,7 +35,7 @@ public sealed class inQuestionController : BackendReader<inQuestion>
         }
         // A level the game does not have cannot be answered here; the map lets the player drive on.
         if (inQuestionStatus.is_in_questions)
-            World.Log.Write($"{nameof(inQuestionController)}: the backend names level {BackendReply.Decimal(inQuestionStatus.current_level)}, which the game does not have");
+            World.Log.Write($"{nameof(inQuestionController)}: the backend names level {BackendReply.InAddress(inQuestionStatus.current_level)}, which the game does not have");
         levelSelection?.SetActive(true);
         GameObject.SetActive(false);
     }

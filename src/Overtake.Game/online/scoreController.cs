@@ -72,7 +72,7 @@ public sealed class scoreController : BackendReader<Score>
             loading?.SetActive(false);
             return null;
         }
-        return contentApiLink + BackendReply.Decimal(PlayerId()) + "/" + BackendReply.Decimal(level);
+        return contentApiLink + BackendReply.InAddress(PlayerId()) + "/" + BackendReply.InAddress(level);
     }
 
     /// <inheritdoc/>
@@ -158,7 +158,7 @@ public sealed class scoreController : BackendReader<Score>
             World.LoadScene(level);
             return;
         }
-        World.Log.Write($"{nameof(scoreController)}: there is no level {BackendReply.Decimal(level)}; going to the main menu");
+        World.Log.Write($"{nameof(scoreController)}: there is no level {BackendReply.InAddress(level)}; going to the main menu");
         World.LoadScene("MainMenu");
     }
 

@@ -5,13 +5,17 @@ namespace Overtake.Platform;
 /// <summary>
 /// Web requests on one HttpClient. Each request completes on a worker thread; the routine that waits for
 /// it on the main thread sees <see cref="WebRequest.IsDone"/>. Nothing is thrown to the caller: every
-/// failure becomes a network failure with its error text. Requests to a backend beside the game wait until
-/// it has started (the timeout covers the wait and the request together) and reach it where it listens.
+/// failure becomes a network failure with its error text. A reply larger than <see cref="MaxReplyBytes"/>
+/// fails ("Reply too large"), so an endless reply cannot fill the memory. Requests to a backend beside the
+/// game wait until it has started and reach it where it listens; the timeout covers the wait and the whole reply.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
     /// <summary>The time a request may take when none is given.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>The largest reply body read; the backend's replies are a few kilobytes.</summary>
+    public const int MaxReplyBytes = 1 << 20;
 
     readonly HttpClient http;
     readonly ILog log;
@@ -23,6 +27,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// With a <paramref name="backend"/> beside the game, requests are sent once it has started, fail with
     /// its reason when it cannot, and connections to the name it goes by reach it where it listens.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A request waits on the network in real time, not in game time: the runtime's one real-time limit.")]
     public HttpWebClient(ILog log, TimeSpan? timeout = null, LocalBackend? backend = null)
     {
         this.log = log;
@@ -30,7 +35,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         ready = backend?.Ready;
         var handler = new SocketsHttpHandler();
         if (backend?.NamedAs is not null) handler.ConnectCallback = (context, cancel) => Connect(backend.Target(context.DnsEndPoint), cancel);
-        http = new HttpClient(handler) { Timeout = this.timeout };
+        http = new HttpClient(handler) { Timeout = this.timeout, MaxResponseContentBufferSize = MaxReplyBytes };
     }
 
     /// <inheritdoc/>
@@ -66,6 +71,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         return form;
     }
 
+    // The same limit as the client's own, started when the request is: it covers the wait for the backend too.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A request waits on the network in real time, not in game time: the runtime's one real-time limit.")]
     async Task Send(WebRequest request, HttpRequestMessage message)
     {
         using var expiry = new CancellationTokenSource(timeout);
@@ -73,6 +80,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             using (message)
             {
+                // The reply is read whole, within the timeout and the size bound, before SendAsync returns.
                 if (ready is not null && !await IsReady(request, expiry.Token).ConfigureAwait(false)) return;
                 using var response = await http.SendAsync(message, expiry.Token).ConfigureAwait(false);
                 string body = await response.Content.ReadAsStringAsync(expiry.Token).ConfigureAwait(false);
@@ -116,9 +124,13 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     static string ErrorText(Exception e) => e switch
     {
+        HttpRequestException when IsTooLarge(e) => $"Reply too large (over {MaxReplyBytes / 1024} KiB)",
         TaskCanceledException { InnerException: TimeoutException } => "Request timeout",
         OperationCanceledException or ObjectDisposedException => "Request aborted",
         HttpRequestException { InnerException: { } inner } => $"{e.Message} ({inner.Message})",
         _ => e.Message,
     };
+
+    // HttpClient says an overlong reply only in its message; the bound is ours, so its size is the test.
+    static bool IsTooLarge(Exception e) => e.Message.Contains(MaxReplyBytes.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 }
