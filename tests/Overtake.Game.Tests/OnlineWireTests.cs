@@ -123,17 +123,8 @@ public sealed class OnlineWireTests : IDisposable
             owned.Add(new Releaser(release));
             backend = Server(_ => failure switch
             {
-                "hang" => async r =>
-                {
-                    await release.Task;
-                    await WireServer.Reply(r, 200, OnlineTestWorld.InQuestion(false));
-                },
-                "cut off" => async r =>
-                {
-                    r.ContentLength64 = 4000;
-                    await r.OutputStream.WriteAsync("{\"player_id\":"u8.ToArray());
-                    r.Abort();
-                },
+                "hang" => r => Hang(r, release.Task),
+                "cut off" => CutOff,
                 _ => r => WireServer.Reply(r, 200, "{\"levels\":[" + string.Join(",", Enumerable.Repeat(OnlineTestWorld.Level(true, 5), 20_000)) + "]}"),
             }).BaseAddress;
         }
@@ -148,6 +139,20 @@ public sealed class OnlineWireTests : IDisposable
         Assert.Contains(world.LogLines(), line => line.StartsWith("inQuestionController: ") || line.StartsWith("LevelController: "));
         Assert.Equal("MainMenu", world.ActiveSceneName);
         Assert.Equal(0, world.ScriptExceptions);
+    }
+
+    static async Task Hang(System.Net.HttpListenerResponse response, Task release)
+    {
+        await release;
+        await WireServer.Reply(response, 200, OnlineTestWorld.InQuestion(false));
+    }
+
+    // A reply that promises more than it sends, then breaks off.
+    static async Task CutOff(System.Net.HttpListenerResponse response)
+    {
+        response.ContentLength64 = 4000;
+        await response.OutputStream.WriteAsync("{\"player_id\":"u8.ToArray());
+        response.Abort();
     }
 
     sealed class Releaser(TaskCompletionSource release) : IDisposable

@@ -64,11 +64,22 @@ public sealed class OnlineEndToEndTests
             browser = new AnsweringBrowser(s.Browser, s.Web);
             return OvertakeGame.CreateWorld(new WorldOptions
             {
-                Settings = options.Settings, Log = options.Log, Seed = options.Seed, StartUtc = options.StartUtc, Config = options.Config,
+                Settings = options.Settings,
+                Log = options.Log,
+                Seed = options.Seed,
+                StartUtc = options.StartUtc,
+                Config = options.Config,
                 Services = new DeviceServices
                 {
-                    GameServices = s.GameServices, Browser = browser, UrlOpener = s.UrlOpener, Share = s.Share, ScreenAwake = s.ScreenAwake,
-                    Web = s.Web, Network = s.Network, ScreenCapture = s.ScreenCapture, PlatformId = s.PlatformId,
+                    GameServices = s.GameServices,
+                    Browser = browser,
+                    UrlOpener = s.UrlOpener,
+                    Share = s.Share,
+                    ScreenAwake = s.ScreenAwake,
+                    Web = s.Web,
+                    Network = s.Network,
+                    ScreenCapture = s.ScreenCapture,
+                    PlatformId = s.PlatformId,
                 },
             });
         }

@@ -98,7 +98,12 @@ public sealed class gpg : Behaviour
         Show(loading, true);
         Configure(new GameServicesOptions
         {
-            RequestIdToken = true, RequestServerAuthCode = true, ForceRefresh = false, EnableSavedGames = true, RequestEmail = true, DebugLog = true,
+            RequestIdToken = true,
+            RequestServerAuthCode = true,
+            ForceRefresh = false,
+            EnableSavedGames = true,
+            RequestEmail = true,
+            DebugLog = true,
         });
         platform!.Authenticate(success =>
         {
