@@ -141,7 +141,7 @@ public sealed class WebClientTests : IDisposable
         using var named = new HttpWebClient(log, TimeSpan.FromSeconds(5), new LocalBackend
         {
             NamedAs = new DnsEndPoint("127.0.0.1", namedPort),
-            ListensAt = new IPEndPoint(IPAddress.Loopback, real.Port),
+            ListensAt = Task.FromResult<EndPoint>(new IPEndPoint(IPAddress.Loopback, real.Port)),
         });
 
         var request = Finished(named.Get($"http://127.0.0.1:{namedPort}/api/mobile/player/0"));

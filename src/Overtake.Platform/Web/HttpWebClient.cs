@@ -34,7 +34,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         this.timeout = timeout ?? DefaultTimeout;
         ready = backend?.Ready;
         var handler = new SocketsHttpHandler();
-        if (backend?.NamedAs is not null) handler.ConnectCallback = (context, cancel) => Connect(backend.Target(context.DnsEndPoint), cancel);
+        if (backend?.NamedAs is not null) handler.ConnectCallback = async (context, cancel) => await Connect(await backend.Target(context.DnsEndPoint).ConfigureAwait(false), cancel).ConfigureAwait(false);
         http = new HttpClient(handler) { Timeout = this.timeout, MaxResponseContentBufferSize = MaxReplyBytes };
     }
 

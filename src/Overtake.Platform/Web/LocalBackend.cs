@@ -14,11 +14,11 @@ public sealed record LocalBackend
     /// <summary>The host and port that requests name, connected to <see cref="ListensAt"/> instead; null to connect as named.</summary>
     public DnsEndPoint? NamedAs { get; init; }
 
-    /// <summary>Where the backend listens, when <see cref="NamedAs"/> stands for it.</summary>
-    public EndPoint? ListensAt { get; init; }
+    /// <summary>Where the backend listens, when <see cref="NamedAs"/> stands for it: known once its address is bound.</summary>
+    public Task<EndPoint>? ListensAt { get; init; }
 
     /// <summary>Where a connection to <paramref name="named"/> goes.</summary>
-    public EndPoint Target(DnsEndPoint named) =>
+    public async ValueTask<EndPoint> Target(DnsEndPoint named) =>
         NamedAs is { } alias && ListensAt is { } real && alias.Port == named.Port && string.Equals(alias.Host, named.Host, StringComparison.OrdinalIgnoreCase)
-            ? real : named;
+            ? await real.ConfigureAwait(false) : named;
 }
