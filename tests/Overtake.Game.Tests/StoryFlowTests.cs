@@ -180,22 +180,41 @@ public class StoryFlowTests
         Assert.Equal(1, world.Browser().CacheClears);
     }
 
+    static void PressEscape(World world)
+    {
+        world.Input.SetKey(Key.Escape, true);
+        world.Step(FlowTestWorld.Frame);
+        world.Input.SetKey(Key.Escape, false);
+        world.Step(FlowTestWorld.Frame);
+    }
+
     [Fact]
     public void The_back_key_closes_the_open_page_first_and_leaves_the_scene_next()
     {
         var (world, page) = StoryPage(intro: false);
-        world.Input.Tap(DeviceOverlay.BackKey);
-        world.Step(FlowTestWorld.Frame);
-        world.Step(FlowTestWorld.Frame);
+        PressEscape(world);
 
         Assert.False(world.Browser().IsOpen);
         Assert.False(page.IsInAppBrowserOpened);
         Assert.Equal("Hospital", world.ActiveSceneName);
 
-        world.Input.Tap(DeviceOverlay.BackKey);
-        world.Step(FlowTestWorld.Frame);
-        world.Step(FlowTestWorld.Frame);
+        PressEscape(world);
         Assert.Equal("MainMenu", world.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_panels_close_button_is_the_pages_back_button_and_closes_it_but_not_the_scene()
+    {
+        var (world, page) = StoryPage(intro: false);
+        world.Run(0.1f);
+        world.Click("CloseBrowser");
+        world.Run(0.5f);
+
+        Assert.False(world.Browser().IsOpen);
+        Assert.False(page.IsInAppBrowserOpened);
+        Assert.Null(world.FindIncludingInactive("BrowserOverlay"));
+        Assert.Equal("Hospital", world.ActiveSceneName);
+        Assert.Contains("close browser", world.LogLines());
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class DeviceOverlayTests
     }
 
     [Fact]
-    public void TheBrowserPanelShowsTheAddressOverTheGameAndItsCloseButtonIsTheBackKey()
+    public void TheBrowserPanelShowsTheAddressOverTheGameAndItsCloseButtonIsThePagesBackButton()
     {
         bool gameClicked = false;
         world.Build(() =>
@@ -51,25 +51,17 @@ public class DeviceOverlayTests
         world.Run(1);
         Assert.False(gameClicked);
 
-        // The game hears the back key for one frame, and closing the page is the game's to do.
+        // The close button is the page's back button: the browser tells the game, and closing is the game's to do.
         world.LoadSceneNow("B");
-        var backPresses = new List<(bool Down, bool Up)>();
-        world.Build(() => world.CreateObject("Game").AddComponent<BackProbe>().Seen = backPresses);
         world.Interface.FindButton("CloseBrowser")!.Click();
-        world.Run(6);
-        Assert.Equal([(true, false), (false, true)], backPresses.Where(p => p.Down || p.Up));
+        world.Run(1);
         Assert.True(world.Services.Browser.IsOpen);
+        Assert.True(world.Services.Browser.TakeBack());
+        Assert.False(world.Services.Browser.TakeBack());
 
         world.Services.Browser.Close();
         world.Run(1);
         Assert.Null(world.FindIncludingInactive("BrowserOverlay"));
-    }
-
-    sealed class BackProbe : Behaviour
-    {
-        public List<(bool Down, bool Up)> Seen = new();
-
-        protected internal override void Update() => Seen.Add((World.Input.GetKeyDown(DeviceOverlay.BackKey), World.Input.GetKeyUp(DeviceOverlay.BackKey)));
     }
 
     [Fact]

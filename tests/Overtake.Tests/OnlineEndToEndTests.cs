@@ -45,6 +45,10 @@ public sealed class OnlineEndToEndTests
 
         public void ClearCache() => shown.ClearCache();
 
+        public void PressBack() => shown.PressBack();
+
+        public bool TakeBack() => shown.TakeBack();
+
         static WebRequest Fetch(WebRequest request)
         {
             Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(20)), $"{request.Method} {request.Url} never finished");

@@ -19,7 +19,7 @@ public sealed class hospitalController : Behaviour
             Time.TimeScale = 0;
         }
         // While the story page is open the back key closes the page (its opener's late step), not the scene.
-        if (World.Input.GetKeyDown(DeviceOverlay.BackKey) && !World.Services.Browser.IsOpen) gotoMenu();
+        if (World.Input.GetKeyDown(Key.Escape) && !World.Services.Browser.IsOpen) gotoMenu();
     }
 
     /// <summary>Goes back to the main menu.</summary>

@@ -4,8 +4,8 @@ namespace Overtake.Game;
 
 /// <summary>
 /// Opens the story page in the in-app browser when its object starts: the introduction, or the report of
-/// the level just driven with its stars, seconds left, total score and level. The device's back key closes
-/// the page (the browser reports it to the game), and the page closes with the screen that opened it.
+/// the level just driven with its stars, seconds left, total score and level. The page's back button (which
+/// the browser reports to the game) and the back key close it, and it closes with the screen that opened it.
 /// </summary>
 public sealed class BrowserOpener : Behaviour
 {
@@ -33,10 +33,12 @@ public sealed class BrowserOpener : Behaviour
         Browser.Open(page);
     }
 
-    // After every per-frame step, so that a screen's own back handling sees the page still open this frame.
+    // The back button of the page (its panel's close button) or the back key closes the page. After every
+    // per-frame step, so that a screen's own back handling still sees the page open in this frame.
     protected override void LateUpdate()
     {
-        if (IsInAppBrowserOpened && Browser.IsOpen && World.Input.GetKeyDown(DeviceOverlay.BackKey)) close();
+        if (!IsInAppBrowserOpened || !Browser.IsOpen) return;
+        if (Browser.TakeBack() || World.Input.GetKeyDown(Key.Escape)) close();
     }
 
     protected override void OnDestroy()

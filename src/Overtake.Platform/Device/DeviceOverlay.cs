@@ -14,9 +14,6 @@ public sealed class DeviceOverlay
     /// <summary>Sort order of the overlay's canvas: above every scene canvas.</summary>
     public const int SortOrder = 1000;
 
-    /// <summary>The device's back button: Escape on the desktop.</summary>
-    public const Key BackKey = Key.Escape;
-
     /// <summary>Seconds a share notice stays on screen.</summary>
     public const float NoticeSeconds = 2.5f;
 
@@ -64,9 +61,9 @@ public sealed class DeviceOverlay
         Label(panel, "BrowserTitle", Texts.BrowserTitle, 40, 34, 36);
         Label(panel, "BrowserHint", Texts.BrowserHint, 100, 24, 22, Muted);
         Label(panel, "BrowserAddress", shownUrl, 150, 40, 18, Muted);
-        // The panel's close button is the device's back button: the game hears the back key and closes the page
+        // The panel's close button is the device's back button: the browser tells the game, which closes the page
         // itself, as a phone reports its back button to the game while the in-app browser is shown.
-        Button(panel, "BrowserClose", Texts.Close, "CloseBrowser", () => world.Input.Tap(BackKey));
+        Button(panel, "BrowserClose", Texts.Close, "CloseBrowser", browser.PressBack);
         browserPanel = panel.Transform.Parent!.GameObject;
     }
 

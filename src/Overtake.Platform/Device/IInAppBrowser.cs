@@ -17,4 +17,10 @@ public interface IInAppBrowser
 
     /// <summary>Clears the browser's cache.</summary>
     void ClearCache();
+
+    /// <summary>The device's back button, pressed while the page is shown: the browser does not close, it tells the game.</summary>
+    void PressBack();
+
+    /// <summary>True once after each press of the back button on the page; the game then closes the page itself.</summary>
+    bool TakeBack();
 }

@@ -10,7 +10,6 @@ public sealed class InputState
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
-    readonly bool[] tapped = new bool[KeyCount];
     Vector2 rawPointer;
     bool rawPointerDown;
     Vector2 lastPointer;
@@ -59,12 +58,6 @@ public sealed class InputState
     /// <summary>Host: a key went down or up.</summary>
     public void SetKey(Key key, bool down) => raw[(int)key] = down;
 
-    /// <summary>
-    /// A key goes down in the next frame and up in the one after, whatever the keyboard holds: a button
-    /// of the device itself, such as the back button on the in-app browser's panel.
-    /// </summary>
-    public void Tap(Key key) => tapped[(int)key] = true;
-
     /// <summary>Host: the pointer moved or its button changed.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
@@ -85,11 +78,9 @@ public sealed class InputState
     {
         for (int i = 0; i < KeyCount; i++)
         {
-            bool down = raw[i] || tapped[i];
-            tapped[i] = false;
-            pressed[i] = down && !held[i];
-            released[i] = !down && held[i];
-            held[i] = down;
+            pressed[i] = raw[i] && !held[i];
+            released[i] = !raw[i] && held[i];
+            held[i] = raw[i];
         }
         FocusLost = focusLostReported;
         focusLostReported = false;
