@@ -46,6 +46,11 @@ public sealed class gpg : Behaviour
     /// <summary>The main menu object carrying the menu's script.</summary>
     [MayBeEmpty("until the main menu carries its menu script, a new player's music is switched off through the stored switch")] public GameObject? menuManager;
 
+    // What the sign-in asks of the game services: at start an ID token and a server code (not forced afresh);
+    // on request saved games and the e-mail address as well.
+    static readonly GameServicesOptions AtStart = new() { RequestIdToken = true, RequestServerAuthCode = true, ForceRefresh = false, DebugLog = true };
+    static readonly GameServicesOptions OnRequest = AtStart with { EnableSavedGames = true, RequestEmail = true };
+
     readonly List<gpg> others = new();
 
     /// <summary>The activated game-services client, or null until the first configuration.</summary>
@@ -72,19 +77,7 @@ public sealed class gpg : Behaviour
             Show(downloadPanel, true);
             return;
         }
-        Show(loading, true);
-        Configure(new GameServicesOptions { RequestIdToken = true, RequestServerAuthCode = true, ForceRefresh = false, DebugLog = true });
-        platform!.Authenticate(success =>
-        {
-            if (success) SignedIn();
-            else if (!GameObject.IsDestroyed)
-            {
-                Show(loading, false);
-                if (Settings.HasKey(SettingKeys.VOKPlayerID)) return;
-                Show(downloadPanel, true);
-                World.Log.Write("failed|");
-            }
-        });
+        SignIn(AtStart, quietWithStoredId: true);
     }
 
     protected override void Update()
@@ -93,29 +86,7 @@ public sealed class gpg : Behaviour
     }
 
     /// <summary>Signs in on request (a button of the main menu).</summary>
-    public void loginFun()
-    {
-        Show(loading, true);
-        Configure(new GameServicesOptions
-        {
-            RequestIdToken = true,
-            RequestServerAuthCode = true,
-            ForceRefresh = false,
-            EnableSavedGames = true,
-            RequestEmail = true,
-            DebugLog = true,
-        });
-        platform!.Authenticate(success =>
-        {
-            if (success) SignedIn();
-            else if (!GameObject.IsDestroyed)
-            {
-                Show(loading, false);
-                Show(downloadPanel, true);
-                World.Log.Write("failed|");
-            }
-        });
-    }
+    public void loginFun() => SignIn(OnRequest, quietWithStoredId: false);
 
     /// <summary>Shows the game services' leaderboard over the game (once the client is activated).</summary>
     public void OnShowLeaderBoard() => platform?.ShowLeaderboard();
@@ -181,6 +152,26 @@ public sealed class gpg : Behaviour
 
     void TurnMusicOff() => Settings.SetInt(SettingKeys.MusicActive, 2);
 
+    // A failed sign-in at start leaves a player who has logged in before to go on with the stored id.
+    void SignIn(GameServicesOptions options, bool quietWithStoredId)
+    {
+        Show(loading, true);
+        Configure(options);
+        platform!.Authenticate(success =>
+        {
+            if (GameObject.IsDestroyed) return;
+            if (success)
+            {
+                SignedIn();
+                return;
+            }
+            Show(loading, false);
+            if (quietWithStoredId && Settings.HasKey(SettingKeys.VOKPlayerID)) return;
+            Show(downloadPanel, true);
+            World.Log.Write("failed|");
+        });
+    }
+
     // The first sign-in to find no client decides its configuration for the rest of the run.
     void Configure(GameServicesOptions options)
     {
@@ -193,7 +184,6 @@ public sealed class gpg : Behaviour
 
     void SignedIn()
     {
-        if (GameObject.IsDestroyed) return;
         Show(downloadPanel, false);
         World.Log.Write("ID : " + platform!.LocalPlayerId);
         StartRoutine(CallAPI(GameConfig.Of(World).LoginAddress, platform.LocalPlayerId));
