@@ -149,6 +149,35 @@ public sealed class OnlineEndToEndTests
         Assert.Contains("players kept in the SQLite file", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
     }
 
+    [Fact]
+    public void The_games_own_backend_keeps_the_player_in_the_data_folder_from_one_launch_to_the_next()
+    {
+        using var run = new AppRun();
+        string first = run.PathOf("first.json"), second = run.PathOf("second.json");
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "3", "--dump", first));
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "3", "--dump", second));
+
+        static string[] Log(string dump) => AppRun.ReadJson(dump).GetProperty("log").EnumerateArray().Select(l => l.GetString()!).ToArray();
+        Assert.Contains("""{"player_id":1,"new_player":true,"velmora":false}""", Log(first));
+        Assert.Contains("""{"player_id":1,"new_player":false,"velmora":false}""", Log(second));
+        Assert.Equal(1, Setting(AppRun.ReadJson(second), SettingKeys.VOKPlayerID).GetInt32());
+    }
+
+    [Fact]
+    public void Offline_the_game_starts_no_backend_and_the_levels_say_there_is_no_connection()
+    {
+        using var run = new AppRun();
+        string dump = run.PathOf("dump.json");
+        string script = run.Script("3.0 click DownloadClose", "3.2 click OpenLevels");
+        Assert.Equal(0, run.Game("--headless", "--offline", "--data-dir", run.DataDir, "--script", script, "--seconds", "3.5", "--dump", dump));
+
+        var state = AppRun.ReadJson(dump);
+        Assert.True(Active(state, "LevelsNoInternet"));
+        Assert.True(Active(state, "noInternet"));
+        Assert.False(File.Exists(Path.Combine(run.DataDir, "backend.db")));
+        Assert.DoesNotContain(state.GetProperty("log").EnumerateArray(), line => line.GetString()!.StartsWith("web: ", StringComparison.Ordinal));
+    }
+
     static JsonElement Setting(JsonElement dump, string key) => dump.GetProperty("settings").GetProperty(key);
 
     static JsonElement? Object(JsonElement dump, string name)
