@@ -1,6 +1,6 @@
 namespace Overtake.Platform;
 
-/// <summary>The in-app browser: an overlay that shows a web page.</summary>
+/// <summary>The in-app browser: an overlay that shows a web page without a bar of its own, and reports its back button to the game.</summary>
 public interface IInAppBrowser
 {
     /// <summary>True while open.</summary>
