@@ -13,6 +13,7 @@ public sealed class InputState
     Vector2 rawPointer;
     bool rawPointerDown;
     Vector2 lastPointer;
+    bool pointerKnown;
     float tiltFromKeys;
     bool focusLostReported;
 
@@ -49,6 +50,15 @@ public sealed class InputState
     /// <summary>True in the frame the pointer button went up.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>True in the frame any key or pad button went down.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    /// <summary>
+    /// True while the pointer was used more recently than the keys and pad: set when it moves or presses, cleared
+    /// when a key goes down. Screens show what only the pointer needs (the on-screen pedals) while it is true.
+    /// </summary>
+    public bool PointerInUse { get; private set; }
+
     /// <summary>True in the frame after the host reported that the window lost the focus; a drive pauses on it.</summary>
     public bool FocusLost { get; private set; }
 
@@ -76,11 +86,13 @@ public sealed class InputState
 
     internal void BeginFrame(float unscaledDelta)
     {
+        AnyKeyDown = false;
         for (int i = 0; i < KeyCount; i++)
         {
             pressed[i] = raw[i] && !held[i];
             released[i] = !raw[i] && held[i];
             held[i] = raw[i];
+            AnyKeyDown |= pressed[i];
         }
         FocusLost = focusLostReported;
         focusLostReported = false;
@@ -89,7 +101,12 @@ public sealed class InputState
         PointerHeld = rawPointerDown;
         PointerPosition = rawPointer;
         PointerDeltaX = rawPointer.X - lastPointer.X;
+        // The first position a host reports is where the pointer happens to rest, not a use of it.
+        bool moved = pointerKnown && rawPointer != lastPointer;
+        pointerKnown |= rawPointer != lastPointer || rawPointerDown;
         lastPointer = rawPointer;
+        if (AnyKeyDown) PointerInUse = false;
+        if (moved || PointerPressed) PointerInUse = true;
 
         float target = 0;
         if (AnyHeld(TiltLeftKeys)) target -= TiltLimit;
