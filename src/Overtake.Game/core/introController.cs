@@ -16,6 +16,7 @@ public sealed class introController : Behaviour
 
     AudioSource? music;
     Animator? animator;
+    UiText?[] slots = [];
 
     protected override void Awake()
     {
@@ -23,19 +24,12 @@ public sealed class introController : Behaviour
         animator = GameObject.GetComponent<Animator>();
     }
 
+    protected override void Start() => slots = LanguageSlots.Bind(this, Table);
+
     protected override void Update()
     {
-        string language = Settings.GetString(SettingKeys.Language);
-        if (language == "English") SetLabels("NEXT", "START");
-        else if (language == "Arabic") SetLabels("ﻲﻟﺎﺘﻟﺍ", "ﺃﺪﺑﺇ");
-
+        LanguageSlots.Write(slots, Table, Languages.Current(Settings));
         if (music is not null) SoundRule.ApplyMusic(Settings, music);
-    }
-
-    void SetLabels(string nextLabel, string startLabel)
-    {
-        if (next is not null) next.Text = nextLabel;
-        if (start is not null) start.Text = startLabel;
     }
 
     /// <summary>Turns to the second page.</summary>
@@ -47,4 +41,11 @@ public sealed class introController : Behaviour
         game?.SetActive(true);
         GameObject.SetActive(false);
     }
+
+    /// <summary>The two labels by language number (the languages of <see cref="Languages.Names"/>).</summary>
+    public static readonly (string Slot, string?[] Texts)[] Table =
+    [
+        ("next", ["NEXT", "ﻲﻟﺎﺘﻟﺍ", "下一页", "VOLGENDE", "SUIVANT", "WEITER", "次へ", "ДАЛЕЕ", "PRÓXIMO", "SIGUIENTE"]),
+        ("start", ["START", "ﺃﺪﺑﺇ", "开始", "BEGINNEN", "COMMENCER", "STARTEN", "スタート", "НАЧАТЬ", "COMEÇAR", "EMPEZAR"]),
+    ];
 }
