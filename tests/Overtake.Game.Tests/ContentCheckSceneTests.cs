@@ -410,6 +410,20 @@ static class ScriptNeeds
     [
         // The rain's road only lays wet patches over another location's road, and has no power-up segment.
         "TrackManager.powerMap",
+        // Language slots of texts a screen shows only sometimes: the sign-in script's donation button, an
+        // achievements button the desktop has none of, the next level of a level drive, free play's result table.
+        "MainMenuLanguageManager.donation",
+        "MainMenuLanguageManager.achievements",
+        "GamePlayLangManager.NextLevel",
+        "GamePlayLangManager.ResultDistance",
+        "GamePlayLangManager.CloseOvertakes",
+        "GamePlayLangManager.TopSpeedTime",
+        "GamePlayLangManager.OppositeLaneTime",
+        "GamePlayLangManager.ResultScore",
+        "GamePlayLangManager.CoinsPickedUp",
+        "GamePlayLangManager.Stars",
+        "GamePlayLangManager.CoinsEarned",
+        "GamePlayLangManager.YourCoins",
     ];
 
     /// <summary>Public fields of the script holding an object, component, template, clip or list of them that are empty.</summary>

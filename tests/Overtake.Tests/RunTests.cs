@@ -71,11 +71,15 @@ public class RunTests
     // The drive's controls appear after its 2 s countdown; the accelerator key then holds the pedal.
     static string[] DriveScript(string midway) =>
     [
-        "# from the main menu into a free ride in the desert, with the pedal on screen",
+        "# from the main menu through the garage and the mode screen into a free ride in the desert, with the pedal on screen",
         "1.0 set Steering=string:Tilt",
         "1.0 set Acceleration=string:Manual",
-        "2.5 click LOCATION",
-        "2.6 click FreeRide",
+        "2.5 click FreePlay",
+        "# the garage leads on to the mode screen",
+        "2.7 load GameMode",
+        "2.9 click FREE_RIDE",
+        "3.0 click FreeRideOk",
+        "3.1 click DESERT",
         "5.0 key Up down",
         "6.0 shared GameModeManager.TrafficDensity=0.25",
         $"7.0 dump {midway}",

@@ -25,6 +25,15 @@ public static class LanguageSlots
         return slots;
     }
 
+    /// <summary>Puts a text element into a language script's slot by the slot's name (for scene builders). Throws when the script has no such slot.</summary>
+    public static void Assign(object script, string slot, UiText text)
+    {
+        var field = script.GetType().GetField(slot, BindingFlags.Public | BindingFlags.Instance);
+        if (field is null || field.FieldType != typeof(UiText))
+            throw new InvalidOperationException($"{script.GetType().Name} has no text slot '{slot}'");
+        field.SetValue(script, text);
+    }
+
     /// <summary>Writes the texts of a language into the slots; a number outside the languages writes nothing.</summary>
     public static void Write(UiText?[] slots, (string Slot, string?[] Texts)[] rows, int language)
     {

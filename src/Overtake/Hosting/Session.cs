@@ -136,6 +136,7 @@ public sealed class Session : IDisposable
         Network = services.Network,
         ScreenCapture = services.ScreenCapture,
         PlatformId = services.PlatformId,
+        HasTiltSensor = services.HasTiltSensor,
     };
 
     static FrameTrace OpenTrace(string path)
