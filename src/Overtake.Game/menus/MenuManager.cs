@@ -66,6 +66,8 @@ public sealed class MenuManager : PreferenceControls
     protected override void Awake()
     {
         base.Awake();
+        // The main menu plays only its own music, whichever way the player came back.
+        if (World.FindIncludingInactive(BackgroundSound.ObjectName) is { } music) World.Destroy(music);
         LangCounter = 0;
         body = GameConfig.Of(World).ShareAddress;
         lastDrive = LastDrive.Read(World);

@@ -19,13 +19,14 @@ public static class WindowPreferences
     {
         var s = world.Settings;
         var window = world.Window;
-        window.Fullscreen = s.GetString(SettingKeys.ImmersiveMode) == "ON";
-        window.VSync = s.GetString(SettingKeys.VSync) != "OFF";
-        if (!s.HasKey(SettingKeys.WindowWidth) && !s.HasKey(SettingKeys.WindowHeight)) return;
-        int width = s.GetInt(SettingKeys.WindowWidth);
-        int height = s.GetInt(SettingKeys.WindowHeight);
-        if (WindowState.IsValidSize(width, height)) window.SetSize(width, height);
-        else world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Stored window size {width} × {height} is outside {WindowState.MinimumWidth} × {WindowState.MinimumHeight} to {WindowState.MaximumWidth} × {WindowState.MaximumHeight}; the window opens at {window.Width} × {window.Height}"));
+        int width = window.Width, height = window.Height;
+        if (s.HasKey(SettingKeys.WindowWidth) || s.HasKey(SettingKeys.WindowHeight))
+        {
+            int w = s.GetInt(SettingKeys.WindowWidth), h = s.GetInt(SettingKeys.WindowHeight);
+            if (WindowState.IsValidSize(w, h)) (width, height) = (w, h);
+            else world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Stored window size {w} × {h} is outside {WindowState.MinimumWidth} × {WindowState.MinimumHeight} to {WindowState.MaximumWidth} × {WindowState.MaximumHeight}; the window opens at {width} × {height}"));
+        }
+        window.Set(s.GetString(SettingKeys.ImmersiveMode) == "ON", s.GetString(SettingKeys.VSync) != "OFF", width, height);
     }
 
     static void Store(World world)

@@ -65,7 +65,6 @@ public static class GameModeScene
         var panel = UiKit.Group(canvas, "GameModePanel");
         m.GameModePanel = panel;
         words.GameMode = UiKit.Text(panel, "GameModeTitle", "GAME MODE", 0.5f, 0, 0, 54, 700, 70, 56);
-        words.BackGameMode = Label(Back(panel, "GameModeBack", "GameMode_Back", m.GameMode_Back));
 
         var row = UiKit.Group(panel, "ModeCards", UiKit.Layout(0.5f, 0.5f, 0, 20, 4 * CardWidth + 3 * 24, 330));
         var oneWay = ModeCard(row, 0, "OneWayButton", "ONE_WAY", m.ONE_WAY, Palette.Accent);
@@ -84,6 +83,8 @@ public static class GameModeScene
 
         var best = UiKit.Panel(panel, "BestScores", 0.5f, 0.5f, -(CardWidth + 24) / 2, 210, 3 * CardWidth + 2 * 24, 40, Palette.HudBox);
         words.YBLS = UiKit.Text(best, "YBLS", "YOUR BEST LOCAL SCORE", 0.5f, 0.5f, 0, 0, 3 * CardWidth, 34, 20, color: Palette.Muted);
+        // Built after the cards, so the focus starts on the first mode.
+        words.BackGameMode = Label(Back(panel, "GameModeBack", "GameMode_Back", m.GameMode_Back));
     }
 
     static GameObject ModeCard(GameObject row, int column, string name, string handler, Action action, Color stripe)
@@ -112,7 +113,6 @@ public static class GameModeScene
         var panel = UiKit.Group(canvas, "LocationPanel");
         m.LocationPanel = panel;
         words.Location = UiKit.Text(panel, "LocationTitle", "LOCATION", 0.5f, 0, 0, 54, 700, 70, 56);
-        words.BackLocation = Label(Back(panel, "LocationBack", "Location_Back", m.Location_Back));
 
         const float w = 330, h = 190, gap = 24;
         var grid = UiKit.Group(panel, "LocationCards", UiKit.Layout(0.5f, 0.5f, 0, 40, 3 * w + 2 * gap, 2 * h + gap));
@@ -123,13 +123,15 @@ public static class GameModeScene
         {
             var (name, key, price) = GameModeManager.Locations[i];
             var look = Sky.For((Location)i);
-            var card = UiKit.Button(grid, name + "Button", "", handlerNames[i], handlers[i], 0, 0, w / 2 + i % 3 * (w + gap), h / 2 + i / 3 * (h + gap), w, h, look.Sky.Scaled(0.8f).WithAlpha(0.95f));
-            var ground = UiKit.Panel(card.GameObject, name + "Ground", 0.5f, 1, 0, -34, w - 16, 52, look.Fog.Scaled(0.55f).WithAlpha(1));
+            var card = UiKit.Button(grid, name + "Button", "", handlerNames[i], handlers[i], 0, 0, w / 2 + i % 3 * (w + gap), h / 2 + i / 3 * (h + gap), w, h, look.Sky.Scaled(0.62f).WithAlpha(1));
+            var ground = UiKit.Panel(card.GameObject, name + "Ground", 0.5f, 1, 0, -34, w - 16, 52, Palette.Panel.WithAlpha(0.85f));
             ground.GetComponent<UiImage>()!.CornerRadius = 12;
             var title = UiKit.Text(card.GameObject, name + "Text", labels[i], 0.5f, 1, 0, -34, w - 24, 44, 30);
             LanguageSlots.Assign(words, name, title);
             if (key is not null) LockBadge(m, card.GameObject, name, price);
         }
+        words.BackLocation = Label(Back(panel, "LocationBack", "Location_Back", m.Location_Back));
+        panel.SetActive(false);
     }
 
     static void LockBadge(GameModeManager m, GameObject card, string name, int price)

@@ -35,14 +35,8 @@ public static class MainMenuScene
         UiKit.Text(panel, "Title", "Overtake", 0.5f, 0, 0, 60, 440, 90, size: 80);
         words.tagline = UiKit.Text(panel, "Tagline", "Traffic racing on an endless road", 0.5f, 0, 0, 114, 440, 30, size: 21, color: Palette.Muted);
 
-        words.freePlay = Label(UiKit.Button(panel, "FreePlay", "FREE PLAY", "FREE_PLAY", menu.FREE_PLAY, 0.5f, 0, 0, 186, 400, 72, Palette.Accent, Icon.Play));
-        words.freePlay.FontSize = 30;
-
-        var again = UiKit.Button(panel, "DriveAgain", "", "DRIVE_AGAIN", menu.DRIVE_AGAIN, 0.5f, 0, 0, 282, 400, 96);
-        words.driveAgain = UiKit.Text(again.GameObject, "DriveAgainText", "DRIVE AGAIN", 0.5f, 0, 0, 22, 380, 30, 24, color: Palette.Accent);
-        menu.DriveAgainMode = UiKit.Text(again.GameObject, "DriveAgainMode", "", 0.5f, 0, 0, 52, 380, 26, 21);
-        menu.DriveAgainLocation = UiKit.Text(again.GameObject, "DriveAgainLocation", "", 0.5f, 0, 0, 76, 380, 24, 19, color: Palette.Muted);
-        menu.DriveAgainButton = again.GameObject;
+        words.freePlay = Label(UiKit.Button(panel, "FreePlay", "FREE PLAY", "FREE_PLAY", menu.FREE_PLAY, 0.5f, 0, 0, 190, 400, 76, Palette.Accent));
+        words.freePlay.FontSize = 32;
 
         words.settings = Small(panel, "SettingsButton", "Settings", "Settings", menu.OpenSettings, 0, 0, Icon.Settings);
         words.leaderBoards = Small(panel, "LeaderboardButton", "Leaderboard", "LEADERBOARD", menu.LEADERBOARD, 1, 0, Icon.Trophy);
@@ -51,12 +45,18 @@ public static class MainMenuScene
         words.share = Small(panel, "ShareButton", "Share", "SHARE", menu.SHARE, 0, 2, Icon.Share);
         words.quit = Small(panel, "QuitButton", "Quit", "QUIT", menu.QUIT, 1, 2, Icon.Close);
         panel.Transform.Find("QuitButton")!.GameObject.GetComponent<UiButton>()!.IsBack = true;
+
+        var again = UiKit.Button(panel, "DriveAgain", "", "DRIVE_AGAIN", menu.DRIVE_AGAIN, 0.5f, 1, 0, -74, 400, 100);
+        words.driveAgain = UiKit.Text(again.GameObject, "DriveAgainText", "DRIVE AGAIN", 0.5f, 0, 0, 22, 380, 30, 24, color: Palette.Accent);
+        menu.DriveAgainMode = UiKit.Text(again.GameObject, "DriveAgainMode", "", 0.5f, 0, 0, 52, 380, 26, 21);
+        menu.DriveAgainLocation = UiKit.Text(again.GameObject, "DriveAgainLocation", "", 0.5f, 0, 0, 76, 380, 24, 19, color: Palette.Muted);
+        menu.DriveAgainButton = again.GameObject;
     }
 
     // A button of the two-column grid: its icon on the left, its label beside it.
     static UiText Small(GameObject panel, string name, string label, string handler, Action action, int column, int row, Icon icon)
     {
-        var button = UiKit.Button(panel, name, label, handler, action, 0.5f, 0, column == 0 ? -101 : 101, 382 + row * 68, 196, 58);
+        var button = UiKit.Button(panel, name, label, handler, action, 0.5f, 0, column == 0 ? -101 : 101, 278 + row * 66, 196, 56);
         button.GameObject.GetComponent<UiImage>()!.Icon = Icon.None;
         var symbol = UiKit.Panel(button.GameObject, name + "Icon", 0, 0.5f, 28, 0, 36, 36, Color.Clear);
         var image = symbol.GetComponent<UiImage>()!;

@@ -61,13 +61,15 @@ public sealed class WindowState
     public static bool IsValidSize(int w, int h) => w is >= MinimumWidth and <= MaximumWidth && h is >= MinimumHeight and <= MaximumHeight;
 
     /// <summary>Sets the windowed size, kept within the accepted range.</summary>
-    public void SetSize(int w, int h)
+    public void SetSize(int w, int h) => Set(fullscreen, vsync, w, h);
+
+    /// <summary>Sets every value at once (the size kept within the accepted range), with one <see cref="Changed"/> when anything changed.</summary>
+    public void Set(bool fullscreen, bool vsync, int w, int h)
     {
         w = Math.Clamp(w, MinimumWidth, MaximumWidth);
         h = Math.Clamp(h, MinimumHeight, MaximumHeight);
-        if (w == width && h == height) return;
-        width = w;
-        height = h;
+        if (fullscreen == this.fullscreen && vsync == this.vsync && w == width && h == height) return;
+        (this.fullscreen, this.vsync, width, height) = (fullscreen, vsync, w, h);
         Changed?.Invoke();
     }
 }
