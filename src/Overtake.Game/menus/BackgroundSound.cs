@@ -19,10 +19,10 @@ public sealed class BackgroundSound : Behaviour
 
     protected override void Awake() => source = GameObject.GetComponent<AudioSource>();
 
-    protected override void Update() => BgSoundVolume = Settings.GetFloat(SettingKeys.MusicVolume);
-
+    // Read after every per-frame step, so a slider moved this frame is heard this frame whichever script ran first.
     protected override void LateUpdate()
     {
+        BgSoundVolume = Settings.GetFloat(SettingKeys.MusicVolume);
         if (source is null) return;
         source.Volume = BgSoundVolume;
         source.Mute = Settings.GetInt(SettingKeys.MusicActive) == 2;
