@@ -41,6 +41,9 @@ public sealed class MenuManager : PreferenceControls
     /// <summary>The arrow of the language button, turned to a cross while the picker beside it is open.</summary>
     public changeIcon LanguageIcon = null!;
 
+    /// <summary>The picker's button of each language, by language number.</summary>
+    public List<UiButton> LanguageChoices = new();
+
     // The button that repeats the last drive, with its mode and location.
     public GameObject DriveAgainButton = null!;
     public UiText DriveAgainMode = null!;
@@ -316,11 +319,14 @@ public sealed class MenuManager : PreferenceControls
         ShowLanguages(false);
     }
 
+    // The picker opens beside its button, not over it, so the focus is taken into it: to the language shown.
     void ShowLanguages(bool open)
     {
         if (LanguagePanel.ActiveSelf == open) return;
         LanguagePanel.SetActive(open);
         LanguageIcon.change();
+        int language = Languages.Current(Settings);
+        if (open) World.Interface.Focus.Focus(LanguageChoices[language < 0 ? Languages.English : language]);
     }
 
     /// <summary>

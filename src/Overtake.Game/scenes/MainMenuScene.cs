@@ -121,7 +121,7 @@ public static class MainMenuScene
         menu.VSyncOnButton = rows.Button("VSyncOnButton", "VSyncOnLabel", "OFF", "VSyncOn", menu.VSyncOn).GameObject;
         menu.VSyncOffButton = rows.Button("VSyncOffButton", "VSyncOffLabel", "ON", "VSyncOff", menu.VSyncOff, color: Palette.Accent).GameObject;
         rows.Next();
-        LanguageRow(box, menu, words, rows, 30, top, column);
+        LanguageRow(menu, rows);
         rows.Next();
         rows.Button("SignInButton", "SignIn", "SIGN-IN", "SIGN_IN", menu.SIGN_IN, -rows.ControlX + width - 30 - column, (column - 14) / 2);
         rows.Button("SignOutButton", "SignOut", "SIGN-OUT", "SIGN_OUT", menu.SIGN_OUT, -rows.ControlX + width - 30 - column + column / 2 + 7, (column - 14) / 2);
@@ -129,11 +129,13 @@ public static class MainMenuScene
         var back = UiKit.Button(box, "BackButton", "BACK", "BACK", menu.BACK, 0.5f, 1, 0, -50, 300, 60, Palette.Accent);
         back.IsBack = true;
         words.Back = Label(back);
+        // Last, so it lies over the rest of the panel and its back button is the one Escape takes first.
+        LanguagePicker(box, menu, words, 30, top, column);
     }
 
     // The language row: the chosen language's own name on the button that opens the picker of all ten, and the
     // button that switches between English and Arabic.
-    static void LanguageRow(GameObject box, MenuManager menu, MenuLangManager words, SettingsRows rows, float pickerX, float pickerTop, float pickerWidth)
+    static void LanguageRow(MenuManager menu, SettingsRows rows)
     {
         rows.Caption("LanguageCaption", "Lanuage", "LANGUAGE");
         float toggleWidth = 112;
@@ -145,17 +147,21 @@ public static class MainMenuScene
         (icon.On, icon.Off) = (opened, closed);
         menu.LanguageIcon = icon;
         rows.Button("LanguageButton", "", "EN ⇄ ﻉ", "Language", menu.Language, rows.ControlWidth - toggleWidth, toggleWidth);
+    }
 
-        const float pickerHeight = 440;
-        var picker = UiKit.Panel(box, "LanguagePanel", 0, 0, pickerX + pickerWidth / 2, pickerTop - 48 + pickerHeight / 2, pickerWidth, pickerHeight);
+    // The picker of the ten languages, over the left column so the language row beside it stays in sight.
+    static void LanguagePicker(GameObject box, MenuManager menu, MenuLangManager words, float x, float top, float width)
+    {
+        const float height = 440;
+        var picker = UiKit.Panel(box, "LanguagePanel", 0, 0, x + width / 2, top - 48 + height / 2, width, height);
         picker.GetComponent<UiImage>()!.Color = Color.Rgba(24, 30, 50);
-        var title = UiKit.Text(picker, "ChooseLanguageTitle", "CHOOSE LANGUAGE", 0.5f, 0, 0, 30, pickerWidth - 40, 36, 26, color: Palette.Accent);
+        var title = UiKit.Text(picker, "ChooseLanguageTitle", "CHOOSE LANGUAGE", 0.5f, 0, 0, 30, width - 40, 36, 26, color: Palette.Accent);
         LanguageSlots.Assign(words, "ChooseLanguage", title);
         for (int n = 0; n < Languages.Count; n++)
         {
             int language = n;
-            float x = n % 2 == 0 ? -128 : 128;
-            UiKit.Button(picker, "Language_" + Languages.Names[n], Languages.OwnNames[n], "ChooseLanguage", () => menu.ChooseLanguage(language), 0.5f, 0, x, 86 + n / 2 * 58, 240, 50);
+            float column = n % 2 == 0 ? -128 : 128;
+            menu.LanguageChoices.Add(UiKit.Button(picker, "Language_" + Languages.Names[n], Languages.OwnNames[n], "ChooseLanguage", () => menu.ChooseLanguage(language), 0.5f, 0, column, 86 + n / 2 * 58, 240, 50));
         }
         var back = UiKit.Button(picker, "LanguagesBackButton", "BACK", "LanguagesBack", menu.LanguagesBack, 0.5f, 0, 0, 86 + 5 * 58 + 10, 240, 50, Palette.Accent);
         back.IsBack = true;

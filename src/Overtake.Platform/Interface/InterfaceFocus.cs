@@ -13,9 +13,11 @@ public sealed class InterfaceFocus
 {
     const int RememberedDepth = 8;
 
-    // Perpendicular distance counts this many times the distance along the pressed direction, so the button
-    // straight below wins over one a little nearer but off to the side.
+    // Off to the side, the distance across counts this many times the distance along the pressed direction.
     const float SideWeight = 3;
+
+    // Added to the score of an element off to the side, so any element straight ahead wins over it.
+    const float OffBeam = 100000;
 
     readonly InterfaceSystem ui;
     readonly List<Component> ordered = new();
@@ -31,11 +33,16 @@ public sealed class InterfaceFocus
     /// <summary>True from a keyboard or gamepad action until the pointer is used: the host then draws the focus ring.</summary>
     public bool RingVisible { get; private set; }
 
-    /// <summary>Moves the focus to a button or slider (ignored when the focus cannot rest on it).</summary>
+    /// <summary>
+    /// Moves the focus to a button or slider (ignored when the focus cannot rest on it), for a screen that opens a
+    /// panel beside what the player used; the element focused before gets the focus back when the panel closes.
+    /// </summary>
     public void Focus(Component element)
     {
         Refresh();
-        if (IsReachable(element)) current = element;
+        if (!IsReachable(element) || element == current) return;
+        if (current is not null) Remember(current);
+        current = element;
     }
 
     /// <summary>Carries out one action: moves the focus, clicks, turns a slider, or takes the back path.</summary>
@@ -90,7 +97,8 @@ public sealed class InterfaceFocus
         Refresh();
         if (current is not null && !IsReachable(current))
         {
-            if (!current.GameObject.IsDestroyed && current.GameObject.ActiveInHierarchy) Remember(current);
+            // Covered by a pop-up or hidden with its panel: the focus comes back to it when it can be reached again.
+            if (!current.GameObject.IsDestroyed) Remember(current);
             current = null;
         }
         if (current is null && RingVisible) current = Choose();
@@ -175,6 +183,7 @@ public sealed class InterfaceFocus
         _ => new Vector2(1, 0),
     };
 
+    // The nearest element that way; elements straight ahead (overlapping across the direction) come before any off to the side.
     Component? Nearest(Vector2 direction)
     {
         CollectCandidates();
@@ -189,7 +198,7 @@ public sealed class InterfaceFocus
             float along = Vector2.Dot(box.Center - origin, direction);
             if (along <= 0.5f) continue;
             float side = direction.X != 0 ? Gap(from.Y, from.Height, box.Y, box.Height) : Gap(from.X, from.Width, box.X, box.Width);
-            float score = along + SideWeight * side;
+            float score = side > 0 ? OffBeam + along + SideWeight * side : along;
             if (score < bestScore)
             {
                 bestScore = score;
