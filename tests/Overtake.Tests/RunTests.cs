@@ -115,6 +115,38 @@ public class RunTests
     }
 
     [Fact]
+    public void AKeyboardScriptWalksIntoADriveBackToTheMenuAndQuitsFromIt()
+    {
+        using var run = new AppRun();
+        string drive = run.PathOf("drive.json");
+        string dump = run.PathOf("dump.json");
+        string[] script =
+        [
+            "# the arrows show the focus, Enter takes the focused button, Escape goes back",
+            "2.5 key Down down", "2.55 key Down up",
+            "2.7 key Enter down", "2.75 key Enter up",
+            "3.0 key Enter down", "3.05 key Enter up",
+            "3.3 key Enter down", "3.35 key Enter up",
+            "3.6 key Enter down", "3.65 key Enter up",
+            $"4.0 dump {drive}",
+            "6.5 key Escape down", "6.55 key Escape up",
+            "# Shift+Tab from the first button of the pause panel wraps round to its last, the main menu",
+            "6.8 key LeftShift down", "6.8 key Tab down", "6.85 key Tab up", "6.85 key LeftShift up",
+            "7.0 key Enter down", "7.05 key Enter up",
+            "7.5 key Escape down", "7.55 key Escape up",
+            "7.8 key Enter down", "7.85 key Enter up",
+        ];
+        int code = run.Game("--headless", "--data-dir", run.DataDir, "--script", run.Script(script), "--seconds", "30", "--dump", dump);
+
+        Assert.True(code == 0, run.Errors);
+        Assert.Equal("GamePlay", AppRun.ReadJson(drive).GetProperty("scene").GetString());
+        var end = AppRun.ReadJson(dump);
+        Assert.Equal("MainMenu", end.GetProperty("scene").GetString());
+        // The quit ended the run long before the thirty seconds asked for.
+        Assert.True(end.GetProperty("time").GetDouble() < 8.5);
+    }
+
+    [Fact]
     public void TheSameSeedAndScriptGiveTheSameRun()
     {
         string Dump(string seed)
