@@ -256,4 +256,25 @@ public class FocusTests
         Assert.Equal("Play", Focused);
         Assert.False(world.Input.PointerInUse);
     }
+
+    [Fact]
+    public void A_key_pressed_and_released_between_two_frames_still_counts_for_one_frame()
+    {
+        Button(canvas, "Play", 100, 100);
+        Button(canvas, "Garage", 100, 200);
+        world.Step(TestWorld.Frame);
+
+        // A slow frame: a script's key lines 0.05 s apart both land before it.
+        foreach (var _ in new[] { 1, 2 })
+        {
+            world.Input.SetKey(Key.Down, true);
+            world.Input.SetKey(Key.Down, false);
+            world.Step(0.1f);
+            Assert.True(world.Input.GetKeyDown(Key.Down));
+            world.Step(0.1f);
+            Assert.True(world.Input.GetKeyUp(Key.Down));
+        }
+
+        Assert.Equal("Garage", Focused);
+    }
 }

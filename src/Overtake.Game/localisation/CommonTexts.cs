@@ -46,10 +46,10 @@ public static class CommonTexts
     public static readonly string?[] MainMenu = ["MAIN MENU", "ﺔﻴﺴﻴﺋﺮﻟﺍ ﺔﻤﺋﺎﻘﻟﺍ", "主菜单", "HOOFDMENU", "MENU PRINCIPAL", "HAUPTMENÜ", "メインメニュー", "ГЛАВНОЕ МЕНЮ", "MENU PRINCIPAL", "MENÚ PRINCIPAL"];
 
     /// <summary>ON</summary>
-    public static readonly string?[] On = ["ON", "ﻞﻴﻐﺸﺗ", "开", "AAN", "ACTIVÉ", "AN", "オン", "ВКЛ.", "LIGADO", "ACTIVADO"];
+    public static readonly string?[] On = ["ON", "ﻞﻴﻐﺸﺗ", "开", "AAN", "OUI", "AN", "オン", "ВКЛ.", "SIM", "SÍ"];
 
     /// <summary>OFF</summary>
-    public static readonly string?[] Off = ["OFF", "ﻑﺎﻘﻳﺇ", "关", "UIT", "DÉSACTIVÉ", "AUS", "オフ", "ВЫКЛ.", "DESLIGADO", "DESACTIVADO"];
+    public static readonly string?[] Off = ["OFF", "ﻑﺎﻘﻳﺇ", "关", "UIT", "NON", "AUS", "オフ", "ВЫКЛ.", "NÃO", "NO"];
 
     /// <summary>ON-SCREEN CONTROLS</summary>
     public static readonly string?[] OnScreenControls = ["ON-SCREEN CONTROLS", "ﺔﺷﺎﺸﻟﺍ ﺭﺍﺭﺯﺃ", "屏幕按键", "SCHERMKNOPPEN", "COMMANDES À L'ÉCRAN", "BILDSCHIRMTASTEN", "画面ボタン", "КНОПКИ НА ЭКРАНЕ", "CONTROLES NA TELA", "CONTROLES EN PANTALLA"];

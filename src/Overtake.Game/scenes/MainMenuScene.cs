@@ -130,7 +130,7 @@ public static class MainMenuScene
         back.IsBack = true;
         words.Back = Label(back);
         // Last, so it lies over the rest of the panel and its back button is the one Escape takes first.
-        LanguagePicker(box, menu, words, 30, top, column);
+        LanguagePicker(box, menu, words, 22, top, column + 40);
     }
 
     // The language row: the chosen language's own name on the button that opens the picker of all ten, and the

@@ -7,6 +7,7 @@ public sealed class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
     readonly bool[] raw = new bool[KeyCount];
+    readonly bool[] downSinceFrame = new bool[KeyCount];
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
@@ -65,8 +66,12 @@ public sealed class InputState
     /// <summary>Host: the window lost the focus; <see cref="FocusLost"/> is true in the next frame.</summary>
     public void LoseFocus() => focusLostReported = true;
 
-    /// <summary>Host: a key went down or up.</summary>
-    public void SetKey(Key key, bool down) => raw[(int)key] = down;
+    /// <summary>Host: a key went down or up. A key that goes down and up again before the next frame is down for that frame.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        raw[(int)key] = down;
+        if (down) downSinceFrame[(int)key] = true;
+    }
 
     /// <summary>Host: the pointer moved or its button changed.</summary>
     public void SetPointer(Vector2 position, bool down)
@@ -89,9 +94,11 @@ public sealed class InputState
         AnyKeyDown = false;
         for (int i = 0; i < KeyCount; i++)
         {
-            pressed[i] = raw[i] && !held[i];
-            released[i] = !raw[i] && held[i];
-            held[i] = raw[i];
+            bool down = raw[i] || downSinceFrame[i];
+            downSinceFrame[i] = false;
+            pressed[i] = down && !held[i];
+            released[i] = !down && held[i];
+            held[i] = down;
             AnyKeyDown |= pressed[i];
         }
         FocusLost = focusLostReported;

@@ -17,9 +17,10 @@ sealed class InterfaceDrawer : IDisposable
     static readonly Color PressedTint = new(0.78f, 0.78f, 0.78f);
     static readonly Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
     static readonly Color HeldButtonTint = new(1.25f, 1.25f, 1.25f);
-    static readonly Color FocusRing = Color.Rgba(255, 214, 90);
+    static readonly Color FocusRing = Color.Rgba(255, 255, 255);
+    static readonly Color FocusHalo = Color.Rgba(0, 0, 0, 150);
     const float FocusRingWidth = 4;
-    const float FocusRingGap = 5;
+    const float FocusRingGap = 6;
 
     readonly TextPainter text;
     readonly IconDrawer icons = new();
@@ -184,16 +185,23 @@ sealed class InterfaceDrawer : IDisposable
         Raylib.DrawCircleV(handle, radius, DrawSpace.ToRaylib(Color.White, alpha));
     }
 
-    // A bright outline just outside the element, following its rounded corners, breathing gently so it reads as the focus.
+    // A white outline just outside the element on a dark halo, so it reads on light and dark buttons alike,
+    // following the element's rounded corners and breathing gently.
     void DrawFocusRing(Component element)
     {
         var box = BoxOf(element);
-        float gap = FocusRingGap * scale;
+        float width = MathF.Max(2, FocusRingWidth * scale);
+        float radius = element.GameObject.GetComponent<UiImage>() is { Shape: UiShape.Rounded } image ? image.CornerRadius * scale : 0;
+        float pulse = 0.8f + 0.2f * MathF.Sin((float)(now * 5));
+        Ring(box, FocusRingGap * scale + width, radius, width, DrawSpace.ToRaylib(FocusHalo, pulse));
+        Ring(box, FocusRingGap * scale, radius, width, DrawSpace.ToRaylib(FocusRing, pulse));
+    }
+
+    static void Ring(Rectangle box, float gap, float radius, float width, RlColor color)
+    {
         var ring = new Rectangle(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap);
-        float radius = element.GameObject.GetComponent<UiImage>() is { Shape: UiShape.Rounded } image ? image.CornerRadius * scale + gap : gap;
-        float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(ring.Width, ring.Height)), 0, 1);
-        float pulse = 0.75f + 0.25f * MathF.Sin((float)(now * 5));
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(2, FocusRingWidth * scale), DrawSpace.ToRaylib(FocusRing, pulse));
+        float roundness = Math.Clamp(2 * (radius + gap) / MathF.Max(1, MathF.Min(ring.Width, ring.Height)), 0, 1);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, width, color);
     }
 
     void DrawCommand(ImmediateGui.Command command)
