@@ -3,16 +3,18 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The two-page intro of the story scene: labels in the chosen language, its music, the page turn and the start.</summary>
+[NeedsComponent(typeof(AudioSource))]
+[NeedsTrigger("part2")]
 public sealed class introController : Behaviour
 {
     /// <summary>Label of the button that turns to the second page.</summary>
-    public UiText? next;
+    [Require] public UiText? next;
 
     /// <summary>Label of the button that starts the story.</summary>
-    public UiText? start;
+    [Require] public UiText? start;
 
     /// <summary>What the intro hands over to when started.</summary>
-    public GameObject? game;
+    [Require] public GameObject? game;
 
     AudioSource? music;
     Animator? animator;
@@ -24,10 +26,10 @@ public sealed class introController : Behaviour
         animator = GameObject.GetComponent<Animator>();
     }
 
-    protected override void Start() => slots = LanguageSlots.Bind(this, Table);
-
     protected override void Update()
     {
+        // Bound at the first step rather than in Start: the designed label field "start" leaves Start to case alone.
+        if (slots.Length == 0) slots = LanguageSlots.Bind(this, Table);
         LanguageSlots.Write(slots, Table, Languages.Current(Settings));
         if (music is not null) SoundRule.ApplyMusic(Settings, music);
     }

@@ -6,76 +6,76 @@ namespace Overtake.Game;
 public sealed class GameModeLangManager : Behaviour
 {
     /// <summary>The game-mode panel's title.</summary>
-    public UiText? GameMode;
+    [Require] public UiText? GameMode;
 
     /// <summary>The caption over the one-way mode.</summary>
-    public UiText? Endless1;
+    [Require] public UiText? Endless1;
 
     /// <summary>The caption over the two-way mode.</summary>
-    public UiText? Endless2;
+    [Require] public UiText? Endless2;
 
     /// <summary>The one-way mode's name.</summary>
-    public UiText? OneWay;
+    [Require] public UiText? OneWay;
 
     /// <summary>The two-way mode's name.</summary>
-    public UiText? TwoWay;
+    [Require] public UiText? TwoWay;
 
     /// <summary>The time-trial mode's name.</summary>
-    public UiText? TimeTrial;
+    [Require] public UiText? TimeTrial;
 
     /// <summary>The free-ride mode's name.</summary>
-    public UiText? FreeRide;
+    [Require] public UiText? FreeRide;
 
     /// <summary>The caption over the best scores.</summary>
-    public UiText? YBLS;
+    [Require] public UiText? YBLS;
 
     /// <summary>The location panel's title.</summary>
-    public UiText? Location;
+    [Require] public UiText? Location;
 
     /// <summary>The suburb's name.</summary>
-    public UiText? Suburb;
+    [Require] public UiText? Suburb;
 
     /// <summary>The desert's name.</summary>
-    public UiText? Desert;
+    [Require] public UiText? Desert;
 
     /// <summary>The autumn location's name.</summary>
-    public UiText? Autumn;
+    [Require] public UiText? Autumn;
 
     /// <summary>The snowy location's name.</summary>
-    public UiText? Snowy;
+    [Require] public UiText? Snowy;
 
     /// <summary>The rainy location's name.</summary>
-    public UiText? Rainy;
+    [Require] public UiText? Rainy;
 
     /// <summary>The city night's name.</summary>
-    public UiText? CityNight;
+    [Require] public UiText? CityNight;
 
     /// <summary>The game-mode panel's back button.</summary>
-    public UiText? BackGameMode;
+    [Require] public UiText? BackGameMode;
 
     /// <summary>The location panel's back button.</summary>
-    public UiText? BackLocation;
+    [Require] public UiText? BackLocation;
 
     /// <summary>The free-ride pop-up's back button.</summary>
-    public UiText? BackFreeRide;
+    [Require] public UiText? BackFreeRide;
 
     /// <summary>The free-ride pop-up's title.</summary>
-    public UiText? FreeRideTitle;
+    [Require] public UiText? FreeRideTitle;
 
     /// <summary>The density slider's caption.</summary>
-    public UiText? TrafficDensity;
+    [Require] public UiText? TrafficDensity;
 
     /// <summary>The free-ride pop-up's OK button.</summary>
-    public UiText? OkFreeRide;
+    [Require] public UiText? OkFreeRide;
 
     /// <summary>The not-enough-coins pop-up's title.</summary>
-    public UiText? NotEnoughCoins;
+    [Require] public UiText? NotEnoughCoins;
 
     /// <summary>Its OK button.</summary>
-    public UiText? OkBuy;
+    [Require] public UiText? OkBuy;
 
     /// <summary>The loading cover's text.</summary>
-    public UiText? Loading;
+    [Require] public UiText? Loading;
 
     UiText?[] slots = [];
 

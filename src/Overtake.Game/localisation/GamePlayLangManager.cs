@@ -6,169 +6,169 @@ namespace Overtake.Game;
 public sealed class GamePlayLangManager : Behaviour
 {
     /// <summary>The score readout's caption.</summary>
-    public UiText? Score;
+    [Require] public UiText? Score;
 
     /// <summary>The speed readout's caption.</summary>
-    public UiText? Speed;
+    [Require] public UiText? Speed;
 
     /// <summary>The distance readout's caption.</summary>
-    public UiText? Distance;
+    [Require] public UiText? Distance;
 
     /// <summary>The mission clock's caption.</summary>
-    public UiText? TimeLeft;
+    [Require] public UiText? TimeLeft;
 
     /// <summary>The mission count's caption.</summary>
-    public UiText? Mission;
+    [Require] public UiText? Mission;
 
     /// <summary>The top-speed time's caption.</summary>
-    public UiText? HighSpeed;
+    [Require] public UiText? HighSpeed;
 
     /// <summary>The opposite-lane time's caption.</summary>
-    public UiText? OppLane;
+    [Require] public UiText? OppLane;
 
     /// <summary>The countdown's last word.</summary>
-    public UiText? Go;
+    [Require] public UiText? Go;
 
     /// <summary>The health bar's caption.</summary>
-    public UiText? Health;
+    [Require] public UiText? Health;
 
     /// <summary>The repair packs' caption.</summary>
-    public UiText? RepairPacks;
+    [Require] public UiText? RepairPacks;
 
     /// <summary>The shield bar's caption.</summary>
-    public UiText? Shield;
+    [Require] public UiText? Shield;
 
     /// <summary>The horn button's caption.</summary>
-    public UiText? Horn;
+    [Require] public UiText? Horn;
 
     /// <summary>The lights button's caption.</summary>
-    public UiText? Lights;
+    [Require] public UiText? Lights;
 
     /// <summary>The repair button's caption.</summary>
-    public UiText? Repair;
+    [Require] public UiText? Repair;
 
     /// <summary>The mission pop-up.</summary>
-    public UiText? MissionComplete;
+    [Require] public UiText? MissionComplete;
 
     /// <summary>The pause panel's title.</summary>
-    public UiText? Paused;
+    [Require] public UiText? Paused;
 
     /// <summary>The pause panel's continue button.</summary>
-    public UiText? ContinuePause;
+    [Require] public UiText? ContinuePause;
 
     /// <summary>The pause panel's settings button (the runtime's Settings names the stored settings).</summary>
-    public UiText? SettingsLabel;
+    [Require] public UiText? SettingsLabel;
 
     /// <summary>The pause panel's play-again button.</summary>
-    public UiText? PlayAgainPause;
+    [Require] public UiText? PlayAgainPause;
 
     /// <summary>The pause panel's garage button.</summary>
-    public UiText? GaragePause;
+    [Require] public UiText? GaragePause;
 
     /// <summary>The pause panel's main-menu button.</summary>
-    public UiText? MainMenuPause;
+    [Require] public UiText? MainMenuPause;
 
     /// <summary>The settings panel's title.</summary>
-    public UiText? SettingsTitle;
+    [Require] public UiText? SettingsTitle;
 
     /// <summary>The steering row's caption.</summary>
-    public UiText? Steering;
+    [Require] public UiText? Steering;
 
     /// <summary>The touch steering button.</summary>
-    public UiText? Touch;
+    [Require] public UiText? Touch;
 
     /// <summary>The tilt steering button.</summary>
-    public UiText? Tilt;
+    [Require] public UiText? Tilt;
 
     /// <summary>The acceleration row's caption.</summary>
-    public UiText? Acceleration;
+    [Require] public UiText? Acceleration;
 
     /// <summary>The automatic acceleration button.</summary>
-    public UiText? Auto;
+    [Require] public UiText? Auto;
 
     /// <summary>The manual acceleration button.</summary>
-    public UiText? Manual;
+    [Require] public UiText? Manual;
 
     /// <summary>The music row's caption.</summary>
-    public UiText? Music;
+    [Require] public UiText? Music;
 
     /// <summary>The sound row's caption.</summary>
-    public UiText? Sound;
+    [Require] public UiText? Sound;
 
     /// <summary>The button that turns the music on.</summary>
-    public UiText? MusicOnLabel;
+    [Require] public UiText? MusicOnLabel;
 
     /// <summary>The button that turns the music off.</summary>
-    public UiText? MusicOffLabel;
+    [Require] public UiText? MusicOffLabel;
 
     /// <summary>The button that turns the sound on.</summary>
-    public UiText? SoundOnLabel;
+    [Require] public UiText? SoundOnLabel;
 
     /// <summary>The button that turns the sound off.</summary>
-    public UiText? SoundOffLabel;
+    [Require] public UiText? SoundOffLabel;
 
     /// <summary>The on-screen controls row's caption.</summary>
-    public UiText? OnScreenControls;
+    [Require] public UiText? OnScreenControls;
 
     /// <summary>The controls button while they show with the mouse.</summary>
-    public UiText? ControlsWithPointer;
+    [Require] public UiText? ControlsWithPointer;
 
     /// <summary>Its label while they always show.</summary>
-    public UiText? ControlsAlways;
+    [Require] public UiText? ControlsAlways;
 
     /// <summary>Its label while they never show.</summary>
-    public UiText? ControlsNever;
+    [Require] public UiText? ControlsNever;
 
     /// <summary>The settings panel's continue button.</summary>
-    public UiText? ContinueSettings;
+    [Require] public UiText? ContinueSettings;
 
     /// <summary>The game-over panel's title.</summary>
-    public UiText? GameOver;
+    [Require] public UiText? GameOver;
 
     /// <summary>The next-level button.</summary>
-    public UiText? NextLevel;
+    [MayBeEmpty("the next-level button of a level's game-over panel, which free play has not")] public UiText? NextLevel;
 
     /// <summary>The game-over panel's play-again button.</summary>
-    public UiText? PlayAgain;
+    [Require] public UiText? PlayAgain;
 
     /// <summary>The game-over panel's garage button.</summary>
-    public UiText? Garage;
+    [Require] public UiText? Garage;
 
     /// <summary>The game-over panel's main-menu button.</summary>
-    public UiText? MainMenu;
+    [Require] public UiText? MainMenu;
 
     /// <summary>The continue offer's title.</summary>
-    public UiText? ContinueOffer;
+    [Require] public UiText? ContinueOffer;
 
     /// <summary>The continue offer's back button.</summary>
-    public UiText? Back;
+    [Require] public UiText? Back;
 
     /// <summary>The drive result's distance caption.</summary>
-    public UiText? ResultDistance;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? ResultDistance;
 
     /// <summary>Its close-overtakes caption.</summary>
-    public UiText? CloseOvertakes;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? CloseOvertakes;
 
     /// <summary>Its top-speed time caption.</summary>
-    public UiText? TopSpeedTime;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? TopSpeedTime;
 
     /// <summary>Its opposite-lane time caption.</summary>
-    public UiText? OppositeLaneTime;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? OppositeLaneTime;
 
     /// <summary>Its score caption.</summary>
-    public UiText? ResultScore;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? ResultScore;
 
     /// <summary>Its coins caption.</summary>
-    public UiText? CoinsPickedUp;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? CoinsPickedUp;
 
     /// <summary>Its stars caption.</summary>
-    public UiText? Stars;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? Stars;
 
     /// <summary>Its earned coins caption.</summary>
-    public UiText? CoinsEarned;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? CoinsEarned;
 
     /// <summary>Its balance caption.</summary>
-    public UiText? YourCoins;
+    [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? YourCoins;
 
     UiText?[] slots = [];
 

@@ -6,52 +6,52 @@ namespace Overtake.Game;
 public sealed class MainMenuLanguageManager : Behaviour
 {
     /// <summary>The settings button's label.</summary>
-    public UiText? settings;
+    [Require] public UiText? settings;
 
     /// <summary>The rating button's label.</summary>
-    public UiText? rate;
+    [Require] public UiText? rate;
 
     /// <summary>The donation button's label, where the sign-in script shows one.</summary>
-    public UiText? donation;
+    [MayBeEmpty("the sign-in script's donation button, which the main menu shows once the login answers")] public UiText? donation;
 
     /// <summary>The achievements button's label, where one is shown.</summary>
-    public UiText? achievements;
+    [MayBeEmpty("an achievements button, which the desktop has none of")] public UiText? achievements;
 
     /// <summary>The leaderboard button's label.</summary>
-    public UiText? leaderBoards;
+    [Require] public UiText? leaderBoards;
 
     /// <summary>The line under the title.</summary>
-    public UiText? tagline;
+    [Require] public UiText? tagline;
 
     /// <summary>The free-play button's label.</summary>
-    public UiText? freePlay;
+    [Require] public UiText? freePlay;
 
     /// <summary>The caption of the button that repeats the last drive.</summary>
-    public UiText? driveAgain;
+    [Require] public UiText? driveAgain;
 
     /// <summary>The more-games button's label.</summary>
-    public UiText? moreGames;
+    [Require] public UiText? moreGames;
 
     /// <summary>The share button's label.</summary>
-    public UiText? share;
+    [Require] public UiText? share;
 
     /// <summary>The quit button's label.</summary>
-    public UiText? quit;
+    [Require] public UiText? quit;
 
     /// <summary>The caption of the level bar.</summary>
-    public UiText? levels;
+    [Require] public UiText? levels;
 
     /// <summary>The question of the quit pop-up.</summary>
-    public UiText? quitTitle;
+    [Require] public UiText? quitTitle;
 
     /// <summary>The pop-up's quit button.</summary>
-    public UiText? quitYes;
+    [Require] public UiText? quitYes;
 
     /// <summary>The pop-up's cancel button.</summary>
-    public UiText? quitNo;
+    [Require] public UiText? quitNo;
 
     /// <summary>The loading cover's text.</summary>
-    public UiText? loading;
+    [Require] public UiText? loading;
 
     UiText?[] slots = [];
 

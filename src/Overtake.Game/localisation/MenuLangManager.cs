@@ -6,106 +6,106 @@ namespace Overtake.Game;
 public sealed class MenuLangManager : Behaviour
 {
     /// <summary>The panel's title.</summary>
-    public UiText? Title;
+    [Require] public UiText? Title;
 
     /// <summary>The language row's caption.</summary>
-    public UiText? Lanuage;
+    [Require] public UiText? Lanuage;
 
     /// <summary>The steering row's caption.</summary>
-    public UiText? Steering;
+    [Require] public UiText? Steering;
 
     /// <summary>The touch steering button's label.</summary>
-    public UiText? Touch;
+    [Require] public UiText? Touch;
 
     /// <summary>The tilt steering button's label.</summary>
-    public UiText? Tilt;
+    [Require] public UiText? Tilt;
 
     /// <summary>The acceleration row's caption.</summary>
-    public UiText? Acceleration;
+    [Require] public UiText? Acceleration;
 
     /// <summary>The automatic acceleration button's label.</summary>
-    public UiText? Auto;
+    [Require] public UiText? Auto;
 
     /// <summary>The manual acceleration button's label.</summary>
-    public UiText? Manual;
+    [Require] public UiText? Manual;
 
     /// <summary>The music row's caption.</summary>
-    public UiText? Music;
+    [Require] public UiText? Music;
 
     /// <summary>The sound row's caption.</summary>
-    public UiText? Sound;
+    [Require] public UiText? Sound;
 
     /// <summary>The label of the button that turns the music on (shown while it is off).</summary>
-    public UiText? MusicOnLabel;
+    [Require] public UiText? MusicOnLabel;
 
     /// <summary>The label of the button that turns the music off (shown while it is on).</summary>
-    public UiText? MusicOffLabel;
+    [Require] public UiText? MusicOffLabel;
 
     /// <summary>The label of the button that turns the sound on.</summary>
-    public UiText? SoundOnLabel;
+    [Require] public UiText? SoundOnLabel;
 
     /// <summary>The label of the button that turns the sound off.</summary>
-    public UiText? SoundOffLabel;
+    [Require] public UiText? SoundOffLabel;
 
     /// <summary>The traffic side row's caption.</summary>
-    public UiText? LeftHandTraffic;
+    [Require] public UiText? LeftHandTraffic;
 
     /// <summary>The label of the button that puts the oncoming traffic on the left.</summary>
-    public UiText? LeftHandOnLabel;
+    [Require] public UiText? LeftHandOnLabel;
 
     /// <summary>The label of the button that puts it back on the right.</summary>
-    public UiText? LeftHandOffLabel;
+    [Require] public UiText? LeftHandOffLabel;
 
     /// <summary>The immersive (fullscreen) row's caption.</summary>
-    public UiText? Immersive;
+    [Require] public UiText? Immersive;
 
     /// <summary>The note under it.</summary>
-    public UiText? Fullscreen;
+    [Require] public UiText? Fullscreen;
 
     /// <summary>The label of the button that turns immersive mode on.</summary>
-    public UiText? ImmersiveOnLabel;
+    [Require] public UiText? ImmersiveOnLabel;
 
     /// <summary>The label of the button that turns it off.</summary>
-    public UiText? ImmersiveOffLabel;
+    [Require] public UiText? ImmersiveOffLabel;
 
     /// <summary>The window size row's caption.</summary>
-    public UiText? WindowSize;
+    [Require] public UiText? WindowSize;
 
     /// <summary>The vsync row's caption.</summary>
-    public UiText? VSync;
+    [Require] public UiText? VSync;
 
     /// <summary>The label of the button that turns vsync on.</summary>
-    public UiText? VSyncOnLabel;
+    [Require] public UiText? VSyncOnLabel;
 
     /// <summary>The label of the button that turns it off.</summary>
-    public UiText? VSyncOffLabel;
+    [Require] public UiText? VSyncOffLabel;
 
     /// <summary>The on-screen controls row's caption.</summary>
-    public UiText? OnScreenControls;
+    [Require] public UiText? OnScreenControls;
 
     /// <summary>The label of the controls button while they show with the mouse.</summary>
-    public UiText? ControlsWithPointer;
+    [Require] public UiText? ControlsWithPointer;
 
     /// <summary>Its label while they always show.</summary>
-    public UiText? ControlsAlways;
+    [Require] public UiText? ControlsAlways;
 
     /// <summary>Its label while they never show.</summary>
-    public UiText? ControlsNever;
+    [Require] public UiText? ControlsNever;
 
     /// <summary>The sign-in button's label.</summary>
-    public UiText? SignIn;
+    [Require] public UiText? SignIn;
 
     /// <summary>The sign-out button's label.</summary>
-    public UiText? SignOut;
+    [Require] public UiText? SignOut;
 
     /// <summary>The back button's label.</summary>
-    public UiText? Back;
+    [Require] public UiText? Back;
 
     /// <summary>The language picker's title.</summary>
-    public UiText? ChooseLanguage;
+    [Require] public UiText? ChooseLanguage;
 
     /// <summary>The language picker's back button.</summary>
-    public UiText? LanguagesBack;
+    [Require] public UiText? LanguagesBack;
 
     UiText?[] slots = [];
 

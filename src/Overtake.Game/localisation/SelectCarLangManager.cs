@@ -12,31 +12,31 @@ public sealed class SelectCarLangManager : Behaviour
     public const string CarSelectionScene = "carSelection";
 
     /// <summary>The acceleration bar's caption.</summary>
-    public UiText? Acceleration;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Acceleration;
 
     /// <summary>The handling bar's caption.</summary>
-    public UiText? Handling;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Handling;
 
     /// <summary>The braking bar's caption.</summary>
-    public UiText? Braking;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Braking;
 
     /// <summary>The top-speed bar's caption.</summary>
-    public UiText? TopSpeed;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? TopSpeed;
 
     /// <summary>The screen's title.</summary>
-    public UiText? title;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? title;
 
     /// <summary>The play button's label.</summary>
-    public UiText? Play;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Play;
 
     /// <summary>Its shadow copy.</summary>
-    public UiText? PlayShadow;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? PlayShadow;
 
     /// <summary>The back button's label.</summary>
-    public UiText? Back;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Back;
 
     /// <summary>Its shadow copy.</summary>
-    public UiText? BackShadow;
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? BackShadow;
 
     UiText?[] slots = [];
     UiText?[] carSelectionSlots = [];

@@ -6,10 +6,10 @@ namespace Overtake.Game;
 public sealed class SplashLangManager : Behaviour
 {
     /// <summary>The line under the title.</summary>
-    public UiText? Tagline;
+    [Require] public UiText? Tagline;
 
     /// <summary>The loading note.</summary>
-    public UiText? Loading;
+    [Require] public UiText? Loading;
 
     UiText?[] slots = [];
 

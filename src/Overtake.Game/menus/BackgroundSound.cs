@@ -8,6 +8,7 @@ namespace Overtake.Game;
 /// button destroys it. Its volume follows the stored music volume; it is also muted while the music is
 /// switched off, so a player who turned the music off in the main menu hears none here either.
 /// </summary>
+[NeedsComponent(typeof(AudioSource))]
 public sealed class BackgroundSound : Behaviour
 {
     /// <summary>The name the scripts find the music object by.</summary>

@@ -8,6 +8,8 @@ namespace Overtake.Game;
 /// pop-up) and the location panel, where four locations are bought once with coins. Its flags and the density
 /// carry the choice into the drive.
 /// </summary>
+[NeedsComponent(typeof(AudioSource))]
+[NeedsScene("GamePlay", "SelectCar")]
 public sealed class GameModeManager : Behaviour
 {
     [Shared] public static bool OneWay;
@@ -47,24 +49,24 @@ public sealed class GameModeManager : Behaviour
     ];
 
     // Texts and panels of the screen.
-    public UiText GrandTotal = null!;
-    public UiText OneWayText = null!;
-    public UiText TwoWayText = null!;
-    public UiText TimeTrialText = null!;
-    public GameObject GameModePanel = null!;
-    public GameObject LocationPanel = null!;
-    public GameObject LoadingPanel = null!;
-    public GameObject LockImage_Autumn = null!;
-    public GameObject LockImage_Snowy = null!;
-    public GameObject LockImage_Rainy = null!;
-    public GameObject LockImage_CityNight = null!;
-    public GameObject BuyPopUp = null!;
-    public UiText BuyText = null!;
-    public GameObject FreeRidePopUp = null!;
-    public UiSlider FreeRideSlider = null!;
-    public UiImage FreeRideSliderImage = null!;
-    public UiText FreeRideText = null!;
-    public AudioClip ButtonClick = null!;
+    [Require] public UiText GrandTotal = null!;
+    [Require] public UiText OneWayText = null!;
+    [Require] public UiText TwoWayText = null!;
+    [Require] public UiText TimeTrialText = null!;
+    [Require] public GameObject GameModePanel = null!;
+    [Require] public GameObject LocationPanel = null!;
+    [Require] public GameObject LoadingPanel = null!;
+    [Require] public GameObject LockImage_Autumn = null!;
+    [Require] public GameObject LockImage_Snowy = null!;
+    [Require] public GameObject LockImage_Rainy = null!;
+    [Require] public GameObject LockImage_CityNight = null!;
+    [Require] public GameObject BuyPopUp = null!;
+    [Require] public UiText BuyText = null!;
+    [Require] public GameObject FreeRidePopUp = null!;
+    [Require] public UiSlider FreeRideSlider = null!;
+    [Require] public UiImage FreeRideSliderImage = null!;
+    [Require] public UiText FreeRideText = null!;
+    [Require] public AudioClip ButtonClick = null!;
 
     /// <summary>The click's source: the one on the script's own object.</summary>
     public AudioSource? audioSource;

@@ -10,6 +10,8 @@ namespace Overtake.Game;
 /// the language picker, the quit question and the loading cover. It writes the first-launch preferences, keeps
 /// the menu music and clicks to the stored switches and volumes, and derives the stored language from its number.
 /// </summary>
+[NeedsName(BackgroundSound.ObjectName, MayBeMissing = "the garage's and drive's music, still playing only when the way back did not end it")]
+[NeedsScene("carSelection", "SelectCar", "GameMode", "GamePlay")]
 public sealed class MenuManager : PreferenceControls
 {
     [Shared] public static float MusicVolume;
@@ -23,34 +25,34 @@ public sealed class MenuManager : PreferenceControls
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     // Panels of the menu.
-    public GameObject SettingsPanel = null!;
-    public GameObject LoadingPanel = null!;
-    public GameObject LanguagePanel = null!;
-    public GameObject QuitPopUp = null!;
+    [Require] public GameObject SettingsPanel = null!;
+    [Require] public GameObject LoadingPanel = null!;
+    [Require] public GameObject LanguagePanel = null!;
+    [Require] public GameObject QuitPopUp = null!;
 
     // The settings panel's own pairs: the button naming the current state switches to the other.
-    public GameObject LeftHandOnButton = null!;
-    public GameObject LeftHandOffButton = null!;
-    public GameObject ImmersiveOnButton = null!;
-    public GameObject ImmersiveOffButton = null!;
-    public GameObject VSyncOnButton = null!;
-    public GameObject VSyncOffButton = null!;
-    public UiText WindowSizeText = null!;
-    public UiText LanguageNameText = null!;
+    [Require] public GameObject LeftHandOnButton = null!;
+    [Require] public GameObject LeftHandOffButton = null!;
+    [Require] public GameObject ImmersiveOnButton = null!;
+    [Require] public GameObject ImmersiveOffButton = null!;
+    [Require] public GameObject VSyncOnButton = null!;
+    [Require] public GameObject VSyncOffButton = null!;
+    [Require] public UiText WindowSizeText = null!;
+    [Require] public UiText LanguageNameText = null!;
 
     /// <summary>The arrow of the language button, turned to a cross while the picker beside it is open.</summary>
-    public changeIcon LanguageIcon = null!;
+    [Require] public changeIcon LanguageIcon = null!;
 
     /// <summary>The picker's button of each language, by language number.</summary>
-    public List<UiButton> LanguageChoices = new();
+    [Require] public List<UiButton> LanguageChoices = new();
 
     // The button that repeats the last drive, with its mode and location.
-    public GameObject DriveAgainButton = null!;
-    public UiText DriveAgainMode = null!;
-    public UiText DriveAgainLocation = null!;
+    [Require] public GameObject DriveAgainButton = null!;
+    [Require] public UiText DriveAgainMode = null!;
+    [Require] public UiText DriveAgainLocation = null!;
 
     /// <summary>The background music of the garage, mode screen and drive, started as the menu is left for them.</summary>
-    public Template BackgroundMusic = null!;
+    [Require] public Template BackgroundMusic = null!;
 
     /// <summary>The language button's counter: 0 each time the menu is created, switched between English (0) and Arabic (1).</summary>
     public int LangCounter;

@@ -14,30 +14,30 @@ public abstract class PreferenceControls : Behaviour
     public static readonly string[] OnScreenControlModes = ["Pointer", "Always", "Never"];
 
     // The steering and acceleration buttons: each names the current mode and switches to the other.
-    public GameObject TouchButton = null!;
-    public GameObject TiltButton = null!;
-    public GameObject ManualButton = null!;
-    public GameObject AutoButton = null!;
+    [Require] public GameObject TouchButton = null!;
+    [Require] public GameObject TiltButton = null!;
+    [Require] public GameObject ManualButton = null!;
+    [Require] public GameObject AutoButton = null!;
 
     // One button per on-screen controls mode, the one naming the current mode shown.
-    public GameObject ControlsPointerButton = null!;
-    public GameObject ControlsAlwaysButton = null!;
-    public GameObject ControlsNeverButton = null!;
+    [Require] public GameObject ControlsPointerButton = null!;
+    [Require] public GameObject ControlsAlwaysButton = null!;
+    [Require] public GameObject ControlsNeverButton = null!;
 
     // The music and sound channels: a volume slider with its painted fill, the ticks and colour box shown while
     // the channel is on, and the button that turns it on (shown while off) or off (shown while on).
-    public UiSlider MusicSlider = null!;
-    public UiImage MusicSliderFill = null!;
-    public GameObject MusicTick = null!;
-    public GameObject MusicOnButton = null!;
-    public GameObject MusicOffButton = null!;
-    public GameObject MusicColorBox = null!;
-    public UiSlider SoundSlider = null!;
-    public UiImage SoundSliderFill = null!;
-    public GameObject SoundTick = null!;
-    public GameObject SoundOnButton = null!;
-    public GameObject SoundOffButton = null!;
-    public GameObject SoundColorBox = null!;
+    [Require] public UiSlider MusicSlider = null!;
+    [Require] public UiImage MusicSliderFill = null!;
+    [Require] public GameObject MusicTick = null!;
+    [Require] public GameObject MusicOnButton = null!;
+    [Require] public GameObject MusicOffButton = null!;
+    [Require] public GameObject MusicColorBox = null!;
+    [Require] public UiSlider SoundSlider = null!;
+    [Require] public UiImage SoundSliderFill = null!;
+    [Require] public GameObject SoundTick = null!;
+    [Require] public GameObject SoundOnButton = null!;
+    [Require] public GameObject SoundOffButton = null!;
+    [Require] public GameObject SoundColorBox = null!;
 
     /// <summary>Paint of the music slider's fill; its alpha follows the volume.</summary>
     public Color MusicFill = Palette.Accent;
@@ -46,9 +46,9 @@ public abstract class PreferenceControls : Behaviour
     public Color SoundFill = Palette.Good;
 
     // The screen's music and its effects (clicks), and the click.
-    public AudioSource GameMusic = null!;
-    public AudioSource GameSound = null!;
-    public AudioClip ButtonClick = null!;
+    [Require] public AudioSource GameMusic = null!;
+    [Require] public AudioSource GameSound = null!;
+    [Require] public AudioClip ButtonClick = null!;
 
     /// <summary>
     /// Creation: the sliders start at the stored volumes, or at full volume for a new player, for whom the screen
@@ -72,7 +72,7 @@ public abstract class PreferenceControls : Behaviour
     protected abstract void ShareVolumes(float music, float sound);
 
     /// <summary>The music switch reached the screen's music: on (true) or off (false).</summary>
-    protected virtual void MusicSwitched(bool on) { }
+    protected virtual void MusicSwitched(bool musicOn) { }
 
     protected override void Update()
     {

@@ -7,6 +7,7 @@ namespace Overtake.Game;
 /// as the main menu's, on the same stored settings; the music switch also mutes or unmutes the background music.
 /// Its steps need no frame time, so they run while the drive is paused.
 /// </summary>
+[NeedsName(BackgroundSound.ObjectName, MayBeMissing = "the background music, which level drives and drives started straight in have not")]
 public sealed class SettingsManager : PreferenceControls
 {
     [Shared] public static float MusicVolume;
@@ -22,8 +23,8 @@ public sealed class SettingsManager : PreferenceControls
     }
 
     // The background music is found by name each time: it belongs to no scene and may be gone.
-    protected override void MusicSwitched(bool on)
+    protected override void MusicSwitched(bool musicOn)
     {
-        if (World.Find(BackgroundSound.ObjectName)?.GetComponent<AudioSource>() is { } music) music.Mute = !on;
+        if (World.Find(BackgroundSound.ObjectName)?.GetComponent<AudioSource>() is { } music) music.Mute = !musicOn;
     }
 }

@@ -7,10 +7,10 @@ namespace Overtake.Game;
 public sealed class changeIcon : Behaviour
 {
     /// <summary>The image shown while the icon is on.</summary>
-    public GameObject? On;
+    [Require] public GameObject? On;
 
     /// <summary>The image shown while it is off (as created).</summary>
-    public GameObject? Off;
+    [Require] public GameObject? Off;
 
     /// <summary>The icon's state; not stored.</summary>
     public bool light;

@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     readonly InputMapping input = new();
     readonly ParticleSimulation particles = new();
     readonly List<string> screenshots = new();
+    FrameStats? stats;
     SceneRenderer? scene;
     InterfaceDrawer? ui;
     AudioOutput? audio;
@@ -56,7 +57,7 @@ public sealed class WindowHost : IDisposable
     {
         // Raylib goes on after a failed window start and then crashes the process, so a missing
         // display is caught before it is asked for one.
-        if (MissingDisplay() is { } reason) throw new InvalidOperationException($"no window can be opened: {reason}; run with --headless, or under a virtual screen such as xvfb-run");
+        if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (wanted.VSync) flags |= ConfigFlags.VSyncHint;
@@ -87,8 +88,16 @@ public sealed class WindowHost : IDisposable
     {
         var world = session.World;
         var frame = new WindowFrameLogic(Raylib.IsWindowFocused());
+        stats = new FrameStats(session.LogsFrameStats ? session.HostLog : null);
+        long frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool firstFrame = true;
         while (!session.ShouldQuit && !Raylib.WindowShouldClose())
         {
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            stats.Record(System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted, now).TotalSeconds, scene!.LastDraws);
+            frameStarted = now;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Toggle();
+
             float dt = frame.Begin(InputMapping.FrameReport(), world.Input, out bool toggleFullscreen);
             ApplyWindowState(world.Window, toggleFullscreen, dt);
 
@@ -106,8 +115,24 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             scene!.Draw(world, width, height, particles);
             ui!.Draw(world);
+            if (stats.Visible) DrawStats(stats);
             SaveScreenshots(session);
             Raylib.EndDrawing();
+            if (firstFrame && session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
+            firstFrame = false;
+        }
+        if (session.LogsFrameStats) session.HostLog.Write(StartUp.PeakMemoryLine());
+    }
+
+    // Raylib's own font is enough for a developer's corner and needs no atlas of the game's texts.
+    static unsafe void DrawStats(FrameStats stats)
+    {
+        const int size = 20, margin = 8;
+        fixed (byte* text = stats.Text)
+        {
+            int width = Raylib.MeasureText((sbyte*)text, size);
+            Raylib.DrawRectangle(margin - 4, margin - 4, width + 8, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
+            Raylib.DrawText((sbyte*)text, margin, margin, size, Raylib_cs.Color.White);
         }
     }
 
@@ -127,6 +152,10 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
+    /// <summary>Why no window can be opened here (no display answers), or null when one can.</summary>
+    internal static string? NoWindowReason() =>
+        MissingDisplay() is { } reason ? $"no window can be opened: {reason}; run with --headless, or under a virtual screen such as xvfb-run" : null;
+
     internal static string? MissingDisplay(Func<string, string?>? environment = null, Func<string, bool>? exists = null)
     {
         if (!OperatingSystem.IsLinux() && environment is null) return null;
