@@ -3,7 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The mode and location panels and their pop-ups in the chosen language, all ten languages.</summary>
-public sealed class GameModeLangManager : Behaviour
+public sealed class GameModeLangManager : LanguageScript
 {
     /// <summary>The game-mode panel's title.</summary>
     [Require] public UiText? GameMode;
@@ -77,11 +77,7 @@ public sealed class GameModeLangManager : Behaviour
     /// <summary>The loading cover's text.</summary>
     [Require] public UiText? Loading;
 
-    UiText?[] slots = [];
-
-    protected override void Start() => slots = LanguageSlots.Bind(this, Table);
-
-    protected override void Update() => LanguageSlots.Write(slots, Table, Languages.Current(Settings));
+    protected override (string Slot, string?[] Texts)[] Rows => Table;
 
     /// <summary>The text of a slot in a language; English for a language number outside the languages.</summary>
     public static string Text(string slot, int language)

@@ -3,7 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The drive's head-up display, pause, settings, game-over and result panels in the chosen language.</summary>
-public sealed class GamePlayLangManager : Behaviour
+public sealed class GamePlayLangManager : PreferenceLangSlots
 {
     /// <summary>The score readout's caption.</summary>
     [Require] public UiText? Score;
@@ -71,54 +71,6 @@ public sealed class GamePlayLangManager : Behaviour
     /// <summary>The settings panel's title.</summary>
     [Require] public UiText? SettingsTitle;
 
-    /// <summary>The steering row's caption.</summary>
-    [Require] public UiText? Steering;
-
-    /// <summary>The touch steering button.</summary>
-    [Require] public UiText? Touch;
-
-    /// <summary>The tilt steering button.</summary>
-    [Require] public UiText? Tilt;
-
-    /// <summary>The acceleration row's caption.</summary>
-    [Require] public UiText? Acceleration;
-
-    /// <summary>The automatic acceleration button.</summary>
-    [Require] public UiText? Auto;
-
-    /// <summary>The manual acceleration button.</summary>
-    [Require] public UiText? Manual;
-
-    /// <summary>The music row's caption.</summary>
-    [Require] public UiText? Music;
-
-    /// <summary>The sound row's caption.</summary>
-    [Require] public UiText? Sound;
-
-    /// <summary>The button that turns the music on.</summary>
-    [Require] public UiText? MusicOnLabel;
-
-    /// <summary>The button that turns the music off.</summary>
-    [Require] public UiText? MusicOffLabel;
-
-    /// <summary>The button that turns the sound on.</summary>
-    [Require] public UiText? SoundOnLabel;
-
-    /// <summary>The button that turns the sound off.</summary>
-    [Require] public UiText? SoundOffLabel;
-
-    /// <summary>The on-screen controls row's caption.</summary>
-    [Require] public UiText? OnScreenControls;
-
-    /// <summary>The controls button while they show with the mouse.</summary>
-    [Require] public UiText? ControlsWithPointer;
-
-    /// <summary>Its label while they always show.</summary>
-    [Require] public UiText? ControlsAlways;
-
-    /// <summary>Its label while they never show.</summary>
-    [Require] public UiText? ControlsNever;
-
     /// <summary>The settings panel's continue button.</summary>
     [Require] public UiText? ContinueSettings;
 
@@ -170,11 +122,7 @@ public sealed class GamePlayLangManager : Behaviour
     /// <summary>Its balance caption.</summary>
     [MayBeEmpty("free play's result table, which a level's game-over panel has not")] public UiText? YourCoins;
 
-    UiText?[] slots = [];
-
-    protected override void Start() => slots = LanguageSlots.Bind(this, Table);
-
-    protected override void Update() => LanguageSlots.Write(slots, Table, Languages.Current(Settings));
+    protected override (string Slot, string?[] Texts)[] Rows => Table;
 
     static readonly string?[] score = ["SCORE", "ﻑﺪﻫ ﺯﺮﺣﺃ", "得分", "SCORE", "SCORE", "PUNKTE", "スコア", "ОЧКИ", "PONTOS", "PUNTOS"];
     static readonly string?[] speed = ["SPEED", "ﺔﻋﺮﺳ", "速度", "SNELHEID", "VITESSE", "TEMPO", "スピード", "СКОРОСТЬ", "VELOCIDADE", "VELOCIDAD"];
@@ -229,22 +177,6 @@ public sealed class GamePlayLangManager : Behaviour
         ("GaragePause", garage),
         ("MainMenuPause", CommonTexts.MainMenu),
         ("SettingsTitle", CommonTexts.Settings),
-        ("Steering", CommonTexts.Steering),
-        ("Touch", CommonTexts.Touch),
-        ("Tilt", CommonTexts.Tilt),
-        ("Acceleration", CommonTexts.Acceleration),
-        ("Auto", CommonTexts.Auto),
-        ("Manual", CommonTexts.Manual),
-        ("Music", CommonTexts.Music),
-        ("Sound", CommonTexts.Sound),
-        ("MusicOnLabel", CommonTexts.Off),
-        ("MusicOffLabel", CommonTexts.On),
-        ("SoundOnLabel", CommonTexts.Off),
-        ("SoundOffLabel", CommonTexts.On),
-        ("OnScreenControls", CommonTexts.OnScreenControls),
-        ("ControlsWithPointer", CommonTexts.ControlsWithPointer),
-        ("ControlsAlways", CommonTexts.ControlsAlways),
-        ("ControlsNever", CommonTexts.ControlsNever),
         ("ContinueSettings", CommonTexts.Continue),
         ("GameOver", gameOver),
         ("NextLevel", nextLevel),
@@ -262,5 +194,6 @@ public sealed class GamePlayLangManager : Behaviour
         ("Stars", stars),
         ("CoinsEarned", coinsEarned),
         ("YourCoins", yourCoins),
+        .. PreferenceRows,
     ];
 }

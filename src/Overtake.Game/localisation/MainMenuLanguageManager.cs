@@ -3,7 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The main menu's buttons and captions in the chosen language.</summary>
-public sealed class MainMenuLanguageManager : Behaviour
+public sealed class MainMenuLanguageManager : LanguageScript
 {
     /// <summary>The settings button's label.</summary>
     [Require] public UiText? settings;
@@ -53,11 +53,7 @@ public sealed class MainMenuLanguageManager : Behaviour
     /// <summary>The loading cover's text.</summary>
     [Require] public UiText? loading;
 
-    UiText?[] slots = [];
-
-    protected override void Start() => slots = LanguageSlots.Bind(this, Table);
-
-    protected override void Update() => LanguageSlots.Write(slots, Table, Languages.Current(Settings));
+    protected override (string Slot, string?[] Texts)[] Rows => Table;
 
     static readonly string?[] settingsTexts = ["Settings", "ﺕﺍﺩﺍﺪﻋﻹﺍ", "设置", "Instellingen", "Paramètres", "Einstellungen", "設定", "Настройки", "Configurações", "Ajustes"];
     static readonly string?[] rateTexts = ["Rate", "ﻢﻴﻴﻘﺗ", "评分", "Beoordelen", "Noter", "Bewerten", "評価", "Оценить", "Avaliar", "Valorar"];

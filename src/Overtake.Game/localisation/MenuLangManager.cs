@@ -3,49 +3,13 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The main menu's settings panel and language picker in the chosen language.</summary>
-public sealed class MenuLangManager : Behaviour
+public sealed class MenuLangManager : PreferenceLangSlots
 {
     /// <summary>The panel's title.</summary>
     [Require] public UiText? Title;
 
     /// <summary>The language row's caption.</summary>
     [Require] public UiText? Lanuage;
-
-    /// <summary>The steering row's caption.</summary>
-    [Require] public UiText? Steering;
-
-    /// <summary>The touch steering button's label.</summary>
-    [Require] public UiText? Touch;
-
-    /// <summary>The tilt steering button's label.</summary>
-    [Require] public UiText? Tilt;
-
-    /// <summary>The acceleration row's caption.</summary>
-    [Require] public UiText? Acceleration;
-
-    /// <summary>The automatic acceleration button's label.</summary>
-    [Require] public UiText? Auto;
-
-    /// <summary>The manual acceleration button's label.</summary>
-    [Require] public UiText? Manual;
-
-    /// <summary>The music row's caption.</summary>
-    [Require] public UiText? Music;
-
-    /// <summary>The sound row's caption.</summary>
-    [Require] public UiText? Sound;
-
-    /// <summary>The label of the button that turns the music on (shown while it is off).</summary>
-    [Require] public UiText? MusicOnLabel;
-
-    /// <summary>The label of the button that turns the music off (shown while it is on).</summary>
-    [Require] public UiText? MusicOffLabel;
-
-    /// <summary>The label of the button that turns the sound on.</summary>
-    [Require] public UiText? SoundOnLabel;
-
-    /// <summary>The label of the button that turns the sound off.</summary>
-    [Require] public UiText? SoundOffLabel;
 
     /// <summary>The traffic side row's caption.</summary>
     [Require] public UiText? LeftHandTraffic;
@@ -80,18 +44,6 @@ public sealed class MenuLangManager : Behaviour
     /// <summary>The label of the button that turns it off.</summary>
     [Require] public UiText? VSyncOffLabel;
 
-    /// <summary>The on-screen controls row's caption.</summary>
-    [Require] public UiText? OnScreenControls;
-
-    /// <summary>The label of the controls button while they show with the mouse.</summary>
-    [Require] public UiText? ControlsWithPointer;
-
-    /// <summary>Its label while they always show.</summary>
-    [Require] public UiText? ControlsAlways;
-
-    /// <summary>Its label while they never show.</summary>
-    [Require] public UiText? ControlsNever;
-
     /// <summary>The sign-in button's label.</summary>
     [Require] public UiText? SignIn;
 
@@ -107,11 +59,7 @@ public sealed class MenuLangManager : Behaviour
     /// <summary>The language picker's back button.</summary>
     [Require] public UiText? LanguagesBack;
 
-    UiText?[] slots = [];
-
-    protected override void Start() => slots = LanguageSlots.Bind(this, Table);
-
-    protected override void Update() => LanguageSlots.Write(slots, Table, Languages.Current(Settings));
+    protected override (string Slot, string?[] Texts)[] Rows => Table;
 
     static readonly string?[] lanuage = ["LANGUAGE", "ﺔﻐﻟ", "语言", "TAAL", "LANGUE", "SPRACHE", "言語", "ЯЗЫК", "IDIOMA", "IDIOMA"];
     static readonly string?[] leftHandTraffic = ["LEFT-HAND", "ﺍﺭﺎﺴﻳ ﺮﻴﺴﻟﺍ", "靠左行驶", "LINKS RIJDEN", "CONDUITE À GAUCHE", "LINKSVERKEHR", "左側通行", "ЛЕВОСТОРОННЕЕ", "MÃO INGLESA", "POR LA IZQUIERDA"];
@@ -128,18 +76,6 @@ public sealed class MenuLangManager : Behaviour
     [
         ("Title", CommonTexts.Settings),
         ("Lanuage", lanuage),
-        ("Steering", CommonTexts.Steering),
-        ("Touch", CommonTexts.Touch),
-        ("Tilt", CommonTexts.Tilt),
-        ("Acceleration", CommonTexts.Acceleration),
-        ("Auto", CommonTexts.Auto),
-        ("Manual", CommonTexts.Manual),
-        ("Music", CommonTexts.Music),
-        ("Sound", CommonTexts.Sound),
-        ("MusicOnLabel", CommonTexts.Off),
-        ("MusicOffLabel", CommonTexts.On),
-        ("SoundOnLabel", CommonTexts.Off),
-        ("SoundOffLabel", CommonTexts.On),
         ("LeftHandTraffic", leftHandTraffic),
         ("LeftHandOnLabel", CommonTexts.Off),
         ("LeftHandOffLabel", CommonTexts.On),
@@ -151,14 +87,11 @@ public sealed class MenuLangManager : Behaviour
         ("VSync", vSync),
         ("VSyncOnLabel", CommonTexts.Off),
         ("VSyncOffLabel", CommonTexts.On),
-        ("OnScreenControls", CommonTexts.OnScreenControls),
-        ("ControlsWithPointer", CommonTexts.ControlsWithPointer),
-        ("ControlsAlways", CommonTexts.ControlsAlways),
-        ("ControlsNever", CommonTexts.ControlsNever),
         ("SignIn", signIn),
         ("SignOut", signOut),
         ("Back", CommonTexts.Back),
         ("ChooseLanguage", chooseLanguage),
         ("LanguagesBack", CommonTexts.Back),
+        .. PreferenceRows,
     ];
 }

@@ -6,7 +6,7 @@ namespace Overtake.Game;
 /// The car selection's labels in the chosen language, all ten languages. English and Arabic write the title and
 /// the play and back buttons only on the level car choice ("carSelection"); the other languages on any scene.
 /// </summary>
-public sealed class SelectCarLangManager : Behaviour
+public sealed class SelectCarLangManager : LanguageScript
 {
     /// <summary>The scene of the level car choice.</summary>
     public const string CarSelectionScene = "carSelection";
@@ -38,20 +38,20 @@ public sealed class SelectCarLangManager : Behaviour
     /// <summary>Its shadow copy.</summary>
     [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? BackShadow;
 
-    UiText?[] slots = [];
     UiText?[] carSelectionSlots = [];
+
+    protected override (string Slot, string?[] Texts)[] Rows => Table;
 
     protected override void Start()
     {
-        slots = LanguageSlots.Bind(this, Table);
+        base.Start();
         carSelectionSlots = LanguageSlots.Bind(this, CarSelectionTable);
     }
 
     protected override void Update()
     {
-        int language = Languages.Current(Settings);
-        LanguageSlots.Write(slots, Table, language);
-        if (World.ActiveSceneName == CarSelectionScene) LanguageSlots.Write(carSelectionSlots, CarSelectionTable, language);
+        base.Update();
+        if (World.ActiveSceneName == CarSelectionScene) LanguageSlots.Write(carSelectionSlots, CarSelectionTable, Languages.Current(Settings));
     }
 
     static readonly string?[] accelerationTexts = ["ACCELERATION", "ﻉﺭﺎﺴﺗ", "促进", "versnelling", "accélération", "Beschleunigung", "加速度", "ускорение", "Aceleração", "Aceleración"];

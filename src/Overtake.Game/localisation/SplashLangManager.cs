@@ -3,7 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The splash's line and loading note in the language chosen on an earlier launch.</summary>
-public sealed class SplashLangManager : Behaviour
+public sealed class SplashLangManager : LanguageScript
 {
     /// <summary>The line under the title.</summary>
     [Require] public UiText? Tagline;
@@ -11,11 +11,7 @@ public sealed class SplashLangManager : Behaviour
     /// <summary>The loading note.</summary>
     [Require] public UiText? Loading;
 
-    UiText?[] slots = [];
-
-    protected override void Start() => slots = LanguageSlots.Bind(this, Table);
-
-    protected override void Update() => LanguageSlots.Write(slots, Table, Languages.Current(Settings));
+    protected override (string Slot, string?[] Texts)[] Rows => Table;
 
     /// <summary>Slot and text by language number (the languages of <see cref="Languages.Names"/>).</summary>
     public static readonly (string Slot, string?[] Texts)[] Table =

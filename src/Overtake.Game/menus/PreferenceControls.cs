@@ -79,32 +79,12 @@ public abstract class PreferenceControls : Behaviour
         SlideMusic();
         SlideSound();
 
-        int music = Settings.GetInt(SettingKeys.MusicActive);
-        if (music == 0)
+        if (Switch(music: true) is { } musicOn)
         {
-            ShowChannel(MusicTick, MusicOnButton, MusicOffButton, MusicColorBox, true);
-            SlideMusic();
-            Settings.SetInt(SettingKeys.MusicActive, 1);
+            GameMusic.Mute = !musicOn;
+            MusicSwitched(musicOn);
         }
-        else if (music is 1 or 2)
-        {
-            ShowChannel(MusicTick, MusicOnButton, MusicOffButton, MusicColorBox, music == 1);
-            GameMusic.Mute = music == 2;
-            MusicSwitched(music == 1);
-        }
-
-        int sound = Settings.GetInt(SettingKeys.SoundActive);
-        if (sound == 0)
-        {
-            ShowChannel(SoundTick, SoundOnButton, SoundOffButton, SoundColorBox, true);
-            SlideSound();
-            Settings.SetInt(SettingKeys.SoundActive, 1);
-        }
-        else if (sound is 1 or 2)
-        {
-            ShowChannel(SoundTick, SoundOnButton, SoundOffButton, SoundColorBox, sound == 1);
-            GameSound.Mute = sound == 2;
-        }
+        if (Switch(music: false) is { } soundOn) GameSound.Mute = !soundOn;
 
         ShowPair(Settings.GetString(SettingKeys.Steering), "Touch", TouchButton, "Tilt", TiltButton);
         ShowPair(Settings.GetString(SettingKeys.Acceleration), "Manual", ManualButton, "Auto", AutoButton);
@@ -155,12 +135,31 @@ public abstract class PreferenceControls : Behaviour
         return v;
     }
 
-    static void ShowChannel(GameObject tick, GameObject onButton, GameObject offButton, GameObject colorBox, bool on)
+    // A channel's switch: never set (0) shows the channel on, slides it again and writes 1; on (1) or off (2) shows
+    // that and is returned for the screen's sources; any other value changes nothing.
+    bool? Switch(bool music)
     {
-        tick.SetActive(on);
-        onButton.SetActive(!on);
-        offButton.SetActive(on);
-        colorBox.SetActive(on);
+        string key = music ? SettingKeys.MusicActive : SettingKeys.SoundActive;
+        int state = Settings.GetInt(key);
+        if (state == 0)
+        {
+            ShowChannel(music, true);
+            if (music) SlideMusic();
+            else SlideSound();
+            Settings.SetInt(key, 1);
+            return null;
+        }
+        if (state is not (1 or 2)) return null;
+        ShowChannel(music, state == 1);
+        return state == 1;
+    }
+
+    void ShowChannel(bool music, bool on)
+    {
+        (music ? MusicTick : SoundTick).SetActive(on);
+        (music ? MusicOnButton : SoundOnButton).SetActive(!on);
+        (music ? MusicOffButton : SoundOffButton).SetActive(on);
+        (music ? MusicColorBox : SoundColorBox).SetActive(on);
     }
 
     // Shows the button naming the stored value; any other value leaves both as they are.
