@@ -276,5 +276,11 @@ public class FocusTests
         }
 
         Assert.Equal("Garage", Focused);
+
+        world.Input.SetPointer(new Vector2(150, 125), true);
+        world.Input.SetPointer(new Vector2(150, 125), false);
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.Equal(["Play"], clicks);
     }
 }

@@ -13,6 +13,7 @@ public sealed class InputState
     readonly bool[] released = new bool[KeyCount];
     Vector2 rawPointer;
     bool rawPointerDown;
+    bool pointerDownSinceFrame;
     Vector2 lastPointer;
     bool pointerKnown;
     float tiltFromKeys;
@@ -73,11 +74,12 @@ public sealed class InputState
         if (down) downSinceFrame[(int)key] = true;
     }
 
-    /// <summary>Host: the pointer moved or its button changed.</summary>
+    /// <summary>Host: the pointer moved or its button changed. A press released again before the next frame is held for that frame.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
         rawPointer = position;
         rawPointerDown = down;
+        pointerDownSinceFrame |= down;
     }
 
     /// <summary>True while a key is held.</summary>
@@ -103,14 +105,16 @@ public sealed class InputState
         }
         FocusLost = focusLostReported;
         focusLostReported = false;
-        PointerPressed = rawPointerDown && !PointerHeld;
-        PointerReleased = !rawPointerDown && PointerHeld;
-        PointerHeld = rawPointerDown;
+        bool pointerDown = rawPointerDown || pointerDownSinceFrame;
+        pointerDownSinceFrame = false;
+        PointerPressed = pointerDown && !PointerHeld;
+        PointerReleased = !pointerDown && PointerHeld;
+        PointerHeld = pointerDown;
         PointerPosition = rawPointer;
         PointerDeltaX = rawPointer.X - lastPointer.X;
         // The first position a host reports is where the pointer happens to rest, not a use of it.
         bool moved = pointerKnown && rawPointer != lastPointer;
-        pointerKnown |= rawPointer != lastPointer || rawPointerDown;
+        pointerKnown |= rawPointer != lastPointer || pointerDown;
         lastPointer = rawPointer;
         if (AnyKeyDown) PointerInUse = false;
         if (moved || PointerPressed) PointerInUse = true;
