@@ -149,8 +149,8 @@ public class SignInTests
         Assert.True(world.Shown("downloadPanel"));
         Assert.Equal(0, world.Games().SignIns);
         Assert.Empty(world.Web().Requests);
-        // The leaderboard has no client to show it yet.
-        world.Click("OnShowLeaderBoard");
+        // The sign-in has no client to show the leaderboard with yet.
+        world.FindObjectOfType<gpg>()!.OnShowLeaderBoard();
         world.Step(FlowTestWorld.Frame);
         Assert.False(world.Games().IsLeaderboardShown);
 
@@ -170,7 +170,7 @@ public class SignInTests
         var world = Menu(OnlineTestWorld.Login(12, false, false));
         var signIn = world.FindObjectOfType<gpg>()!;
         signIn.OnAddScoreToLeaderBorad(420);
-        world.Click("OnShowLeaderBoard");
+        signIn.OnShowLeaderBoard();
         world.Run(0.1f);
 
         Assert.True(world.Games().IsLeaderboardShown);

@@ -17,6 +17,7 @@ namespace Overtake.Game;
 /// takes over the activated game-services client from the one before, which goes. Panels of a menu that
 /// is gone are never touched.
 /// </remarks>
+[NeedsComponent(typeof(MenuManager), OnField = nameof(menuManager))]
 public sealed class gpg : Behaviour
 {
     /// <summary>Shown when the network is not reachable or the login fails at network level.</summary>
@@ -44,7 +45,7 @@ public sealed class gpg : Behaviour
     [Require] public GameObject? kababPayPal;
 
     /// <summary>The main menu object carrying the menu's script.</summary>
-    [MayBeEmpty("until the main menu carries its menu script, a new player's music is switched off through the stored switch")] public GameObject? menuManager;
+    [Require] public GameObject? menuManager;
 
     // What the sign-in asks of the game services: at start an ID token and a server code (not forced afresh);
     // on request saved games and the e-mail address as well.
@@ -150,7 +151,11 @@ public sealed class gpg : Behaviour
         Show(loading, false);
     }
 
-    void TurnMusicOff() => Settings.SetInt(SettingKeys.MusicActive, 2);
+    // The menu's own music switch, with its click; a menu already gone leaves the music as it is.
+    void TurnMusicOff()
+    {
+        if (menuManager is { IsDestroyed: false } menu) menu.GetComponent<MenuManager>()?.MusicOff();
+    }
 
     // A failed sign-in at start leaves a player who has logged in before to go on with the stored id.
     void SignIn(GameServicesOptions options, bool quietWithStoredId)

@@ -19,9 +19,10 @@ public static class LevelMapPanel
 
     /// <summary>
     /// Builds them, hidden, on a canvas of their own over the menu; each level's icon calls <paramref name="playLevel"/>
-    /// with the level's scene name. Returns the level-start check: showing it opens the levels.
+    /// with the level's scene name, and the other buttons play the menu's <paramref name="click"/> first. Returns the
+    /// level-start check: showing it opens the levels.
     /// </summary>
-    public static GameObject Build(World world, Action<string> playLevel)
+    public static GameObject Build(World world, Action<string> playLevel, Action click)
     {
         var config = GameConfig.Of(world);
         var canvas = UiKit.Canvas(world, "LevelsCanvas", SortOrder);
@@ -44,12 +45,12 @@ public static class LevelMapPanel
         levels.levelIcons = new GameObject[SceneCatalog.LevelCount];
         for (int level = 1; level <= SceneCatalog.LevelCount; level++)
             levels.levelIcons[level - 1] = Icon(map, level, playLevel);
-        UiKit.Button(map, "LevelsBack", "BACK", "CloseLevels", () => backdrop.SetActive(false), 0.5f, 1, -150, -50, 240, 60);
+        UiKit.Button(map, "LevelsBack", "BACK", "CloseLevels", UiKit.WithClick(click, () => backdrop.SetActive(false)), 0.5f, 1, -150, -50, 240, 60).IsBack = true;
         var about = map.AddComponent<OpenBrowser>();
-        UiKit.Button(map, "AboutStory", "ABOUT THE STORY", "OpenHTML", () => about.OpenHTML(config.StoryAboutAddress), 0.5f, 1, 150, -50, 300, 60);
+        UiKit.Button(map, "AboutStory", "ABOUT THE STORY", "OpenHTML", UiKit.WithClick(click, () => about.OpenHTML(config.StoryAboutAddress)), 0.5f, 1, 150, -50, 300, 60);
 
         GameObject? offline = null;
-        offline = NoInternetPanel.Build(canvas, "LevelsNoInternet", "Question", check, close: () =>
+        offline = NoInternetPanel.Build(canvas, "LevelsNoInternet", "Question", check, click, close: () =>
         {
             offline!.SetActive(false);
             check.SetActive(false);
