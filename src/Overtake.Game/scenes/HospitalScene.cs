@@ -22,7 +22,6 @@ public static class HospitalScene
         var canvas = UiKit.Canvas(world);
         UiKit.Text(canvas, "Title", "HOSPITAL", 0.5f, 0, 0, 56, 800, 70, size: 60);
         UiKit.Text(canvas, "Subtitle", "The story goes on between the levels", 0.5f, 0, 0, 106, 800, 32, size: 24, color: Palette.Muted);
-        UiKit.Button(canvas, "BACK", "BACK", "gotoMenu", controller.gotoMenu, 0, 0, 110, 56, 180, 56);
 
         var browser = world.CreateObject("browser", canvas.Transform);
         var page = browser.AddComponent<BrowserOpener>();
@@ -34,6 +33,8 @@ public static class HospitalScene
         story.SetActive(false);
 
         Intro(canvas, story);
+        // After the intro, so that the keyboard's focus starts on the intro's button; the scene's back path.
+        UiKit.Button(canvas, "BACK", "BACK", "gotoMenu", controller.gotoMenu, 0, 0, 110, 56, 180, 56).IsBack = true;
 
         var overlay = UiKit.Canvas(world, "NoInternetCanvas", sortOrder: 10);
         controller.noInternet = NoInternetPanel.Build(overlay, "noInternet");

@@ -39,7 +39,7 @@ public static class ResultsPanel
 
         results.nextLevelButton = UiKit.Button(screen, "NextLevel", "NEXT LEVEL", "nextLevel", results.nextLevel, 0.5f, 1, 250, -64, 240, 68, Palette.Accent).GameObject;
         UiKit.Button(screen, "PlayAgain", "PLAY AGAIN", "playAgain", results.playAgain, 0.5f, 1, 0, -64, 240, 68);
-        UiKit.Button(screen, "ResultsMainMenu", "MAIN MENU", "mainMenu", results.mainMenu, 0.5f, 1, -250, -64, 240, 68);
+        UiKit.Button(screen, "ResultsMainMenu", "MAIN MENU", "mainMenu", results.mainMenu, 0.5f, 1, -250, -64, 240, 68).IsBack = true;
 
         var loading = UiKit.Panel(screen, "ResultsLoading", 0.5f, 0.5f, 0, 40, 560, 90, Palette.Panel.WithAlpha(1));
         UiKit.Text(loading, "ResultsLoadingText", "Loading your result...", 0.5f, 0.5f, 0, 0, 540, 40, size: 26);
