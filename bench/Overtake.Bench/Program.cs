@@ -5,7 +5,8 @@ namespace Overtake.Bench;
 
 /// <summary>
 /// Headless drive benchmarks. With no arguments: per mode, a drive as played and a steady shielded drive,
-/// with their figures as tables. --seconds S sets the length of the drives (default 120 s); --allocations
+/// with their figures as tables. --seconds S sets the length of the drives (default 120 s); --long-drive runs
+/// the hour-long drives instead (LongDriveTable); --allocations
 /// also samples what the steady stretches allocate; --bdn runs the BenchmarkDotNet class instead
 /// (further arguments go to it).
 /// </summary>
@@ -18,6 +19,7 @@ static class Program
             BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run(args[1..]);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--long-drive") return LongDriveTable.Print(args[1..]);
         double seconds = 120;
         bool allocations = false;
         for (int i = 0; i < args.Length; i++)
@@ -26,7 +28,7 @@ static class Program
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0) { }
             else
             {
-                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--allocations] | --bdn [BenchmarkDotNet arguments]");
+                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--allocations] | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
                 return 2;
             }
         }

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Overtake.Game;
+using Overtake.Platform;
+
+namespace Overtake.Bench;
+
+/// <summary>What a long shielded drive measured, with the figures of its second minute and of its last.</summary>
+public sealed record LongDriveFigures(
+    string Drive,
+    long Frames,
+    long FramesWithoutRoad,
+    int Spawns,
+    int OverlappingSpawns,
+    int Restarts,
+    Minute Early,
+    Minute Late)
+{
+    /// <summary>Share of the frames with road under the car and ahead of the camera to the end of its fog.</summary>
+    public double Coverage => 1 - (double)FramesWithoutRoad / Frames;
+}
+
+/// <summary>One minute of a drive: its mean object and traffic counts and its mean frame cost.</summary>
+public sealed record Minute(double Objects, double Traffic, double MicrosPerFrame);
+
+/// <summary>
+/// An hour (or as long as asked) of driving with the shield held, seed 1: the accelerator is the Up key
+/// held throughout, as a keyboard player holds it, so a drive that ends (time trial runs out of missions)
+/// is played again with the key still down. Every frame is checked for road under the car and ahead of the
+/// camera as far as its fog reaches, and every new traffic car for a box that overlaps a live car's. Only
+/// the world's own frames are timed; the checks run between them.
+/// </summary>
+public static class LongDrive
+{
+    const int FramesPerSecond = 60;
+
+    sealed class MinuteSampler
+    {
+        public double Objects, Traffic;
+        public int Samples;
+        public long Ticks, Frames;
+
+        public Minute Result() => new(Objects / Math.Max(1, Samples), Traffic / Math.Max(1, Samples),
+            Frames == 0 ? 0 : Ticks * 1e6 / Stopwatch.Frequency / Frames);
+    }
+
+    /// <summary>Drives a mode for <paramref name="minutes"/> minutes (at least 3) and returns what it measured.</summary>
+    public static LongDriveFigures Run(string name, DriveMode mode, float trafficDensity, int minutes)
+    {
+        var drive = DriveRun.Start(mode, seed: 1, trafficDensity);
+        var world = drive.World;
+        drive.Shielded = true;
+        world.Input.SetKey(Key.Up, true);
+
+        var early = new MinuteSampler();
+        var late = new MinuteSampler();
+        long totalFrames = (long)minutes * 60 * FramesPerSecond;
+        long lateFrom = totalFrames - 60 * FramesPerSecond;
+        const long earlyFrom = 60 * FramesPerSecond, earlyTo = 120 * FramesPerSecond;
+
+        var tracks = new List<TrackManager>();
+        var cars = new List<GameObject>();
+        var known = new HashSet<int>();
+        var live = new HashSet<int>();
+        long framesWithoutRoad = 0;
+        int spawns = 0, overlapping = 0, restarts = 0;
+        int sceneLoads = -1;
+        Camera? camera = null;
+        GameObject? player = null;
+
+        for (long frame = 0; frame < totalFrames; frame++)
+        {
+            long before = Stopwatch.GetTimestamp();
+            drive.Step(1);
+            long ticks = Stopwatch.GetTimestamp() - before;
+
+            var sampler = frame >= earlyFrom && frame < earlyTo ? early : frame >= lateFrom ? late : null;
+            if (sampler is not null)
+            {
+                sampler.Ticks += ticks;
+                sampler.Frames++;
+            }
+
+            if (world.ActiveSceneIndex != sceneLoads || player is null || player.IsDestroyed)
+            {
+                sceneLoads = world.ActiveSceneIndex;
+                tracks.Clear();
+                world.GetAll(tracks);
+                tracks.RemoveAll(t => !t.GameObject.ActiveInHierarchy);
+                camera = world.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+                player = world.FindWithTag(OvertakeGame.PlayerTag);
+                known.Clear();
+            }
+            if (player is not null && camera is not null)
+            {
+                float z = player.Transform.Position.Z;
+                float ahead = camera.Transform.Position.Z + camera.FogEnd;
+                foreach (var track in tracks)
+                    if (!track.Covers(z, ahead)) { framesWithoutRoad++; break; }
+            }
+
+            cars.Clear();
+            world.FindAllWithTag("EnemyCar", cars);
+            live.Clear();
+            foreach (var car in cars)
+            {
+                live.Add(car.Id);
+                if (known.Contains(car.Id)) continue;
+                spawns++;
+                if (OverlapsAnother(car, cars)) overlapping++;
+            }
+            (known, live) = (live, known);
+
+            if (frame % FramesPerSecond == 0)
+            {
+                if (sampler is not null)
+                {
+                    int objects = 0;
+                    world.Walk((_, _) => objects++);
+                    sampler.Objects += objects;
+                    sampler.Traffic += world.CountOf<EnemyCarMove>();
+                    sampler.Samples++;
+                }
+                if (drive.IsLost && world.Interface.FindButton("PLAY_AGAIN") is { } again)
+                {
+                    again.Click();
+                    restarts++;
+                }
+            }
+        }
+        return new LongDriveFigures(name, totalFrames, framesWithoutRoad, spawns, overlapping, restarts, early.Result(), late.Result());
+    }
+
+    static bool OverlapsAnother(GameObject car, List<GameObject> cars)
+    {
+        var box = car.GetComponent<TriggerVolume>();
+        if (box is null) return false;
+        var bounds = box.Bounds;
+        foreach (var other in cars)
+            if (other != car && other.GetComponent<TriggerVolume>() is { } otherBox && bounds.Intersects(otherBox.Bounds)) return true;
+        return false;
+    }
+}

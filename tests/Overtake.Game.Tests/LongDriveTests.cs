@@ -1,0 +1,82 @@
+using Overtake.Game;
+using Overtake.Platform;
+
+namespace Overtake.Game.Tests;
+
+/// <summary>Drive scenes with their own values, driven for minutes with the shield held and checked at every frame.</summary>
+public class LongDriveTests
+{
+    const float Minutes = 3;
+
+    static readonly Location[] locations = [Location.Suburb, Location.Desert, Location.Autumn, Location.Snowy, Location.Rainy, Location.Citynight];
+
+    /// <summary>Free play in every mode twice and every location at least once, and every level.</summary>
+    public static TheoryData<string, string, Location> Drives()
+    {
+        var data = new TheoryData<string, string, Location>();
+        string[] modes = ["endless", "two-way", "time trial", "free ride"];
+        for (int n = 0; n < 2 * modes.Length; n++) data.Add("GamePlay", modes[n % modes.Length], locations[n % locations.Length]);
+        for (int level = 1; level <= SceneCatalog.LevelCount; level++) data.Add(SceneCatalog.LevelName(level), "", LevelTable.ForLevel(level).Location);
+        return data;
+    }
+
+    /// <summary>Loads a drive scene in a mode and location, accelerating by itself (free ride at its default traffic).</summary>
+    static World Load(string scene, string mode, Location location)
+    {
+        // A level takes its location from the last mode-screen choice, and so does free play.
+        return TrafficSceneTests.Load(scene, mode, seed: 1, () => ChooseLocation(location));
+    }
+
+    static void ChooseLocation(Location location)
+    {
+        GameModeManager.Suburb = location == Location.Suburb;
+        GameModeManager.Desert = location == Location.Desert;
+        GameModeManager.Autumn = location == Location.Autumn;
+        GameModeManager.Snowy = location == Location.Snowy;
+        GameModeManager.Rainy = location == Location.Rainy;
+        GameModeManager.Citynight = location == Location.Citynight;
+    }
+
+    /// <summary>Drives with the shield held until the minutes are over or the scene is left, calling <paramref name="check"/> after every frame.</summary>
+    static void Drive(World world, float minutes, Action<int> check)
+    {
+        string scene = world.ActiveSceneName;
+        int frames = (int)(minutes * 60 * 60);
+        for (int frame = 0; frame < frames && world.ActiveSceneName == scene && world.Find("GameOverPanel") is null; frame++)
+        {
+            DetectCollision.ShieldPower = true;
+            world.Step(TrafficFixture.Frame);
+            if (world.ActiveSceneName == scene) check(frame);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Drives))]
+    public void Road_lies_under_the_car_and_ahead_as_far_as_the_fog_at_every_frame(string scene, string mode, Location location)
+    {
+        var world = Load(scene, mode, location);
+        var tracks = new List<TrackManager>();
+        world.GetAll(tracks);
+        tracks.RemoveAll(t => !t.GameObject.ActiveInHierarchy);
+        Assert.NotEmpty(tracks);
+        var player = world.FindWithTag("Player")!;
+        var camera = world.FindWithTag(Camera.MainCameraTag)!.GetComponent<Camera>()!;
+        int gaps = 0, firstGap = -1;
+        Drive(world, Minutes, frame =>
+        {
+            float z = player.Transform.Position.Z;
+            float ahead = camera.Transform.Position.Z + camera.FogEnd;
+            foreach (var track in tracks)
+                if (!track.Covers(z, ahead))
+                {
+                    gaps++;
+                    if (firstGap < 0) firstGap = frame;
+                    break;
+                }
+        });
+        Assert.True(gaps == 0, $"{gaps} frames without road under the car or ahead of it, the first at {firstGap / 60f:0.0} s");
+        // Free play runs the whole time; a level ends when its distance is driven.
+        Assert.True(world.ActiveSceneName != scene || player.Transform.Position.Z > 6000, $"the car only came to z {player.Transform.Position.Z:0}");
+        Assert.Equal(0, world.ScriptExceptions);
+    }
+}
