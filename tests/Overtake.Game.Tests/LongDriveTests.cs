@@ -50,9 +50,11 @@ public class LongDriveTests
         }
     }
 
+    // At every frame: road under the car and ahead of the camera as far as its fog reaches, and no traffic
+    // car, standing or moving, left behind the player beyond its removal distance (and a frame's travel).
     [Theory]
     [MemberData(nameof(Drives))]
-    public void Road_lies_under_the_car_and_ahead_as_far_as_the_fog_at_every_frame(string scene, string mode, Location location)
+    public void A_long_drive_keeps_road_under_the_car_and_leaves_no_traffic_behind(string scene, string mode, Location location)
     {
         var world = Load(scene, mode, location);
         var tracks = new List<TrackManager>();
@@ -61,22 +63,32 @@ public class LongDriveTests
         Assert.NotEmpty(tracks);
         var player = world.FindWithTag("Player")!;
         var camera = world.FindWithTag(Camera.MainCameraTag)!.GetComponent<Camera>()!;
-        int gaps = 0, firstGap = -1;
+        var cars = new List<GameObject>();
+        var faults = new Faults();
         Drive(world, Minutes, frame =>
         {
             float z = player.Transform.Position.Z;
             float ahead = camera.Transform.Position.Z + camera.FogEnd;
-            foreach (var track in tracks)
-                if (!track.Covers(z, ahead))
-                {
-                    gaps++;
-                    if (firstGap < 0) firstGap = frame;
-                    break;
-                }
+            if (tracks.Exists(t => !t.Covers(z, ahead))) faults.Add("frames without road under the car or ahead of it", frame);
+            cars.Clear();
+            world.FindAllWithTag("EnemyCar", cars);
+            if (cars.Exists(car => car.Transform.Position.Z < z - EnemyCarMove.RemoveBehind - 5)) faults.Add("frames with a traffic car left behind", frame);
         });
-        Assert.True(gaps == 0, $"{gaps} frames without road under the car or ahead of it, the first at {firstGap / 60f:0.0} s");
+        faults.AssertNone();
         // Free play runs the whole time; a level ends when its distance is driven.
         Assert.True(world.ActiveSceneName != scene || player.Transform.Position.Z > 6000, $"the car only came to z {player.Transform.Position.Z:0}");
         Assert.Equal(0, world.ScriptExceptions);
+    }
+
+    /// <summary>Counts the frames of each kind of fault and keeps the first.</summary>
+    sealed class Faults
+    {
+        readonly Dictionary<string, (int Count, int First)> seen = new();
+
+        public void Add(string kind, int frame) =>
+            seen[kind] = seen.TryGetValue(kind, out var s) ? (s.Count + 1, s.First) : (1, frame);
+
+        public void AssertNone() =>
+            Assert.True(seen.Count == 0, string.Join("; ", seen.Select(f => $"{f.Value.Count} {f.Key}, the first at {f.Value.First / 60f:0.0} s")));
     }
 }

@@ -81,6 +81,25 @@ public class TrafficMoveTests
         Assert.Equal(removed, car.GameObject.IsDestroyed);
     }
 
+    // A car stopped by the player's car, parked or frozen by a traffic stop goes once it is left behind;
+    // ahead it stays, however far, as a traffic stop holds its cars there until the player arrives.
+    [Theory]
+    [InlineData(-10f, false)]
+    [InlineData(-10.01f, true)]
+    [InlineData(-5000f, true)]
+    [InlineData(400f, false)]
+    public void A_standing_car_is_removed_once_left_behind_and_kept_ahead(float ahead, bool removed)
+    {
+        var (world, player) = Road();
+        var car = Car(world, -100, new Vector3(4.4f, 0, 50));
+        TrafficFixture.Frames(world, 1);
+        Assert.Equal(0, car.EnemyCarMoveSpeed);
+        player.Transform.Position = new Vector3(0, 0, 50 - ahead);
+        TrafficFixture.Frames(world, 1);
+        Assert.Equal(removed, car.GameObject.IsDestroyed);
+        Assert.Equal(50, car.Transform.Position.Z);
+    }
+
     [Theory]
     [InlineData(200f, false)]
     [InlineData(200.01f, true)]

@@ -82,7 +82,14 @@ public sealed class EnemyCarMove : Behaviour
 
     protected override void Update()
     {
-        if (EnemyCarMoveSpeed == 0) return;
+        // A standing car left behind goes too: cars stopped by the player's car, parked cars and cars frozen by a
+        // traffic stop would otherwise stay for the rest of the drive, however far behind. Ahead, a standing car
+        // stays (a traffic stop holds its cars there until the player comes).
+        if (EnemyCarMoveSpeed == 0)
+        {
+            if (PlayerCar is not null && Transform.Position.Z - PlayerCar.Transform.Position.Z < -RemoveBehind) World.Destroy(GameObject);
+            return;
+        }
         Transform.Translate(Vector3.UnitZ * (EnemyCarMoveSpeed * EnemyCarSpeedController * Time.DeltaTime));
 
         if (PlayerCar is not null)
