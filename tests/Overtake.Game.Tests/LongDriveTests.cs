@@ -52,6 +52,7 @@ public class LongDriveTests
 
     // At every frame: road under the car and ahead of the camera as far as its fog reaches, and no traffic
     // car, standing or moving, left behind the player beyond its removal distance (and a frame's travel).
+    // Every traffic vehicle built is a template of the generator, and free play draws each of them.
     [Theory]
     [MemberData(nameof(Drives))]
     public void A_long_drive_keeps_road_under_the_car_and_leaves_no_traffic_behind(string scene, string mode, Location location)
@@ -63,7 +64,10 @@ public class LongDriveTests
         Assert.NotEmpty(tracks);
         var player = world.FindWithTag("Player")!;
         var camera = world.FindWithTag(Camera.MainCameraTag)!.GetComponent<Camera>()!;
+        var generator = world.FindWithTag("enemyGenerator")!.GetComponent<EnemyCarManager>()!;
+        Assert.Equal(TrafficModels.Count, generator.EnemyCar.Select(t => t.Name).Distinct().Count());
         var cars = new List<GameObject>();
+        var drawn = new HashSet<string>();
         var faults = new Faults();
         Drive(world, Minutes, frame =>
         {
@@ -73,8 +77,15 @@ public class LongDriveTests
             cars.Clear();
             world.FindAllWithTag("EnemyCar", cars);
             if (cars.Exists(car => car.Transform.Position.Z < z - EnemyCarMove.RemoveBehind - 5)) faults.Add("frames with a traffic car left behind", frame);
+            foreach (var car in cars) drawn.Add(car.Name);
         });
         faults.AssertNone();
+        // Free play's minutes draw every template many times over; a short level may not reach them all.
+        if (scene == "GamePlay")
+        {
+            var never = generator.EnemyCar.Select(t => t.Name).Except(drawn).ToList();
+            Assert.True(never.Count == 0, "never drawn: " + string.Join(", ", never));
+        }
         // Free play runs the whole time; a level ends when its distance is driven.
         Assert.True(world.ActiveSceneName != scene || player.Transform.Position.Z > 6000, $"the car only came to z {player.Transform.Position.Z:0}");
         Assert.Equal(0, world.ScriptExceptions);

@@ -74,11 +74,14 @@ public class TrafficGeneratorTests
         Assert.Equal(cars, world.CountOf<EnemyCarMove>());
     }
 
-    [Fact]
-    public void Templates_are_used_in_turn_and_wrap_after_index_37()
+    [Theory]
+    [InlineData(38, "Car0 Car1 Car2")]
+    [InlineData(40, "Car38 Car39 Car0")]
+    public void Templates_are_used_in_turn_and_wrap_after_the_last(int templates, string expected)
     {
         var world = Road();
         var generator = Generator(world);
+        generator.EnemyCar = Templates(templates);
         generator.TrafficDensity = 0.05f;
         CarController.CarSpeed = 50;
         TrafficFixture.Frames(world, 1);
@@ -91,7 +94,7 @@ public class TrafficGeneratorTests
             TrafficFixture.Frames(world, 1);
             if (world.CountOf<EnemyCarMove>() > before) names.Add(world.Roots[^1].Name);
         }
-        Assert.Equal(["Car0", "Car1", "Car2"], names);
+        Assert.Equal(expected, string.Join(" ", names));
     }
 
     [Theory]

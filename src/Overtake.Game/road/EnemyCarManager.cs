@@ -7,7 +7,7 @@ namespace Overtake.Game;
 /// <summary>Creates traffic one car at a time at the lanes' spawn points.</summary>
 public sealed class EnemyCarManager : Behaviour
 {
-    /// <summary>Number of traffic templates the generator cycles through.</summary>
+    /// <summary>Fewest traffic templates the generator needs; it cycles through all it is given.</summary>
     public const int TemplateCount = 38;
 
     [Shared] public static bool Create = true;
@@ -30,15 +30,17 @@ public sealed class EnemyCarManager : Behaviour
     protected override void Awake() =>
         fastAgain = new WaitUntil(() => CarController.CarSpeed > CarHandlingManager.CarMaxSpeed * 20 / 100);
 
+    // The index wraps with the list, so that every template given is used in turn: wrapping at a fixed 37 left
+    // every template past the 38th unused.
     protected override void Start()
     {
-        i = World.Random.RangeInclusive(-1, 37);
+        i = World.Random.RangeInclusive(-1, EnemyCar.Count - 1);
         Create = true;
     }
 
     protected override void Update()
     {
-        if (i > 36) i = -1;
+        if (i > EnemyCar.Count - 2) i = -1;
         float top = CarHandlingManager.CarMaxSpeed;
         if (CarController.CarSpeed <= top * 10 / 100 || !Create) return;
 
