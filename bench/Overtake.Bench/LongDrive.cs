@@ -11,6 +11,8 @@ public sealed record LongDriveFigures(
     long FramesWithoutRoad,
     int Spawns,
     int OverlappingSpawns,
+    int PairsOverOneSecond,
+    int PairsOverFiveSeconds,
     int Restarts,
     Minute Early,
     Minute Late)
@@ -61,6 +63,9 @@ public static class LongDrive
         var cars = new List<GameObject>();
         var known = new HashSet<int>();
         var live = new HashSet<int>();
+        var touching = new Dictionary<(int, int), int>();
+        var stillTouching = new Dictionary<(int, int), int>();
+        int overOne = 0, overFive = 0;
         long framesWithoutRoad = 0;
         int spawns = 0, overlapping = 0, restarts = 0;
         int sceneLoads = -1;
@@ -110,6 +115,19 @@ public static class LongDrive
             }
             (known, live) = (live, known);
 
+            // Pairs of cars whose boxes overlap, and for how many frames in a row they have.
+            stillTouching.Clear();
+            for (int a = 0; a < cars.Count; a++)
+                for (int b = a + 1; b < cars.Count; b++)
+                {
+                    if (!Box(cars[a]).Intersects(Box(cars[b]))) continue;
+                    var pair = (Math.Min(cars[a].Id, cars[b].Id), Math.Max(cars[a].Id, cars[b].Id));
+                    stillTouching[pair] = touching.GetValueOrDefault(pair) + 1;
+                }
+            foreach (var (pair, frames) in touching)
+                if (!stillTouching.ContainsKey(pair)) Count(frames, ref overOne, ref overFive);
+            (touching, stillTouching) = (stillTouching, touching);
+
             if (frame % FramesPerSecond == 0)
             {
                 if (sampler is not null)
@@ -127,16 +145,23 @@ public static class LongDrive
                 }
             }
         }
-        return new LongDriveFigures(name, totalFrames, framesWithoutRoad, spawns, overlapping, restarts, early.Result(), late.Result());
+        foreach (var frames in touching.Values) Count(frames, ref overOne, ref overFive);
+        return new LongDriveFigures(name, totalFrames, framesWithoutRoad, spawns, overlapping, overOne, overFive, restarts, early.Result(), late.Result());
     }
+
+    static void Count(int frames, ref int overOne, ref int overFive)
+    {
+        if (frames > FramesPerSecond) overOne++;
+        if (frames > 5 * FramesPerSecond) overFive++;
+    }
+
+    static Bounds Box(GameObject car) => car.GetComponent<TriggerVolume>()?.Bounds ?? default;
 
     static bool OverlapsAnother(GameObject car, List<GameObject> cars)
     {
-        var box = car.GetComponent<TriggerVolume>();
-        if (box is null) return false;
-        var bounds = box.Bounds;
+        var bounds = Box(car);
         foreach (var other in cars)
-            if (other != car && other.GetComponent<TriggerVolume>() is { } otherBox && bounds.Intersects(otherBox.Bounds)) return true;
+            if (other != car && bounds.Intersects(Box(other))) return true;
         return false;
     }
 }

@@ -21,8 +21,8 @@ static class LongDriveTable
 
         Console.WriteLine($"Long drives: shield held, Up key held, seed 1, suburb; {minutes} minutes each; \"min 2\" is the second minute, \"last\" minute {minutes}");
         Console.WriteLine();
-        Console.WriteLine("| drive | road under car and ahead | spawns | overlapping spawns | restarts | objects min 2 | objects last | traffic min 2 | traffic last | µs/frame min 2 | µs/frame last |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| drive | road under car and ahead | spawns | overlapping spawns | pairs overlapping > 1 s / > 5 s | restarts | objects min 2 | objects last | traffic min 2 | traffic last | µs/frame min 2 | µs/frame last |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         (string Name, DriveMode Mode, float Density)[] drives =
         [
             ("OneWay", DriveMode.OneWay, 0.5f),
@@ -35,7 +35,7 @@ static class LongDriveTable
         {
             var f = LongDrive.Run(name, mode, density, minutes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {f.Drive} | {f.Coverage * 100:0.00} % | {f.Spawns} | {f.OverlappingSpawns} ({(f.Spawns == 0 ? 0 : 100.0 * f.OverlappingSpawns / f.Spawns):0.0} %) | {f.Restarts} | {f.Early.Objects:0} | {f.Late.Objects:0} | {f.Early.Traffic:0} | {f.Late.Traffic:0} | {f.Early.MicrosPerFrame:0.0} | {f.Late.MicrosPerFrame:0.0} |"));
+                $"| {f.Drive} | {f.Coverage * 100:0.00} % | {f.Spawns} | {f.OverlappingSpawns} ({(f.Spawns == 0 ? 0 : 100.0 * f.OverlappingSpawns / f.Spawns):0.0} %) | {f.PairsOverOneSecond} / {f.PairsOverFiveSeconds} | {f.Restarts} | {f.Early.Objects:0} | {f.Late.Objects:0} | {f.Early.Traffic:0} | {f.Late.Traffic:0} | {f.Early.MicrosPerFrame:0.0} | {f.Late.MicrosPerFrame:0.0} |"));
         }
         return 0;
     }

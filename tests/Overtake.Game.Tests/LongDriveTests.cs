@@ -52,10 +52,11 @@ public class LongDriveTests
 
     // At every frame: road under the car and ahead of the camera as far as its fog reaches, and no traffic
     // car, standing or moving, left behind the player beyond its removal distance (and a frame's travel).
-    // Every traffic vehicle built is a template of the generator, and free play draws each of them.
+    // No traffic car is made inside another. Every traffic vehicle built is a template of the generator, and
+    // free play draws each of them.
     [Theory]
     [MemberData(nameof(Drives))]
-    public void A_long_drive_keeps_road_under_the_car_and_leaves_no_traffic_behind(string scene, string mode, Location location)
+    public void A_long_drive_keeps_road_under_the_car_and_its_traffic_apart_and_none_behind(string scene, string mode, Location location)
     {
         var world = Load(scene, mode, location);
         var tracks = new List<TrackManager>();
@@ -68,6 +69,7 @@ public class LongDriveTests
         Assert.Equal(TrafficModels.Count, generator.EnemyCar.Select(t => t.Name).Distinct().Count());
         var cars = new List<GameObject>();
         var drawn = new HashSet<string>();
+        var known = new HashSet<GameObject>();
         var faults = new Faults();
         Drive(world, Minutes, frame =>
         {
@@ -77,7 +79,12 @@ public class LongDriveTests
             cars.Clear();
             world.FindAllWithTag("EnemyCar", cars);
             if (cars.Exists(car => car.Transform.Position.Z < z - EnemyCarMove.RemoveBehind - 5)) faults.Add("frames with a traffic car left behind", frame);
-            foreach (var car in cars) drawn.Add(car.Name);
+            foreach (var car in cars)
+            {
+                drawn.Add(car.Name);
+                if (known.Add(car) && cars.Exists(other => other != car && Box(other).Intersects(Box(car)))) faults.Add("traffic cars made inside another", frame);
+            }
+            known.RemoveWhere(car => car.IsDestroyed);
         });
         faults.AssertNone();
         // Free play's minutes draw every template many times over; a short level may not reach them all.
@@ -90,6 +97,8 @@ public class LongDriveTests
         Assert.True(world.ActiveSceneName != scene || player.Transform.Position.Z > 6000, $"the car only came to z {player.Transform.Position.Z:0}");
         Assert.Equal(0, world.ScriptExceptions);
     }
+
+    static Bounds Box(GameObject car) => car.GetComponent<TriggerVolume>()!.Bounds;
 
     /// <summary>Counts the frames of each kind of fault and keeps the first.</summary>
     sealed class Faults

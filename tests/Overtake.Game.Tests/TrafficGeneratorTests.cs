@@ -164,6 +164,28 @@ public class TrafficGeneratorTests
         Assert.Equal(made + 1, EnemyCarManager.i);
     }
 
+    [Fact]
+    public void A_car_that_would_overlap_a_live_one_is_not_made_and_the_generator_draws_again_next_frame()
+    {
+        var world = Road();
+        Generator(world, false, 0, 0, 0, 0, 0);
+        var blocker = TrafficFixture.Box(world, "EnemyCar", new Vector3(0.5f, 0, 103));
+        TrafficFixture.Frames(world, 1);
+        EnemyCarManager.i = 3;
+        CarController.CarSpeed = 50;
+        TrafficFixture.Frames(world, 10);
+        Assert.Equal(0, world.CountOf<EnemyCarMove>());
+        Assert.Equal(3, EnemyCarManager.i);
+        Assert.True(EnemyCarManager.Create);
+
+        // Just clear of the template's box (4.4 long about the point at z 100): the next frame makes the car.
+        blocker.Transform.Position = new Vector3(0.5f, 0, 104.41f);
+        TrafficFixture.Frames(world, 1);
+        Assert.Equal(1, world.CountOf<EnemyCarMove>());
+        Assert.Equal(4, EnemyCarManager.i);
+        Assert.False(EnemyCarManager.Create);
+    }
+
     [Theory]
     [InlineData(9, 100f)]
     [InlineData(8, 40f)]
@@ -173,10 +195,10 @@ public class TrafficGeneratorTests
         var generator = Generator(world);
         generator.carType3 = true;
         generator.stoppedCar = 5;
-        CarController.CarSpeed = 50;
         TrafficFixture.Frames(world, 1);
+        CarController.CarSpeed = 50;
         EnemyCarManager.i = before;
-        generator.CreateEnemyCar(0);
+        Assert.True(generator.CreateEnemyCar(0));
         var car = world.FindAllWithTag("EnemyCar")[^1].GetComponent<EnemyCarMove>()!;
         TrafficFixture.Frames(world, 1);
         Assert.Equal(speed, car.EnemyCarMoveSpeed);
