@@ -230,7 +230,7 @@ public static class DriveScene
             road.SafeZone = TrackLength * 1.1f;
             if (!overlay)
             {
-                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength));
+                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength, lanes));
                 road.powerUpTime = 30;
                 road.powerupsNumbers = 1;
             }
