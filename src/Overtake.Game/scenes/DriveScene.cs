@@ -65,6 +65,7 @@ public static class DriveScene
         light.Intensity = look.SunIntensity;
 
         var (car, model, control, lightBar) = BuildPlayerCar(world);
+        car.Transform.Position = new Vector3(StartX(setup.TwoWay, world.Settings), 0, 0);
         var camera = BuildCamera(world, car, look);
 
         var manager = world.CreateObject("GameManager").AddComponent<GameManager>();
@@ -99,6 +100,21 @@ public static class DriveScene
                 Hud = hud.Canvas,
                 Location = location,
             });
+    }
+
+    /// <summary>
+    /// Where the car starts across the road: on a two-way road in the middle of the lane of its own direction
+    /// nearest the centre line (which side that is follows the traffic-side setting), elsewhere on the centre.
+    /// </summary>
+    public static float StartX(bool twoWay, ISettingsStore settings)
+    {
+        if (!twoWay) return 0;
+        float start = float.MaxValue;
+        var (first, last) = EnemyCarManager.LanePoints(true, 4);
+        var lanes = TrafficGenerator.LaneX(true, 4);
+        for (int lane = first; lane <= last; lane++)
+            if (!EnemyCarMove.IsOnOncomingSide(settings, lanes[lane]) && MathF.Abs(lanes[lane]) < MathF.Abs(start)) start = lanes[lane];
+        return start;
     }
 
     static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world)
@@ -160,7 +176,8 @@ public static class DriveScene
     static GameObject BuildCamera(World world, GameObject car, LocationLook look)
     {
         var obj = world.CreateObject("MainCamera", tag: Camera.MainCameraTag);
-        obj.Transform.LocalPosition = car.Transform.LocalPosition + CameraOffset;
+        // On the centre line from the start, wherever across the road the car stands.
+        obj.Transform.LocalPosition = new Vector3(0, car.Transform.LocalPosition.Y, car.Transform.LocalPosition.Z) + CameraOffset;
         obj.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = obj.AddComponent<Camera>();
         camera.ClearColor = look.Sky;
