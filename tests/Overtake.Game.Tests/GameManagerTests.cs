@@ -348,6 +348,27 @@ public class GameManagerTests
         Assert.Equal(handler != "MAIN_MENU", world.FindIncludingInactive("BackgroundSound") is not null);
     }
 
+    // The accelerator key held from the lost drive into the next one presses the new drive's pedal as soon
+    // as the countdown shows it.
+    [Fact]
+    public void An_accelerator_key_held_through_play_again_drives_the_next_drive()
+    {
+        var world = Drive(Setup());
+        world.Input.SetKey(Key.Up, true);
+        PastCountdown(world);
+        Run(world, 1);
+        Assert.True(CarController.acceleration);
+        DetectCollision.GameOver = true;
+        Run(world, 0.6f);
+        world.Interface.FindButton("PLAY_AGAIN")!.Click();
+        Run(world, 0.1f);
+        Assert.Equal(0, CarController.CarSpeed, 1);
+        PastCountdown(world);
+        Run(world, 2);
+        Assert.True(CarController.acceleration);
+        Assert.True(CarController.CarSpeed > 40, $"speed {CarController.CarSpeed}");
+    }
+
     [Theory]
     [InlineData(3, "Level4")]
     [InlineData(10, "MainMenu")]
