@@ -38,6 +38,8 @@ public class AllocationTests
             Transform.Rotate(new Vector3(0, 90 * Time.DeltaTime, 0));
             if (GameObject.Id != 50) return;
             if (World.Interface.FindButton("HornDown") is null || World.FindWithTag("Player") is null || World.Find("Horn") is null) Contacts -= 1000;
+            // A lookup that fails in every frame is a fault recorded once, and costs nothing after that.
+            if (World.FindWithTag("Ambulance") is not null || Transform.Find("Siren") is not null) Contacts -= 1000;
         }
 
         protected internal override void OnTriggerEnter(TriggerVolume other) => Contacts++;
@@ -115,5 +117,6 @@ public class AllocationTests
         Assert.True(traffic.Sum(t => t.Ticks) > 100 && traffic.Sum(t => t.Waits) > 50, "routines and repeating calls should run");
         Assert.True(clicks > 10, "the buttons and the key should be used");
         Assert.Equal(0, world.ScriptExceptions);
+        Assert.Equal(["Ambulance", "Siren"], world.Faults.All.Select(f => f.Asked));
     }
 }

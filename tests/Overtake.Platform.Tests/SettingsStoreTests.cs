@@ -61,6 +61,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = SqliteSettingsStore.Open(folder.Path, log);
         store.SetInt("HealthPower", 3);
+        Assert.True(store.Flush());
 
         // Copying the files while the store still holds them is what a killed process leaves behind.
         using var snapshot = new TempFolder();
@@ -79,6 +80,7 @@ public sealed class SettingsStoreTests : IDisposable
         using var store = SqliteSettingsStore.Open(folder.Path, log);
         store.SetFloat("MusicVolume", 1f);
         store.SetString("Steering", "Tilt");
+        Assert.True(store.Flush());
         var wal = new FileInfo(DatabasePath + "-wal");
         long walLength = wal.Length;
         Assert.True(walLength > 0);
@@ -90,11 +92,13 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetString("Steering", "Tilt");
         }
 
+        Assert.True(store.Flush());
         wal.Refresh();
         Assert.Equal(2, store.CommittedWrites);
         Assert.Equal(walLength, wal.Length);
 
         store.SetFloat("MusicVolume", 0.5f);
+        Assert.True(store.Flush());
         wal.Refresh();
         Assert.Equal(3, store.CommittedWrites);
         Assert.True(wal.Length > walLength);

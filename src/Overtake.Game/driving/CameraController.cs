@@ -10,7 +10,7 @@ public sealed class CameraController : Behaviour
     /// <summary>How long the camera glides on after a crash.</summary>
     public const float GlideSeconds = 0.5f;
 
-    public GameObject player = null!;
+    [Require] public GameObject player = null!;
 
     /// <summary>The camera's place relative to the car; only its z is used.</summary>
     public Vector3 offset;

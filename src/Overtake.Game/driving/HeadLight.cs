@@ -4,6 +4,8 @@ namespace Overtake.Game;
 
 // No scene adds it yet: it animates the car on the garage's turntable, which comes with the garage screen.
 /// <summary>Garage: plays the headlight animation while the turntable is turned away from its rest position.</summary>
+[NeedsTag("CarBase")]
+[NeedsState("CarHeadLight")]
 public sealed class HeadLight : Behaviour
 {
     GameObject? carBase;

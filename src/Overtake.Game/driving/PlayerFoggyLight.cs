@@ -4,13 +4,14 @@ namespace Overtake.Game;
 
 // No scene adds it yet: it animates the car on the garage's turntable, which comes with the garage screen.
 /// <summary>Garage: the fog lights glow up while the turntable shows the car's front quarter, and fade otherwise.</summary>
+[NeedsTag("CarBase")]
 public sealed class PlayerFoggyLight : Behaviour
 {
     /// <summary>Change of the glow per second.</summary>
     public const float Rate = 0.25f;
 
-    public Light? FoggyLight1;
-    public Light? FoggyLight2;
+    [Require] public Light? FoggyLight1;
+    [Require] public Light? FoggyLight2;
 
     GameObject? carBase;
 

@@ -47,6 +47,7 @@ public static class DriveScene
         int carNo = world.Settings.GetInt(SettingKeys.CarNo);
         if (carNo >= 0 && carNo < CarModels.Count) return carNo;
         world.Log.Write($"Stored CarNo {carNo} names no car; driving car 0");
+        world.ReportFault(FaultKind.Setting, $"CarNo = {carNo}");
         return 0;
     }
 
