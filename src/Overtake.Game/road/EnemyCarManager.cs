@@ -6,6 +6,7 @@ namespace Overtake.Game;
 
 /// <summary>Creates traffic one car at a time at the lanes' spawn points.</summary>
 [CarriesTag("enemyGenerator")]
+[NeedsTag("EnemyCar", MayBeMissing = "the live traffic a car keeps clear of; with none about, the way is clear")]
 public sealed class EnemyCarManager : Behaviour
 {
     /// <summary>Fewest traffic templates the generator needs; it cycles through all it is given.</summary>

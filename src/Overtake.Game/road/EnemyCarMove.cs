@@ -7,6 +7,7 @@ namespace Overtake.Game;
 [NeedsTag("Player")]
 [NeedsComponent(typeof(TriggerVolume), OnTagged = "PlayerChild")]
 [CarriesTag("EnemyCar")]
+[NeedsTag("EnemyCar", MayBeMissing = "the live traffic a car keeps clear of; with none about, the way is clear")]
 [NeedsComponent(typeof(TriggerVolume))]
 [NeedsChild("Shadow")]
 [NeedsClip("BackLightRight", OnChild = "BackLightRight")]
