@@ -94,8 +94,18 @@ public class CollisionContactTests
         Assert.Equal(drive.Camera.Transform.Position.Z + 11, drive.PlayerCar.Transform.Position.Z, 3);
         Assert.True(handler.GameObject.GetComponent<Animation>()!.IsPlaying("CarBlinkingAnim"));
 
-        TrafficFixture.Seconds(world, 1.5f);
+        // The car itself flickers while the blink plays, and is shown when it ends.
+        var model = drive.CarModel.Root;
+        var shown = new HashSet<bool>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Step(TrafficFixture.Frame);
+            shown.Add(model.ActiveSelf);
+        }
+        Assert.Equal(2, shown.Count);
+        TrafficFixture.Seconds(world, 1);
         Assert.True(box.Enabled);
+        Assert.True(model.ActiveSelf);
     }
 
     [Theory]
