@@ -48,8 +48,13 @@ public class CollisionContactTests
         Assert.False(handler.Enabled);
         var particles = world.Find("CollideParticle");
         Assert.NotNull(particles);
-        var carBox = world.FindWithTag("EnemyCar")!.GetComponent<TriggerVolume>()!;
-        Assert.Equal(carBox.ClosestPoint(handler.Transform.Position), particles.Transform.Position);
+        // On the road in the middle of the overlap of the two boxes: where the cars touch.
+        var carBox = world.FindWithTag("EnemyCar")!.GetComponent<TriggerVolume>()!.Bounds;
+        var ownBox = handler.GameObject.GetComponent<TriggerVolume>()!.Bounds;
+        var at = particles.Transform.Position;
+        Assert.Equal(0, at.Y);
+        Assert.Equal((MathF.Max(carBox.Min.X, ownBox.Min.X) + MathF.Min(carBox.Max.X, ownBox.Max.X)) / 2, at.X, 4);
+        Assert.Equal((MathF.Max(carBox.Min.Z, ownBox.Min.Z) + MathF.Min(carBox.Max.Z, ownBox.Max.Z)) / 2, at.Z, 4);
     }
 
     [Theory]
