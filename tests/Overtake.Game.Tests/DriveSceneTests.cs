@@ -163,6 +163,23 @@ public class DriveSceneTests
         Assert.Contains(world.FindIncludingInactive("TrackSuburb")!.GetComponent<TrackManager>()!.ActiveTrack[0].Transform.Children, part => part.GameObject.Name == "Road");
     }
 
+    // The car's presentation keeps its rule for the ambient colour; the location's look tints it, so city night is
+    // as dark as authored and every other place keeps its own light.
+    [Theory]
+    [InlineData("Citynight", 0.5f)]
+    [InlineData("Desert", 1f)]
+    public void The_location_tints_the_ambient_light_the_car_s_presentation_sets(string place, float rule)
+    {
+        var world = NewWorld();
+        Choose("OneWay", place);
+        world.LoadSceneNow("GamePlay");
+        Run(world, 0.1f);
+        Assert.Equal(new Color(rule, rule, rule), world.Render.AmbientColor);
+        Assert.Equal(Sky.For(Enum.Parse<Location>(place)).Ambient, world.Render.AmbientTint);
+        float effective = rule * world.Render.AmbientTint.B;
+        Assert.InRange(effective, place == "Citynight" ? 0.2f : 0.45f, place == "Citynight" ? 0.25f : 0.55f);
+    }
+
     [Fact]
     public void City_night_switches_off_the_sun()
     {

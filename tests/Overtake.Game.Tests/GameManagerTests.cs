@@ -223,7 +223,7 @@ public class GameManagerTests
         Run(world, 0.5f);
         Assert.Equal("0.0", m.SpeedText.Text);
         Assert.Equal(distance, m.DistanceText.Text);
-        Assert.Equal("5.00", distance);
+        Assert.Equal("5.00 km", distance);
     }
 
     [Theory]

@@ -28,10 +28,29 @@ public static class DriveHud
         return new Parts(canvas, timer);
     }
 
+    /// <summary>Width of the light rim round the display's plates.</summary>
+    const float RimWidth = 2;
+
+    static readonly Color Rim = Color.Rgba(255, 255, 255, 80);
+
+    /// <summary>
+    /// A plate of the head-up display: the dark translucent box that its texts lie on, inside a light rim so that it
+    /// reads over a dark night sky as well as over a bright one. The returned object is the rim; put texts under it.
+    /// </summary>
+    public static GameObject Plate(GameObject parent, string name, float anchorX, float anchorY, float x, float y, float w, float h, float cornerRadius)
+    {
+        var rim = UiKit.Panel(parent, name, anchorX, anchorY, x, y, w, h, Rim);
+        rim.GetComponent<UiImage>()!.CornerRadius = cornerRadius;
+        var plate = UiKit.FullPanel(rim, name + "Plate", Palette.HudBox);
+        plate.GetComponent<UiRect>()!.Size = new Vector2(-2 * RimWidth, -2 * RimWidth);
+        plate.GetComponent<UiImage>()!.CornerRadius = cornerRadius - RimWidth;
+        return rim;
+    }
+
     // The level's clock on a small plate of its own under the speed.
     static UiText LevelTimer(GameObject canvas)
     {
-        UiKit.Panel(canvas, "LevelTimerPlate", 0.5f, 0, 0, 116, 132, 38, Palette.HudBox).GetComponent<UiImage>()!.CornerRadius = 12;
+        Plate(canvas, "LevelTimerPlate", 0.5f, 0, 0, 116, 132, 38, 12);
         return UiKit.Text(canvas, "timeText", "03:00", 0.5f, 0, 0, 116, 132, 34, 28);
     }
 
@@ -40,7 +59,7 @@ public static class DriveHud
     // A box of the score board: a caption over a value; the value's text is returned.
     static UiText Readout(GameObject parent, string name, string caption, string valueName, float anchorX, float x, float y)
     {
-        var box = UiKit.Panel(parent, name, anchorX, 0, x, y, ReadoutWidth, 76, Palette.HudBox);
+        var box = Plate(parent, name, anchorX, 0, x, y, ReadoutWidth, 76, 18);
         UiKit.Text(box, name + "Caption", caption, 0.5f, 0, 0, 16, ReadoutWidth, 22, 18, color: Caption);
         return UiKit.Text(box, valueName, "0", 0.5f, 0, 0, 48, ReadoutWidth, 40, 34);
     }

@@ -56,7 +56,9 @@ public static class DriveScene
     {
         var location = ChosenLocation() ?? setup.Location;
         var look = Sky.For(location);
-        world.Render.AmbientColor = look.Ambient;
+        // The car's presentation sets the ambient colour (white, or grey in city night); the location's look is
+        // the tint that colour is multiplied by, so it holds with that rule.
+        world.Render.AmbientTint = look.Ambient;
 
         var sun = world.CreateObject("DirectionLight");
         sun.Transform.LocalEulerAngles = look.SunAngles;

@@ -88,9 +88,9 @@ public static class PlayerCarRig
         combo.SetActive(false);
     }
 
-    // A translucent plate filling a display group, drawn under its texts.
+    // A plate filling a display group, drawn under its texts.
     static void Plate(GameObject group, string name, float width, float height) =>
-        UiKit.Panel(group, name, 0, 0, width / 2, height / 2, width, height, Palette.HudBox).GetComponent<UiImage>()!.CornerRadius = 14;
+        DriveHud.Plate(group, name, 0, 0, width / 2, height / 2, width, height, 14);
 
     // ---- animations ----------------------------------------------------------------------
 

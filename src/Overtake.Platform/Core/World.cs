@@ -379,6 +379,7 @@ public sealed class World
 
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.Index;
+        Render.ResetForScene();
         Build(() => scene.Build(this));
     }
 

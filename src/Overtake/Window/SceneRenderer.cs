@@ -94,7 +94,7 @@ sealed unsafe class SceneRenderer : IDisposable
         lighting.ViewPosition = DrawSpace.Mirror(eye);
         lighting.FogColor = DrawSpace.Rgb(camera.FogColor);
         lighting.FogRange = new Vector2(camera.FogStart, camera.FogEnd);
-        lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor);
+        lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor) * DrawSpace.Rgb(world.Render.AmbientTint);
         lighting.SunColor = Vector3.Zero;
         lighting.SunDirection = -Vector3.UnitY;
 
