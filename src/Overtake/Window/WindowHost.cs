@@ -27,6 +27,8 @@ public sealed class WindowHost : IDisposable
     SceneRenderer? scene;
     InterfaceDrawer? ui;
     AudioOutput? audio;
+    ScreenshotWriter? screenshotWriter;
+    ILog? log;
     WindowScreenCapture? capture;
     HostFeatures? features;
     bool windowOpen;
@@ -66,6 +68,8 @@ public sealed class WindowHost : IDisposable
         scene = new SceneRenderer();
         ui = new InterfaceDrawer(FontFolder);
         audio = new AudioOutput(hostLog);
+        screenshotWriter = new ScreenshotWriter();
+        log = hostLog;
     }
 
     // The game's screenshot key and share button reach the window through the session's host features.
@@ -130,18 +134,9 @@ public sealed class WindowHost : IDisposable
         screenshots.Clear();
         screenshots.AddRange(session.DueScreenshots());
         capture?.TakePending(screenshots);
-        foreach (var path in screenshots)
-        {
-            try
-            {
-                ScreenshotWriter.Save(path);
-                session.HostLog.Write($"Screenshot saved: {path}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                session.HostLog.Write($"Screenshot failed: {path}: {e.Message}");
-            }
-        }
+        // Only the pixels are read here; the picture is encoded and written off the frame thread.
+        foreach (var path in screenshots) screenshotWriter!.Capture(path);
+        screenshotWriter!.Report(session.HostLog);
     }
 
     /// <summary>Frees every native resource and closes the window.</summary>
@@ -154,6 +149,9 @@ public sealed class WindowHost : IDisposable
             features = null;
         }
         capture = null;
+        screenshotWriter?.Dispose();
+        if (log is not null) screenshotWriter?.Report(log);
+        screenshotWriter = null;
         audio?.Dispose();
         audio = null;
         ui?.Dispose();
