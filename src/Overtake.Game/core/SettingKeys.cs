@@ -38,6 +38,12 @@ public static class SettingKeys
     /// <summary>Free-ride traffic density, 0 to 1.</summary>
     public const string TrafficDensity = "TrafficDensity";
 
+    /// <summary>
+    /// When the drive's on-screen controls show: "Always", "Never", or "Pointer" while the pointer is used (keys and
+    /// pads hide them); anything else reads as "Pointer". See <see cref="OnScreenControls"/>.
+    /// </summary>
+    public const string OnScreenControls = "OnScreenControls";
+
     /// <summary>Language number, 0 to 9.</summary>
     public const string LangCounter = "LangCounter";
 

@@ -143,6 +143,7 @@ public static class DriveHud
     {
         var controls = UiKit.Group(canvas, "ControlButton");
         m.ControlButton = controls;
+        controls.AddComponent<OnScreenControls>();
         m.ManualTouch = Layout(controls, "ManualTouch", car, steer: true, accelerator: true);
         m.ManualTilt = Layout(controls, "ManualTilt", car, steer: false, accelerator: true);
         m.AutoTouch = Layout(controls, "AutoTouch", car, steer: true, accelerator: false);
@@ -153,22 +154,23 @@ public static class DriveHud
         IconOverCaption(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate), Icon.Health);
     }
 
-    // One control layout: left and right arrows on the left, the pedals on the right. Without an
-    // accelerator the brake takes its place under the right thumb.
+    // One control layout: left and right arrows on the left, the pedals on the right, kept to the corners and
+    // below the car, so that they leave the car in view in the outer lanes too. Without an accelerator the
+    // brake takes its place under the right thumb.
     static GameObject Layout(GameObject controls, string name, CarController car, bool steer, bool accelerator)
     {
         var layout = UiKit.Group(controls, name);
         if (steer)
         {
-            Arrow(UiKit.HoldButton(layout, "LeftButton", "", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 105, -110, 150, 150, ControlPlate, Icon.Left));
-            Arrow(UiKit.HoldButton(layout, "RightButton", "", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 275, -110, 150, 150, ControlPlate, Icon.Right));
+            Arrow(UiKit.HoldButton(layout, "LeftButton", "", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 86, -78, 124, 124, ControlPlate, Icon.Left));
+            Arrow(UiKit.HoldButton(layout, "RightButton", "", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 226, -78, 124, 124, ControlPlate, Icon.Right));
         }
         if (accelerator)
         {
-            Pedal(UiKit.HoldButton(layout, "AcceleratorButton", "", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -90, -135, 130, 230, icon: Icon.Accelerator));
-            Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -265, -95, 190, 150, icon: Icon.Brake));
+            Pedal(UiKit.HoldButton(layout, "AcceleratorButton", "", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -76, -98, 112, 164, icon: Icon.Accelerator));
+            Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -218, -66, 150, 100, icon: Icon.Brake));
         }
-        else Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -120, -95, 190, 150, icon: Icon.Brake));
+        else Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -96, -66, 150, 100, icon: Icon.Brake));
         layout.SetActive(false);
         return layout;
     }
