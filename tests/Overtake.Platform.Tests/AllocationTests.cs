@@ -6,7 +6,7 @@ namespace Overtake.Platform.Tests;
 public class AllocationTests
 {
     /// <summary>Swings along the road, counts its contacts, runs a routine and a repeating call, looks things up.</summary>
-    class Traffic : Behaviour
+    sealed class Traffic : Behaviour
     {
         readonly Wait pause = new(0.25f);
         public float BaseZ;
@@ -46,7 +46,7 @@ public class AllocationTests
         protected internal override void OnTriggerExit(TriggerVolume other) => Contacts++;
     }
 
-    class Hud : Behaviour
+    sealed class Hud : Behaviour
     {
         public int Held;
         protected internal override void OnGui(ImmediateGui gui)

@@ -5,7 +5,7 @@ namespace Overtake.Platform.Tests;
 public class ContentFaultTests
 {
     /// <summary>Makes one lookup in each of its per-frame steps, of the kind it is told.</summary>
-    class Seeker : Behaviour
+    sealed class Seeker : Behaviour
     {
         public Action<Seeker> Lookup = _ => { };
 
@@ -96,7 +96,7 @@ public class ContentFaultTests
     }
 
     /// <summary>Looks something up in each of the calls the world makes to a script other than the frame steps.</summary>
-    class Everywhere : Behaviour
+    sealed class Everywhere : Behaviour
     {
         void Seek(string call) => World.FindWithTag(call);
 
@@ -172,12 +172,12 @@ public class ContentFaultTests
         Assert.Equal(new ContentFault(FaultKind.Tag, "carRunning", null, "handler 'setCarSpeed' of 'LightsButton'", "", ""), Assert.Single(world.Faults.All));
     }
 
-    class SceneChanger : Behaviour
+    sealed class SceneChanger : Behaviour
     {
         protected internal override void Start() => World.LoadScene("Garrage");
     }
 
-    class IdleStarter : Behaviour
+    sealed class IdleStarter : Behaviour
     {
         protected internal override void Start()
         {
@@ -191,7 +191,7 @@ public class ContentFaultTests
         }
     }
 
-    class Thrower : Behaviour
+    sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("no road");
     }

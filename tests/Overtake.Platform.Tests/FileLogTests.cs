@@ -42,7 +42,7 @@ public sealed class FileLogTests : IDisposable
         }
 
         Assert.Equal(
-            new[] { "web: GET http://127.0.0.1/ failed", "(the line above 4 more times)", "something else", "(the line above once more)", "last" },
+            ["web: GET http://127.0.0.1/ failed", "(the line above 4 more times)", "something else", "(the line above once more)", "last"],
             File.ReadAllLines(LogPath).Select(Text));
         Assert.Equal(5, forwarded.Count);
     }
@@ -86,6 +86,6 @@ public sealed class FileLogTests : IDisposable
             log.Write("after");
         }
 
-        Assert.Equal(new[] { "log: overtake.log was removed during the run; a new one is started", "after" }, File.ReadAllLines(LogPath).Select(Text));
+        Assert.Equal(["log: overtake.log was removed during the run; a new one is started", "after"], File.ReadAllLines(LogPath).Select(Text));
     }
 }

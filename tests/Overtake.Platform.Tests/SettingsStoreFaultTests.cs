@@ -143,11 +143,10 @@ public sealed class SettingsStoreFaultTests : IDisposable
         }
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "settings: VOKLevelNumber holds the text 'GamePlay'; read as the integer 0",
                 "settings: Huge holds 1E+20; read as the integer 2147483647",
-            },
+            ],
             log.Lines);
     }
 }

@@ -71,7 +71,7 @@ public sealed class CameraController : Behaviour
     }
 
     // One routine per gliding frame; the first to finish ends the glide.
-    IEnumerator EndGlide()
+    static IEnumerator EndGlide()
     {
         yield return new Wait(GlideSeconds);
         DetectCollision.GameOverSpeed = 0;

@@ -41,7 +41,7 @@ public sealed class RoutineRunner
         return routine;
     }
 
-    internal void Stop(Routine routine) => routine.IsFinished = true;
+    internal static void Stop(Routine routine) => routine.IsFinished = true;
 
     internal void StopAll(Behaviour owner)
     {

@@ -18,6 +18,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     readonly ILog log;
 
     /// <summary>Creates the client; a request that takes longer than <paramref name="timeout"/> (15 s by default) fails.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A request waits on the network in real time, not in game time: the runtime's one real-time limit.")]
     public HttpWebClient(ILog log, TimeSpan? timeout = null)
     {
         this.log = log;

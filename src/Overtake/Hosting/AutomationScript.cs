@@ -61,7 +61,7 @@ public static class AutomationScript
     }
 
     // Checks script lines; the file names them in messages.
-    static IReadOnlyList<ScriptLine> Parse(string file, IReadOnlyList<string> lines, World world, Folders folders)
+    static List<ScriptLine> Parse(string file, List<string> lines, World world, Folders folders)
     {
         var result = new List<ScriptLine>();
         for (int i = 0; i < lines.Count; i++)

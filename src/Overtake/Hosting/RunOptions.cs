@@ -42,6 +42,9 @@ public sealed class RunOptions
     /// <summary>Backend base address, or null for the embedded backend.</summary>
     public string? Backend { get; set; }
 
+    /// <summary>The window writes its frame rate and frame time to the log once a second.</summary>
+    public bool FrameStats { get; set; }
+
     /// <summary>Only the usage text was asked for.</summary>
     public bool Help { get; set; }
 }
