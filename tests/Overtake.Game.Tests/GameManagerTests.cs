@@ -350,6 +350,29 @@ public class GameManagerTests
         Assert.Equal(handler != "MAIN_MENU", world.FindIncludingInactive("BackgroundSound") is not null);
     }
 
+    // The location's air plays alone of the six, goes on after the drive is lost while the motor falls silent,
+    // and follows the sound setting with the drive's other sounds.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_location_s_ambience_plays_on_after_a_lost_drive(int soundActive, bool audible)
+    {
+        var world = Drive(Setup(), before: w =>
+        {
+            w.Settings.SetInt(SettingKeys.SoundActive, soundActive);
+            GameModeManager.Rainy = true;
+        });
+        PastCountdown(world);
+        var m = Manager(world);
+        var playing = m.Ambience.Where(a => a.IsAudible(world.Audio)).Select(a => a.Clip!.Name).ToList();
+        Assert.Equal(audible ? ["AmbienceRainy"] : [], playing);
+        DetectCollision.GameOver = true;
+        Run(world, 1);
+        Assert.True(world.Find("GameOverPanel") is not null);
+        Assert.False(m.EngineRunning.Enabled || m.EngineIdle.Enabled);
+        Assert.Equal(audible, m.Ambience.Single(a => a.Clip == SoundBank.Ambience(Location.Rainy)).IsAudible(world.Audio));
+    }
+
     // The accelerator key held from the lost drive into the next one presses the new drive's pedal as soon
     // as the countdown shows it.
     [Fact]

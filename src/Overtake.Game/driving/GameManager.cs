@@ -72,6 +72,9 @@ public sealed class GameManager : Behaviour
     [Require] public AudioSource EngineRunning = null!;
     [Require] public AudioClip ButtonClickClip = null!;
 
+    /// <summary>The locations' ambience loops, which follow the sound setting with the drive's other sounds.</summary>
+    public List<AudioSource> Ambience = new();
+
     // Numbers and switches the scene sets.
     public bool oneway;
     public bool twoWays;
@@ -104,7 +107,7 @@ public sealed class GameManager : Behaviour
         GameModeManager.TimeTrial = timeTrial;
         GameModeManager.FreeRide = freeRide;
         distance = totalDistanceWithKm;
-        sounds = [ButtonClick, EngineStart, EngineRunning, EngineIdle];
+        sounds = [ButtonClick, EngineStart, EngineRunning, EngineIdle, .. Ambience];
         SoundRule.ApplySound(Settings, sounds);
         SetUpLocation();
     }

@@ -327,6 +327,18 @@ public static class DriveScene
         manager.TrackSnowyObject = snowy;
         manager.TrackRainyObject = rainy;
         manager.TrackCitynightObject = night;
+
+        // Each location's air plays from its object, so the location set-up that shows the object starts it; it
+        // goes on after a crash, when the motor falls silent.
+        GameObject[] objects = [suburb, desert, autumn, snowy, rainy, night];
+        for (int i = 0; i < locations.Length; i++)
+        {
+            var ambience = world.CreateObject("Ambience", objects[i].Transform).AddComponent<AudioSource>();
+            ambience.Clip = SoundBank.Ambience(locations[i]);
+            ambience.Loop = true;
+            ambience.PlayOnAwake = true;
+            manager.Ambience.Add(ambience);
+        }
     }
 
     // The road the scene is authored with; the drive controller swaps it for the location chosen in the menus.
