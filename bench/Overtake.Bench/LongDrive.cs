@@ -21,7 +21,7 @@ public sealed record LongDriveFigures(
     public double Coverage => 1 - (double)FramesWithoutRoad / Frames;
 }
 
-/// <summary>One minute of a drive: its mean object and traffic counts and its mean frame cost.</summary>
+/// <summary>One minute of a drive: its mean object and traffic counts and its frame cost (the median of its seconds').</summary>
 public sealed record Minute(double Objects, double Traffic, double MicrosPerFrame);
 
 /// <summary>
@@ -35,14 +35,27 @@ public static class LongDrive
 {
     const int FramesPerSecond = 60;
 
+    // Frame cost is taken per second and the minute's median kept, so that a pause of the shared machine (or a
+    // collection) in one second does not stand for the whole minute.
     sealed class MinuteSampler
     {
         public double Objects, Traffic;
         public int Samples;
         public long Ticks, Frames;
+        readonly List<double> perSecond = new();
 
-        public Minute Result() => new(Objects / Math.Max(1, Samples), Traffic / Math.Max(1, Samples),
-            Frames == 0 ? 0 : Ticks * 1e6 / Stopwatch.Frequency / Frames);
+        public void EndSecond()
+        {
+            if (Frames > 0) perSecond.Add(Ticks * 1e6 / Stopwatch.Frequency / Frames);
+            Ticks = Frames = 0;
+        }
+
+        public Minute Result()
+        {
+            perSecond.Sort();
+            double median = perSecond.Count == 0 ? 0 : perSecond[perSecond.Count / 2];
+            return new(Objects / Math.Max(1, Samples), Traffic / Math.Max(1, Samples), median);
+        }
     }
 
     /// <summary>Drives a mode for <paramref name="minutes"/> minutes (at least 3) and returns what it measured.</summary>
@@ -128,10 +141,11 @@ public static class LongDrive
                 if (!stillTouching.ContainsKey(pair)) Count(frames, ref overOne, ref overFive);
             (touching, stillTouching) = (stillTouching, touching);
 
-            if (frame % FramesPerSecond == 0)
+            if (frame % FramesPerSecond == FramesPerSecond - 1)
             {
                 if (sampler is not null)
                 {
+                    sampler.EndSecond();
                     int objects = 0;
                     world.Walk((_, _) => objects++);
                     sampler.Objects += objects;

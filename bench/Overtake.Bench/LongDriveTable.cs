@@ -16,8 +16,10 @@ static class LongDriveTable
             return 2;
         }
 
-        // A short drive first, so that the figures are of jitted code.
-        LongDrive.Run("warm-up", DriveMode.OneWay, 0.5f, 3);
+        // A short drive of each mode first, so that the figures are of jitted code, then a collection.
+        foreach (var mode in Enum.GetValues<DriveMode>()) LongDrive.Run("warm-up", mode, 0.5f, 3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         Console.WriteLine($"Long drives: shield held, Up key held, seed 1, suburb; {minutes} minutes each; \"min 2\" is the second minute, \"last\" minute {minutes}");
         Console.WriteLine();
