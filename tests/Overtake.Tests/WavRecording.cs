@@ -57,11 +57,13 @@ sealed class WavRecording
     /// <summary>Samples at full scale: where the mix clipped.</summary>
     public int ClippedSamples() => Samples.Count(s => s is >= short.MaxValue or <= short.MinValue + 1);
 
-    /// <summary>Seconds into the recording of the first sample louder than <paramref name="level"/>, or null.</summary>
-    public double? FirstLouderThan(int level)
+    /// <summary>Seconds into the recording of the start of the last 50 ms with a sample louder than <paramref name="level"/>, or null.</summary>
+    public double? LastWindowLouderThan(int level)
     {
-        int i = Array.FindIndex(Samples, s => Math.Abs((int)s) > level);
-        return i < 0 ? null : i / Channels / (double)SampleRate;
+        int i = Array.FindLastIndex(Samples, s => Math.Abs((int)s) > level);
+        if (i < 0) return null;
+        double at = i / Channels / (double)SampleRate;
+        return Math.Floor(at / 0.05) * 0.05;
     }
 
     /// <summary>The loudest sample from <paramref name="from"/> to <paramref name="to"/> seconds.</summary>

@@ -17,16 +17,20 @@ public static class OvertakeGame
         world.Overlay.Texts = DeviceOverlayTexts.English;
         SceneCatalog.Register(world.Scenes);
         DesktopControls.Bind(world);
+        WindowPreferences.Attach(world);
         return world;
     }
 
     /// <summary>
-    /// Loads the scene a run starts in. The splash leads through the main menu, which writes the
-    /// first-launch preferences; a run started straight in another scene gets the missing ones at once.
+    /// Loads the scene a run starts in, with the window as the player left it and the overlay in the player's
+    /// language. The splash leads through the main menu, which writes the first-launch preferences; a run
+    /// started straight in another scene gets the missing ones at once.
     /// </summary>
     public static void LoadStartScene(World world, string sceneName)
     {
-        if (sceneName != SceneCatalog.Splash) FirstLaunchSettings.FillMissing(world.Settings);
+        if (sceneName != SceneCatalog.Splash) FirstLaunchSettings.FillMissing(world);
+        WindowPreferences.Restore(world);
+        DeviceOverlayTexts.Apply(world);
         world.LoadSceneNow(sceneName);
     }
 }

@@ -36,6 +36,9 @@ public sealed class DetectCollision : Behaviour
     /// <summary>Combo time given by each close overtake; it runs down at half speed, so it lasts 3 s.</summary>
     public const float ComboTime = 1.5f;
 
+    /// <summary>A crash is the loudest sound of a drive: its one-shot plays at twice the source's volume, over the motor and siren.</summary>
+    public const float CrashLoudness = 2;
+
     [Shared] public static bool GameOver;
 
     [Shared] public static bool Back;
@@ -199,7 +202,7 @@ public sealed class DetectCollision : Behaviour
     {
         if (CollideParticle is not null) World.Instantiate(CollideParticle, ContactPoint(car));
         GameOverSpeed = CarController.CarSpeed;
-        Car_Collide?.PlayOneShot(CarCollideClip);
+        Car_Collide?.PlayOneShot(CarCollideClip, CrashLoudness);
         GameOver = true;
         Back = true;
         CarController.CarSpeed = 0;
@@ -224,7 +227,7 @@ public sealed class DetectCollision : Behaviour
     void BeginRecovery()
     {
         GameOverSpeed = CarController.CarSpeed;
-        Car_Collide?.PlayOneShot(CarCollideClip);
+        Car_Collide?.PlayOneShot(CarCollideClip, CrashLoudness);
         CarController.CarSpeed = 0;
         SetControl(false);
         StartRoutine(ActiveSpeed(0.5f));

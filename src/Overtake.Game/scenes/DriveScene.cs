@@ -103,6 +103,7 @@ public static class DriveScene
                 Hud = hud.Canvas,
                 Location = location,
             });
+        DriveLanguage.Attach(world);
     }
 
     /// <summary>

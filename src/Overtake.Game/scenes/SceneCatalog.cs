@@ -27,8 +27,8 @@ public static class SceneCatalog
             scenes.Add(LevelName(n), world => DriveScene.BuildLevel(world, n));
         }
         scenes.Add("MainMenu", MainMenuScene.Build);
-        scenes.Add("SelectCar", world => PlaceholderScene.Build(world, "SelectCar"));
-        scenes.Add("GameMode", world => PlaceholderScene.Build(world, "GameMode"));
+        scenes.Add("SelectCar", world => PlaceholderScene.Build(world, "SelectCar", next: "GameMode"));
+        scenes.Add("GameMode", GameModeScene.Build);
         scenes.Add("GamePlay", DriveScene.BuildGamePlay);
         scenes.Add("carSelection", world => PlaceholderScene.Build(world, "carSelection"));
         scenes.Add("Hospital", HospitalScene.Build);
