@@ -106,11 +106,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     void Set(string key, StoredValue value)
     {
         if (!values.Put(key, value)) return;
-        keyParameter.Value = key;
-        typeParameter.Value = value.Type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "string" };
-        intParameter.Value = value.Type == StoredType.Int ? value.Int : DBNull.Value;
-        realParameter.Value = value.Type == StoredType.Float ? (double)value.Float : DBNull.Value;
-        textParameter.Value = value.Type == StoredType.String ? value.String : DBNull.Value;
+        Bind(key, value);
         try
         {
             upsert.ExecuteNonQuery();
@@ -121,5 +117,48 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             // The game goes on with the value in memory; only its persistence failed (disk full, file removed).
             log.Write($"settings: cannot save {key}: {e.Message}");
         }
+    }
+
+    /// <inheritdoc/>
+    public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> changes)
+    {
+        var changed = new List<KeyValuePair<string, StoredValue>>(changes.Count);
+        foreach (var (key, value) in changes)
+            if (values.Put(key, value)) changed.Add(new(key, value));
+        if (changed.Count == 0) return;
+        try
+        {
+            // One transaction: a process that dies before the commit leaves none of the rows in the file.
+            using var transaction = connection.BeginTransaction();
+            upsert.Transaction = transaction;
+            for (int i = 0; i < changed.Count; i++)
+            {
+                Bind(changed[i].Key, changed[i].Value);
+                upsert.ExecuteNonQuery();
+                BatchRowWritten?.Invoke(i, changed.Count);
+            }
+            transaction.Commit();
+            CommittedWrites += changed.Count;
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"settings: cannot save {string.Join(", ", changed.Select(c => c.Key))}: {e.Message}");
+        }
+        finally
+        {
+            upsert.Transaction = null;
+        }
+    }
+
+    /// <summary>Test hook: called with the row's index and the batch's size after each row of a batch is written, before the commit.</summary>
+    internal Action<int, int>? BatchRowWritten { get; set; }
+
+    void Bind(string key, StoredValue value)
+    {
+        keyParameter.Value = key;
+        typeParameter.Value = value.Type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "string" };
+        intParameter.Value = value.Type == StoredType.Int ? value.Int : DBNull.Value;
+        realParameter.Value = value.Type == StoredType.Float ? (double)value.Float : DBNull.Value;
+        textParameter.Value = value.Type == StoredType.String ? value.String : DBNull.Value;
     }
 }
