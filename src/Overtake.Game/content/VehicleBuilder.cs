@@ -98,6 +98,12 @@ internal static class VehicleBuilder
         return b.Build(name);
     }
 
+    /// <summary>Half the width of the lower body's flank at a height: where a decal on the flank lies.</summary>
+    public static float FlankHalfWidth(VehicleShape s, float y) => new Taper(s.LowerProfile(), s.Width, LowerTopWidth(s)).HalfWidth(y);
+
+    // The lower body's sides lean in toward its top, less on the tall boxes of vans and buses.
+    static float LowerTopWidth(VehicleShape s) => s.Width * (s.Style is BodyStyle.Van or BodyStyle.Bus ? 0.97f : 0.93f);
+
     static VehicleShape CabOf(VehicleShape s) => s with
     {
         Style = BodyStyle.Van,
@@ -112,8 +118,7 @@ internal static class VehicleBuilder
     static void Body(VehicleShape s, MeshBuilder paint, MeshBuilder trim, MeshBuilder lamps)
     {
         var lower = s.LowerProfile();
-        bool tall = s.Style is BodyStyle.Van or BodyStyle.Bus;
-        float lowerTop = s.Width * (tall ? 0.97f : 0.93f);
+        float lowerTop = LowerTopWidth(s);
         paint.Extrude(lower, s.Width, Color.White, 0, lowerTop);
         var lowerTaper = new Taper(lower, s.Width, lowerTop);
         Bumpers(s, trim);

@@ -20,7 +20,7 @@ public static class DesktopControls
         (Key.H, ["HornDown"]),
         (Key.L, ["setCarSpeed"]),
         (Key.E, ["HealthPower"]),
-        (Key.Escape, ["PAUSE", "CONTINUE", "CONTINUE_SETTINGS"]),
+        (Key.Escape, ["PAUSE", "CONTINUE", "CONTINUE_SETTINGS", "BUY_CAR_NO", "CONG_BACK", "BACK"]),
     };
 
     /// <summary>Tilt reached while a steering key is held: about a phone tipped by 7 degrees.</summary>
