@@ -410,6 +410,9 @@ static class ScriptNeeds
     [
         // The rain's road only lays wet patches over another location's road, and has no power-up segment.
         "TrackManager.powerMap",
+        // The level car choice has no customisation tabs and so no apply button.
+        "LockUnlockManager.ColorPickerManager",
+        "LockUnlockManager.ApplyButton",
     ];
 
     /// <summary>Public fields of the script holding an object, component, template, clip or list of them that are empty.</summary>

@@ -91,9 +91,7 @@ public class FlowSceneTests
     }
 
     [Theory]
-    [InlineData("SelectCar")]
     [InlineData("GameMode")]
-    [InlineData("carSelection")]
     public void Placeholder_shows_its_name_and_goes_back_to_the_main_menu(string scene)
     {
         var world = FlowTestWorld.Create();
