@@ -68,27 +68,31 @@ public static class CarStickers
                 return new Vector3(side * (VehicleBuilder.FlankHalfWidth(s, y) + Lift), y, zRear + uv.X * (zFront - zRear));
             });
 
-        var (top0, top1, topHeight) = TopPanel(s);
-        float half = MathF.Min(TopHalfWidth(s, topHeight(top1)), (top1 - top0) * 0.32f);
+        // On top the sticker lies across the car like a banner, so the chase camera reads it from behind.
+        var (from, to, height, half) = TopPanel(s);
+        float length = MathF.Min(to - from, 2 * half / 2.2f);
+        float start = (from + to - length) / 2;
         Lay(b, design, Vector3.UnitY, uv =>
         {
-            float z = top0 + uv.X * (top1 - top0);
-            return new Vector3(-half + uv.Y * 2 * half, topHeight(z) + Lift, z);
+            float z = start + uv.Y * length;
+            return new Vector3(-half + uv.X * 2 * half, height(z) + Lift, z);
         });
         return b.Build($"Car{key.Car}Sticker{key.Sticker}");
     }
 
-    // The roof of a closed car, the rear deck of an open one: its ends along z and its height at a z.
-    static (float From, float To, Func<float, float> Height) TopPanel(VehicleShape s)
+    // The boot lid when it is long enough, otherwise the roof behind the drives' light bar (or the whole roof):
+    // its ends along z, its height at a z and its half width.
+    static (float From, float To, Func<float, float> Height, float Half) TopPanel(VehicleShape s)
     {
-        float nose = s.Nose, tail = s.Tail;
-        if (s.Style != BodyStyle.Roadster) return (nose - s.RoofRear + 0.1f, nose - s.RoofFront - 0.1f, _ => s.RoofHeight);
-        float deckFront = nose - s.RearWindowBase, deckRear = tail + 0.14f;
-        return (tail + 0.3f, deckFront - 0.1f, z => s.TailHeight + (s.DeckHeight - s.TailHeight) * Math.Clamp((z - deckRear) / (deckFront - deckRear), 0, 1));
+        float deckFront = s.Nose - s.RearWindowBase, deckRear = s.Tail + 0.14f;
+        float lidFront = deckFront - 0.1f, lidRear = s.Tail + 0.25f;
+        if (lidFront - lidRear >= 0.3f || s.Style == BodyStyle.Roadster)
+            return (lidRear, lidFront, z => s.TailHeight + (s.DeckHeight - s.TailHeight) * Math.Clamp((z - deckRear) / (deckFront - deckRear), 0, 1),
+                VehicleBuilder.FlankHalfWidth(s, s.DeckHeight) - 0.18f);
+        float roofRear = s.Nose - s.RoofRear + 0.1f, roofFront = s.Nose - s.RoofFront - 0.1f;
+        float behindBar = MathF.Min(roofFront, -0.45f);
+        return (roofRear, behindBar - roofRear >= 0.3f ? behindBar : roofFront, _ => s.RoofHeight, s.Width * s.RoofWidth / 2 - 0.1f);
     }
-
-    static float TopHalfWidth(VehicleShape s, float y) =>
-        s.Style == BodyStyle.Roadster ? VehicleBuilder.FlankHalfWidth(s, y) - 0.2f : s.Width * s.RoofWidth / 2 - 0.1f;
 
     static void Lay(MeshBuilder b, StickerDesign design, Vector3 outward, Func<Vector2, Vector3> place)
     {
