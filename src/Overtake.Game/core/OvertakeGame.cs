@@ -21,6 +21,9 @@ public static class OvertakeGame
         return world;
     }
 
+    /// <summary>For testers: owns everything the garage and the mode screen sell, by the unlock script, before the first scene.</summary>
+    public static void UnlockAll(World world) => world.Build(() => world.CreateObject(nameof(UnlockAllObjects)).AddComponent<UnlockAllObjects>());
+
     /// <summary>
     /// Loads the scene a run starts in. The splash leads through the main menu, which writes the
     /// first-launch preferences; a run started straight in another scene gets the missing ones at once.

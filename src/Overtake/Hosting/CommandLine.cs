@@ -27,6 +27,8 @@ public static class CommandLine
           --screenshot FILE@S     save a PNG of the window at S seconds (window host); repeatable
           --offline               the network reads as unreachable
           --backend URL           backend base address (default: the embedded backend on loopback)
+          --unlock-all            for testers: own every car, paint colour, tyre set and sticker, and the autumn,
+                                  snowy and rainy locations (stored, so it lasts); off unless given
           --help                  show this text
 
         Exit codes: 0 the run ended as asked, 1 unhandled exception, 2 bad arguments or script lines.
@@ -46,6 +48,7 @@ public static class CommandLine
             {
                 case "--headless": options.Headless = true; break;
                 case "--offline": options.Offline = true; break;
+                case "--unlock-all": options.UnlockAll = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--data-dir": options.DataDir = NonEmpty(option, Value(args, ref i)); break;
                 case "--seed": options.Seed = Int(option, Value(args, ref i)); break;

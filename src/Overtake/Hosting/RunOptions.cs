@@ -42,6 +42,9 @@ public sealed class RunOptions
     /// <summary>Backend base address, or null for the embedded backend.</summary>
     public string? Backend { get; set; }
 
+    /// <summary>For testers: everything the garage and the mode screen sell is owned before start.</summary>
+    public bool UnlockAll { get; set; }
+
     /// <summary>Only the usage text was asked for.</summary>
     public bool Help { get; set; }
 }
