@@ -37,18 +37,18 @@ public sealed class AllocationSampler : EventListener
     }
 
     /// <inheritdoc/>
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, EventLevel.Verbose, GcKeyword);
     }
 
     /// <inheritdoc/>
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
-        int nameAt = e.PayloadNames!.IndexOf("TypeName");
-        int sizeAt = e.PayloadNames.IndexOf("AllocationAmount64");
+        if (eventData.EventName is null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload is null) return;
+        int nameAt = eventData.PayloadNames!.IndexOf("TypeName");
+        int sizeAt = eventData.PayloadNames.IndexOf("AllocationAmount64");
         if (nameAt < 0 || sizeAt < 0) return;
-        lock (samples) samples.Add((e.TimeStamp.ToUniversalTime(), e.Payload[nameAt] as string ?? "?", Convert.ToInt64(e.Payload[sizeAt])));
+        lock (samples) samples.Add((eventData.TimeStamp.ToUniversalTime(), eventData.Payload[nameAt] as string ?? "?", Convert.ToInt64(eventData.Payload[sizeAt])));
     }
 }

@@ -14,7 +14,7 @@ namespace Overtake.Backend;
 /// one on <see cref="BackendOptions.FreeLoopbackPort"/> with its data folder; the backend's own program
 /// starts one for a server.
 /// </summary>
-public static class BackendHost
+public static partial class BackendHost
 {
     /// <summary>
     /// Opens the store (creating its tables), binds the addresses and starts serving. Throws
@@ -35,7 +35,7 @@ public static class BackendHost
             app = Build(options, certificate, store, logLines);
             await app.StartAsync(cancel);
             var addresses = app.Urls.Select(static url => url.TrimEnd('/')).ToList();
-            log.LogInformation("Overtake backend listening on {Addresses}, players kept in {Store}", string.Join(", ", addresses), storeName);
+            LogListening(log, addresses, storeName);
             return new RunningBackend(app, store, addresses);
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
@@ -119,4 +119,8 @@ public static class BackendHost
             headers.ContentSecurityPolicy = pagePolicy;
         return next(context);
     }
+
+    // The addresses are written joined by ", ".
+    [LoggerMessage(LogLevel.Information, "Overtake backend listening on {Addresses}, players kept in {Store}")]
+    static partial void LogListening(ILogger log, IEnumerable<string> addresses, string store);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Overtake.Platform;
 
 namespace Overtake;
@@ -14,6 +15,11 @@ public static class App
     /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the world made by <paramref name="createWorld"/> when given.</summary>
     internal static int Run(string[] args, TextWriter output, TextWriter errors, Func<WorldOptions, World>? createWorld)
     {
+        // First of all, so that Ctrl+C or a termination signal during start-up still ends the run as asked, with its dump.
+        var stop = new StopRequest();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.Handle);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.Handle);
+
         RunOptions options;
         try
         {
@@ -21,7 +27,7 @@ public static class App
         }
         catch (UsageException e)
         {
-            errors.WriteLine($"Overtake: {e.Message}");
+            errors.WriteLine(Line(e.Message));
             errors.Write(CommandLine.Usage);
             return 2;
         }
@@ -29,6 +35,11 @@ public static class App
         {
             output.Write(CommandLine.Usage);
             return 0;
+        }
+        if (!options.Headless && NoWindowReason() is { } noWindow)
+        {
+            errors.WriteLine(Line(noWindow));
+            return 2;
         }
 
         Session session;
@@ -38,7 +49,7 @@ public static class App
         }
         catch (Exception e) when (e is UsageException or DataFolderException or SettingsStoreException)
         {
-            errors.WriteLine($"Overtake: {e.Message}");
+            errors.WriteLine(Line(e.Message));
             return 2;
         }
         catch (Exception e)
@@ -49,6 +60,7 @@ public static class App
 
         using (session)
         {
+            stop.Attach(session);
             try
             {
                 session.Start();
@@ -58,17 +70,12 @@ public static class App
             {
                 session.Crash(e);
             }
-            try
-            {
-                return session.Finish();
-            }
-            catch (Exception e)
-            {
-                errors.WriteLine($"Overtake: the dump could not be written: {e}");
-                return 1;
-            }
+            return session.Finish();
         }
     }
+
+    // Errors name what the user gave (paths, values, script lines); they reach the terminal as one printable line.
+    static string Line(string message) => "Overtake: " + PrintableText.Of(message, 1000);
 
     // Kept in its own method so that headless runs never load the window host's native library.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
@@ -76,5 +83,29 @@ public static class App
     {
         using var host = new Window.WindowHost();
         return host.Run(session);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static string? NoWindowReason() => Window.WindowHost.NoWindowReason();
+
+    /// <summary>Ctrl+C or SIGTERM: the run ends after its current frame as if it had reached its end, from start-up on.</summary>
+    sealed class StopRequest
+    {
+        Session? session;
+        bool requested;
+
+        public void Handle(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref requested, true);
+            Volatile.Read(ref session)?.Quit();
+        }
+
+        // A signal that came while the session was opening is passed on once it is there.
+        public void Attach(Session opened)
+        {
+            Volatile.Write(ref session, opened);
+            if (Volatile.Read(ref requested)) opened.Quit();
+        }
     }
 }

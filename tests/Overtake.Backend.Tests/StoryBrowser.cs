@@ -67,7 +67,7 @@ sealed class StoryBrowser : IDisposable
 
     static string? DriverPath()
     {
-        var folders = new[] { "/usr/bin" }.Concat((Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries));
+        var folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Prepend("/usr/bin");
         return folders.Select(folder => Path.Combine(folder, DriverName)).FirstOrDefault(File.Exists);
     }
 

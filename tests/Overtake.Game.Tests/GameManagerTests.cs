@@ -11,6 +11,8 @@ public class GameManagerTests
 
     static bool Shown(World world, string name) => Named(world, name).ActiveInHierarchy;
 
+    static readonly string[] DisplayGroups = ["Score", "Speed", "Distance", "TimeTrial"];
+
     [Fact]
     public void The_start_countdown_freezes_everything_for_two_seconds_then_hands_back_the_start_speed()
     {
@@ -179,7 +181,7 @@ public class GameManagerTests
     {
         var world = Drive(Setup(oneWay, twoWay, timeTrial, freeRide));
         PastCountdown(world);
-        var groups = new[] { "Score", "Speed", "Distance", "TimeTrial" }.Where(g => Shown(world, g));
+        var groups = DisplayGroups.Where(g => Shown(world, g));
         Assert.Equal(shown, string.Join(" ", groups));
         Assert.Equal((oneWay, twoWay, timeTrial, freeRide), (GameModeManager.OneWay, GameModeManager.TwoWay, GameModeManager.TimeTrial, GameModeManager.FreeRide));
     }

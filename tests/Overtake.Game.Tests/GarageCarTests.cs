@@ -4,6 +4,8 @@ namespace Overtake.Game.Tests;
 
 public class GarageCarTests
 {
+    static readonly string[] panels = ["ColorPanel", "TyrePanel", "StickerPanel"];
+
     [Fact]
     public void Next_and_previous_wrap_round_the_seventeen_cars_and_show_one_car_at_a_time()
     {
@@ -124,7 +126,7 @@ public class GarageCarTests
         var world = GarageFixture.Open(before: s => s.SetInt(SettingKeys.SelectCarMode, mode));
         Assert.Equal((mode == 0, mode == 1, mode == 2), (SelectCarManager.Color, SelectCarManager.Tyre, SelectCarManager.Sticker));
         Assert.True(world.Shown(panel));
-        Assert.Single(new[] { "ColorPanel", "TyrePanel", "StickerPanel" }, world.Shown);
+        Assert.Single(panels, world.Shown);
 
         world.Press("STICKER");
         Assert.Equal((false, false, true), (SelectCarManager.Color, SelectCarManager.Tyre, SelectCarManager.Sticker));

@@ -4,8 +4,9 @@ namespace Overtake.Game.Tests;
 
 /// <summary>
 /// The test assembly run as a program: "purchase-probe FOLDER MARKER [hold]" opens the settings store in FOLDER, opens
-/// the garage on the stored car and buys it. With "hold" the process stops inside the purchase's batch, after its first
-/// row and before the commit, and writes MARKER so that the test can kill it there.
+/// the garage on the stored car and buys it. With "hold" the store's writer stops inside the commit that holds the
+/// purchase, after the first of its rows is written into the file, and MARKER is written so that the test can kill
+/// the process there.
 /// </summary>
 static class PurchaseProbe
 {
@@ -17,9 +18,10 @@ static class PurchaseProbe
         string folder = args[1], marker = args[2];
         bool hold = args.Length > 3 && args[3] == "hold";
         var store = SqliteSettingsStore.Open(folder, new MemoryLog());
-        store.BatchRowWritten = (row, rows) =>
+        string[] purchase = [SettingKeys.GrandTotal, SettingKeys.UnlockCar(store.GetInt(SettingKeys.CarNo))];
+        store.RowWritten = key =>
         {
-            if (!hold || row != 0 || rows < 2) return;
+            if (!hold || !purchase.Contains(key)) return;
             File.WriteAllText(marker, "in the middle of the purchase");
             Thread.Sleep(Timeout.Infinite);
         };

@@ -6,7 +6,7 @@ namespace Overtake.Platform.Tests;
 public class AllocationTests
 {
     /// <summary>Swings along the road, counts its contacts, runs a routine and a repeating call, looks things up.</summary>
-    class Traffic : Behaviour
+    sealed class Traffic : Behaviour
     {
         readonly Wait pause = new(0.25f);
         public float BaseZ;
@@ -38,13 +38,15 @@ public class AllocationTests
             Transform.Rotate(new Vector3(0, 90 * Time.DeltaTime, 0));
             if (GameObject.Id != 50) return;
             if (World.Interface.FindButton("HornDown") is null || World.FindWithTag("Player") is null || World.Find("Horn") is null) Contacts -= 1000;
+            // A lookup that fails in every frame is a fault recorded once, and costs nothing after that.
+            if (World.FindWithTag("Ambulance") is not null || Transform.Find("Siren") is not null) Contacts -= 1000;
         }
 
         protected internal override void OnTriggerEnter(TriggerVolume other) => Contacts++;
         protected internal override void OnTriggerExit(TriggerVolume other) => Contacts++;
     }
 
-    class Hud : Behaviour
+    sealed class Hud : Behaviour
     {
         public int Held;
         protected internal override void OnGui(ImmediateGui gui)
@@ -115,5 +117,6 @@ public class AllocationTests
         Assert.True(traffic.Sum(t => t.Ticks) > 100 && traffic.Sum(t => t.Waits) > 50, "routines and repeating calls should run");
         Assert.True(clicks > 10, "the buttons and the key should be used");
         Assert.Equal(0, world.ScriptExceptions);
+        Assert.Equal(["Ambulance", "Siren"], world.Faults.All.Select(f => f.Asked));
     }
 }

@@ -5,7 +5,7 @@ public class AudioTests
     static readonly AudioClip Loop = new("Music", new float[22050]);
 
     /// <summary>Stops its music in Start when the player turned music off.</summary>
-    class MusicSwitch : Behaviour
+    sealed class MusicSwitch : Behaviour
     {
         public bool MusicOff;
         protected internal override void Start()

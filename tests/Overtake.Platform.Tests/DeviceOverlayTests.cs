@@ -16,6 +16,8 @@ public class DeviceOverlayTests
         ShareNotice = "Copied",
     };
 
+    static readonly string[] BrowserPanelTexts = ["BrowserTitle", "BrowserHint", "BrowserCloseText"];
+
     public DeviceOverlayTests()
     {
         // The services' test doubles, the share double announcing its shares as the desktop's does.
@@ -42,7 +44,7 @@ public class DeviceOverlayTests
         world.Run(2);
 
         Assert.Equal("https://story.example/level?playerid=7", world.Find("BrowserAddress")!.GetComponent<UiText>()!.Text);
-        Assert.Equal(["PAGE", "Look in the browser.", "SHUT"], new[] { "BrowserTitle", "BrowserHint", "BrowserCloseText" }.Select(n => world.Find(n)!.GetComponent<UiText>()!.Text));
+        Assert.Equal(["PAGE", "Look in the browser.", "SHUT"], BrowserPanelTexts.Select(n => world.Find(n)!.GetComponent<UiText>()!.Text));
         world.Input.SetPointer(new Vector2(100, 100), true);
         world.Run(1);
         world.Input.SetPointer(new Vector2(100, 100), false);

@@ -44,7 +44,7 @@ public sealed class DeviceServicesTests : IDisposable
         Assert.False(command.UseShellExecute);
         Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", command.FileName);
         Assert.Equal("", command.Arguments);
-        Assert.Equal(new[] { "https://example.com/story%20page?playerid=1&stars=2;echo%20%22x%22" }, command.ArgumentList);
+        Assert.Equal("https://example.com/story%20page?playerid=1&stars=2;echo%20%22x%22", Assert.Single(command.ArgumentList));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class DeviceServicesTests : IDisposable
         browser.Open("https://example.com/story?level=3");
         Assert.True(browser.IsOpen);
         Assert.Equal("https://example.com/story?level=3", browser.CurrentUrl);
-        Assert.Equal(new[] { "https://example.com/story?level=3" }, opener.Opened);
+        Assert.Equal("https://example.com/story?level=3", Assert.Single(opener.Opened));
 
         browser.Close();
         Assert.False(browser.IsOpen);
@@ -145,7 +145,7 @@ public sealed class DeviceServicesTests : IDisposable
         Assert.Equal("2030-05-06T07:08:09.010Z started", lines[0]);
         Assert.Equal(200, lines.Skip(1).Distinct().Count());
         Assert.All(lines.Skip(1), line => Assert.Matches(@"^2030-05-06T07:08:09\.010Z line \d+$", line));
-        Assert.Equal(new[] { "2030-05-06T07:08:09.010Z started" }, forwarded);
+        Assert.Equal("2030-05-06T07:08:09.010Z started", Assert.Single(forwarded));
     }
 
     [Fact]

@@ -178,7 +178,7 @@ public class InterfaceTests
     }
 
     /// <summary>Draws one press-and-hold button in the immediate pass.</summary>
-    class HoldButton : Behaviour
+    sealed class HoldButton : Behaviour
     {
         public int HeldFrames;
         protected internal override void OnGui(ImmediateGui gui)

@@ -6,7 +6,7 @@ namespace Overtake.Platform.Tests;
 public class LifecycleTests
 {
     /// <summary>Records the phases of two frames, with a trigger partner, an animation, a routine and a delayed call.</summary>
-    class FrameRecorder : Recorder
+    sealed class FrameRecorder : Recorder
     {
         protected internal override void Start()
         {
@@ -30,7 +30,7 @@ public class LifecycleTests
         protected internal override void OnGui(ImmediateGui gui) => Calls.Add("OnGui");
     }
 
-    class EnableMarker : Behaviour
+    sealed class EnableMarker : Behaviour
     {
         public List<string> Calls = new();
         protected internal override void OnEnable() => Calls.Add("Animation");
@@ -107,7 +107,7 @@ public class LifecycleTests
     }
 
     /// <summary>Looks up its partner in Awake; the partner is built after it.</summary>
-    class FindsPartner : Behaviour
+    sealed class FindsPartner : Behaviour
     {
         public GameObject? Partner;
         protected internal override void Awake() => Partner = World.Find("Partner") ?? Transform.Find("Partner")?.GameObject;
@@ -143,7 +143,7 @@ public class LifecycleTests
     }
 
     /// <summary>Copies a template in its Awake, so creation calls nest.</summary>
-    class Spawner : Behaviour
+    sealed class Spawner : Behaviour
     {
         public Recorder? Spawned;
         protected internal override void Awake() =>

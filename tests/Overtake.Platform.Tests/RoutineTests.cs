@@ -5,7 +5,7 @@ namespace Overtake.Platform.Tests;
 public class RoutineTests
 {
     /// <summary>Runs whatever routine a test gives it and notes the frame in which each step ends.</summary>
-    class Runner : Behaviour
+    sealed class Runner : Behaviour
     {
         public List<string> Steps = new();
         public void Note(string step) => Steps.Add($"{step}@{Time.Frame}");

@@ -54,7 +54,7 @@ public class SceneTests
     }
 
     /// <summary>Loads a scene at once from its per-frame step, in the middle of the frame.</summary>
-    class ImmediateLoader : Behaviour
+    sealed class ImmediateLoader : Behaviour
     {
         protected internal override void Update() => World.LoadSceneNow("Splash");
     }

@@ -6,7 +6,7 @@ namespace Overtake.Platform.Tests;
 public class ScriptExceptionTests
 {
     /// <summary>Throws in the one call it is told to.</summary>
-    class Thrower : Behaviour
+    sealed class Thrower : Behaviour
     {
         public required string Where;
 

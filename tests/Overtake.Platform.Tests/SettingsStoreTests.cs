@@ -61,6 +61,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = SqliteSettingsStore.Open(folder.Path, log);
         store.SetInt("HealthPower", 3);
+        Assert.True(store.Flush());
 
         // Copying the files while the store still holds them is what a killed process leaves behind.
         using var snapshot = new TempFolder();
@@ -79,6 +80,7 @@ public sealed class SettingsStoreTests : IDisposable
         using var store = SqliteSettingsStore.Open(folder.Path, log);
         store.SetFloat("MusicVolume", 1f);
         store.SetString("Steering", "Tilt");
+        Assert.True(store.Flush());
         var wal = new FileInfo(DatabasePath + "-wal");
         long walLength = wal.Length;
         Assert.True(walLength > 0);
@@ -90,11 +92,13 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetString("Steering", "Tilt");
         }
 
+        Assert.True(store.Flush());
         wal.Refresh();
         Assert.Equal(2, store.CommittedWrites);
         Assert.Equal(walLength, wal.Length);
 
         store.SetFloat("MusicVolume", 0.5f);
+        Assert.True(store.Flush());
         wal.Refresh();
         Assert.Equal(3, store.CommittedWrites);
         Assert.True(wal.Length > walLength);
@@ -112,14 +116,18 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = SqliteSettingsStore.Open(folder.Path, log);
         store.SetFloat("GrandTotal", 25000);
+        Assert.True(store.Flush());
         using var midBatch = new TempFolder();
         // The files as they stand after the first row of the batch is what a process killed at that moment leaves.
-        store.BatchRowWritten = (row, rows) =>
+        int rows = 0;
+        store.RowWritten = _ =>
         {
-            if (row == 0) CopyStoreFiles(midBatch.Path);
+            if (rows++ == 0) CopyStoreFiles(midBatch.Path);
         };
         store.SetMany(purchase);
-        store.BatchRowWritten = null;
+        Assert.True(store.Flush());
+        store.RowWritten = null;
+        Assert.Equal(purchase.Length, rows);
 
         Assert.Equal(0f, store.GetFloat("GrandTotal"));
         Assert.Equal(1, store.GetInt("Unlock_Car_3"));
@@ -142,9 +150,11 @@ public sealed class SettingsStoreTests : IDisposable
     {
         using var store = SqliteSettingsStore.Open(folder.Path, log);
         store.SetMany(purchase);
+        Assert.True(store.Flush());
         var wal = new FileInfo(DatabasePath + "-wal");
         long walLength = wal.Length;
         store.SetMany(purchase);
+        Assert.True(store.Flush());
         wal.Refresh();
         Assert.Equal(walLength, wal.Length);
         Assert.Equal(purchase.Length, store.CommittedWrites);

@@ -5,7 +5,7 @@ namespace Overtake.Platform.Tests;
 public class TriggerTests
 {
     /// <summary>Moves its object along z at a fixed speed in the fixed step.</summary>
-    class Mover : Recorder
+    sealed class Mover : Recorder
     {
         public float Speed;
         protected internal override void FixedUpdate() => Transform.Translate(new Vector3(0, 0, Speed * Time.DeltaTime));

@@ -110,6 +110,48 @@ public sealed class WebClientTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReplyBeyondTheBoundFailsAsTooLarge(bool endless)
+    {
+        // An endless chunked reply, or one that announces more than the bound; the server goes on until told to stop.
+        using var stop = new CancellationTokenSource();
+        using var server = new LoopbackServer(async context =>
+        {
+            if (endless) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = 64L * HttpWebClient.MaxReplyBytes;
+            var chunk = new byte[16 * 1024];
+            try
+            {
+                while (!stop.IsCancellationRequested) await context.Response.OutputStream.WriteAsync(chunk, stop.Token);
+            }
+            catch (Exception e) when (e is HttpListenerException or OperationCanceledException or ObjectDisposedException)
+            {
+                context.Response.Abort();
+            }
+        });
+
+        var request = Finished(client.Get(server.Address));
+        stop.Cancel();
+
+        Assert.True(request.IsNetworkError);
+        Assert.Equal("Reply too large (over 1024 KiB)", request.Error);
+        Assert.Equal("", request.Text);
+    }
+
+    [Fact]
+    public void AReplyWithinTheBoundIsReadWhole()
+    {
+        string body = new string('x', HttpWebClient.MaxReplyBytes);
+        using var server = new LoopbackServer(context => Answer(context, 200, body));
+
+        var request = Finished(client.Get(server.Address));
+
+        Assert.False(request.IsNetworkError);
+        Assert.Equal(body, request.Text);
+    }
+
+    [Theory]
     [InlineData("ftp://example.com/file")]
     [InlineData("file:///etc/passwd")]
     [InlineData("not an address")]

@@ -15,11 +15,15 @@ static class AutomationFixture
     /// <summary>A scene whose builder fails: an error of the game itself, not of one script.</summary>
     public const string BrokenScene = "BrokenFixture";
 
+    /// <summary>A scene that sends a web request to the stored "Url" at frame 5 and stores the frame in which it saw the answer.</summary>
+    public const string WebScene = "WebFixture";
+
     public static World CreateWorld(WorldOptions options)
     {
         var world = OvertakeGame.CreateWorld(options);
         world.Scenes.Add(Scene, Build);
         world.Scenes.Add(BrokenScene, _ => throw new InvalidOperationException("the fixture scene cannot be built"));
+        world.Scenes.Add(WebScene, w => w.CreateObject("Asker").AddComponent<Asker>());
         return world;
     }
 
@@ -51,6 +55,27 @@ static class AutomationFixture
     }
 
     static void Count(World world, string key) => world.Settings.SetInt(key, world.Settings.GetInt(key) + 1);
+
+    /// <summary>Asks once, then notes the frames of the asking and of the answer and what came back.</summary>
+    sealed class Asker : Behaviour
+    {
+        WebRequest? request;
+
+        protected override void Update()
+        {
+            if (Time.Frame == 5)
+            {
+                request = World.Services.Web.Get(Settings.GetString("Url"));
+                Settings.SetInt("AskedAt", (int)Time.Frame);
+            }
+            else if (request is { IsDone: true })
+            {
+                Settings.SetInt("AnsweredAt", (int)Time.Frame);
+                Settings.SetString("Answer", request.Text);
+                request = null;
+            }
+        }
+    }
 
     /// <summary>Drives forward, drifts by the world's random source, and stores what the input reads.</summary>
     sealed class Probe : Behaviour

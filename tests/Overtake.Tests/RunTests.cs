@@ -43,11 +43,11 @@ public class RunTests
     {
         using var run = new AppRun();
         string dump = run.PathOf("dump.json");
-        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--offline", "--backend", "http://backend.test:8080/",
+        Assert.Equal(0, run.Game("--headless", "--data-dir", run.DataDir, "--offline", "--backend", "https://backend.test:8080/",
             "--scene", "Hospital", "--seconds", "0.5", "--dump", dump));
         // The story scene stops game time while it finds no network.
         Assert.Equal(0.0, AppRun.ReadJson(dump).GetProperty("timeScale").GetDouble());
-        Assert.Contains("backend http://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
+        Assert.Contains("backend https://backend.test:8080, offline", File.ReadAllText(Path.Combine(run.DataDir, "overtake.log")));
     }
 
     [Fact]
@@ -61,10 +61,10 @@ public class RunTests
             worlds.Add(world);
             return world;
         }
-        Assert.Equal(0, run.With(Keep, "--headless", "--data-dir", run.DataDir, "--offline", "--backend", "http://backend.test:8080/", "--seconds", "0.1"));
+        Assert.Equal(0, run.With(Keep, "--headless", "--data-dir", run.DataDir, "--offline", "--backend", "https://backend.test:8080/", "--seconds", "0.1"));
         Assert.Equal(0, run.With(Keep, "--headless", "--data-dir", run.DataDir, "--offline", "--seconds", "0.1"));
 
-        Assert.Equal("http://backend.test:8080/api/mobile/login", GameConfig.Of(worlds[0]).LoginAddress);
+        Assert.Equal("https://backend.test:8080/api/mobile/login", GameConfig.Of(worlds[0]).LoginAddress);
         Assert.Equal(GameConfig.DefaultBackendBaseAddress, GameConfig.Of(worlds[1]).BackendBaseAddress);
     }
 

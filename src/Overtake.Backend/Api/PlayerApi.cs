@@ -12,7 +12,7 @@ namespace Overtake.Backend.Api;
 /// Replies are JSON objects with the key names the game parses; a refused request gets 400 (404 for a
 /// player the backend never issued) with an "error" text, and nothing is stored.
 /// </summary>
-static class PlayerApi
+static partial class PlayerApi
 {
     public const string LoginPath = "/api/mobile/login";
     public const string PlayerPrefix = "/api/mobile/player/";
@@ -49,32 +49,32 @@ static class PlayerApi
 
         var login = await store.LoginAsync(deviceType, deviceId, cancel);
         if (login.NewPlayer)
-            RequestLog.For(context, "Api").LogInformation("New player {Player} for a {DeviceType} account", login.PlayerId, deviceType);
+            LogNewPlayer(RequestLog.For(context, "Api"), login.PlayerId, deviceType);
         return Results.Json(new LoginReply(login.PlayerId, login.NewPlayer, login.Velmora), ReplyJson.Options);
     }
 
     static Task<IResult> InQuestion(HttpContext context, string player, [FromServices] IProgressStore store, CancellationToken cancel) =>
-        ForPlayerAsync(context, player, store, cancel, progress => new InQuestionReply(
-            progress.PlayerId, progress.Levels.Sum(level => level.MaxScore), progress.InQuestions, progress.CurrentLevel, Lang: 0));
+        ForPlayerAsync(context, player, store, progress => new InQuestionReply(
+            progress.PlayerId, progress.Levels.Sum(level => level.MaxScore), progress.InQuestions, progress.CurrentLevel, Lang: 0), cancel);
 
     static Task<IResult> AllLevels(HttpContext context, string player, [FromServices] IProgressStore store, CancellationToken cancel) =>
-        ForPlayerAsync(context, player, store, cancel, progress => new LevelListReply(
+        ForPlayerAsync(context, player, store, progress => new LevelListReply(
             Enumerable.Range(1, WireRules.LevelCount).Select(number => progress.Level(number) is { } played
                 ? new LevelEntry(progress.PlayerId, number, IsPlayed: true, played.MaxScore, played.Stars, played.Seconds)
-                : new LevelEntry(progress.PlayerId, number, IsPlayed: false, 0, 0, 0)).ToList()));
+                : new LevelEntry(progress.PlayerId, number, IsPlayed: false, 0, 0, 0)).ToList()), cancel);
 
     static async Task<IResult> LevelResult(HttpContext context, string player, string level, [FromServices] IProgressStore store, CancellationToken cancel)
     {
         if (!WireRules.TryLevel(level, out var number))
             return Refuse(context, $"the level is a number from 1 to {WireRules.LevelCount}");
-        return await ForPlayerAsync(context, player, store, cancel, progress => progress.Level(number) is { } played
+        return await ForPlayerAsync(context, player, store, progress => progress.Level(number) is { } played
             ? new ScoreReply(progress.PlayerId, IsPlayed: true, played.MaxScore, played.CurrentScore, played.Stars, played.Seconds)
-            : new ScoreReply(progress.PlayerId, IsPlayed: false, 0, 0, 0, 0));
+            : new ScoreReply(progress.PlayerId, IsPlayed: false, 0, 0, 0, 0), cancel);
     }
 
     /// <summary>Replies with what <paramref name="reply"/> makes of the player's progress, or refuses a bad or unknown id.</summary>
     static async Task<IResult> ForPlayerAsync<TReply>(
-        HttpContext context, string player, IProgressStore store, CancellationToken cancel, Func<PlayerProgress, TReply> reply)
+        HttpContext context, string player, IProgressStore store, Func<PlayerProgress, TReply> reply, CancellationToken cancel)
     {
         if (!WireRules.TryPlayerId(player, out var playerId))
             return Refuse(context, "the player id is a decimal number");
@@ -95,4 +95,7 @@ static class PlayerApi
         RequestLog.Refused(context, "Api", status, reason);
         return Results.Json(new ErrorReply(reason), ReplyJson.Options, statusCode: status);
     }
+
+    [LoggerMessage(LogLevel.Information, "New player {Player} for a {DeviceType} account")]
+    static partial void LogNewPlayer(ILogger log, int player, string deviceType);
 }

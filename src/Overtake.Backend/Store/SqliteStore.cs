@@ -7,7 +7,7 @@ namespace Overtake.Backend.Store;
 /// The progress store in one SQLite file of the data folder, for a backend of one machine (the game's
 /// own, or a small server). Write-ahead logging lets pages be read while a report is written.
 /// </summary>
-static class SqliteStore
+static partial class SqliteStore
 {
     /// <summary>The store's file name in the data folder.</summary>
     public const string FileName = "backend.db";
@@ -27,7 +27,7 @@ static class SqliteStore
         catch (SqliteException damaged) when (damaged.SqliteErrorCode is NotADatabase or Corrupt)
         {
             var aside = MoveAside(path);
-            log.LogWarning("The backend database {Path} is damaged ({Reason}); it was moved to {Aside} and a fresh one started", path, damaged.Message, aside);
+            LogMovedAside(log, path, damaged.Message, aside);
             return await OpenFileAsync(path, cancel);
         }
     }
@@ -75,6 +75,9 @@ static class SqliteStore
         }
         return aside;
     }
+
+    [LoggerMessage(LogLevel.Warning, "The backend database {Path} is damaged ({Reason}); it was moved to {Aside} and a fresh one started")]
+    static partial void LogMovedAside(ILogger log, string path, string reason, string aside);
 
     /// <summary>Closes the pooled connections of the file when the store ends, so that nothing holds it open.</summary>
     sealed class PoolRelease(string connectionString) : IAsyncDisposable

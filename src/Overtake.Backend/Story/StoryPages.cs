@@ -14,7 +14,7 @@ namespace Overtake.Backend.Story;
 /// chapter's questions and shows them. Sending the answers ends the player's questions, which is what
 /// the game's in-question request then reports.
 /// </summary>
-static class StoryPages
+static partial class StoryPages
 {
     public const string Path = "/story";
 
@@ -67,7 +67,7 @@ static class StoryPages
         if (outcome == ReportOutcome.UnknownPlayer)
             return UnknownPlayer(context);
         if (outcome == ReportOutcome.Recorded)
-            RequestLog.For(context, "Story").LogInformation("Player {Player} finished level {Level}: {Stars} stars, {Seconds} s left", playerId, level, stars, seconds);
+            LogFinished(RequestLog.For(context, "Story"), playerId, level, stars, seconds);
         var progress = await store.FindPlayerAsync(playerId, cancel);
         return Page(StoryHtml.Chapter(StoryBook.Chapter(level), playerId, run, progress?.QuestionsOpenFor(level) == true));
     }
@@ -101,7 +101,7 @@ static class StoryPages
         }
 
         if (await store.EndQuestionsAsync(playerId, level, cancel))
-            RequestLog.For(context, "Story").LogInformation("Player {Player} answered the questions of level {Level}", playerId, level);
+            LogAnswered(RequestLog.For(context, "Story"), playerId, level);
         return Page(StoryHtml.Feedback(chapter, Enumerable.Range(0, chapter.Questions.Count).Select(q => chosen[q]).ToList()));
     }
 
@@ -118,4 +118,10 @@ static class StoryPages
 
     static IResult Page(string html, int status = StatusCodes.Status200OK) =>
         Results.Content(html, "text/html; charset=utf-8", Encoding.UTF8, status);
+
+    [LoggerMessage(LogLevel.Information, "Player {Player} finished level {Level}: {Stars} stars, {Seconds} s left")]
+    static partial void LogFinished(ILogger log, int player, int level, int stars, int seconds);
+
+    [LoggerMessage(LogLevel.Information, "Player {Player} answered the questions of level {Level}")]
+    static partial void LogAnswered(ILogger log, int player, int level);
 }

@@ -454,9 +454,9 @@ internal static class VehicleBuilder
     }
 
     // Moves each edge of a convex outline inward by its own distance and joins the moved edges.
-    static List<Vector2> Inset(IReadOnlyList<Vector2> outline, float[] distances)
+    static List<Vector2> Inset(Vector2[] outline, float[] distances)
     {
-        int n = outline.Count;
+        int n = outline.Length;
         float turn = MeshBuilder.SignedArea(outline) >= 0 ? 1 : -1;
         var lines = new (Vector2 P, Vector2 D)[n];
         for (int i = 0; i < n; i++)

@@ -4,6 +4,7 @@ namespace Overtake.Game;
 
 // No scene adds it yet: the full main menu, which comes later, carries the object that survives scene loads.
 /// <summary>Keeps its object across scene loads, unless another object tagged "DontDestroy" already does.</summary>
+[CarriesTag(DontDestroyObjectManager.SurvivorTag)]
 public sealed class DontDestroyObjectManager : Behaviour
 {
     /// <summary>The tag of the one object that survives scene loads.</summary>

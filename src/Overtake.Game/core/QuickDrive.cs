@@ -9,7 +9,7 @@ public sealed class QuickDrive : Behaviour
         ["LOCATION: SUBURB", "LOCATION: DESERT", "LOCATION: AUTUMN", "LOCATION: SNOWY", "LOCATION: RAINY", "LOCATION: CITY NIGHT"];
 
     /// <summary>Label of the location button.</summary>
-    public UiText? LocationText;
+    [Require] public UiText? LocationText;
 
     /// <summary>The location the next drive takes place in.</summary>
     public Location Chosen { get; private set; }

@@ -62,15 +62,15 @@ public sealed class SharedState : ISharedState
     public static object? Get(string name) => entries.FirstOrDefault(e => e.Name == name)?.Field.GetValue(null);
 
     /// <inheritdoc/>
-    public bool TrySet(string name, string text, out string error)
+    public bool TrySet(string name, string text, out string reason)
     {
-        if (!TryParse(name, text, out var entry, out var value, out error)) return false;
+        if (!TryParse(name, text, out var entry, out var value, out reason)) return false;
         entry.Field.SetValue(null, value);
         return true;
     }
 
     /// <inheritdoc/>
-    public bool CanSet(string name, string text, out string error) => TryParse(name, text, out _, out _, out error);
+    public bool CanSet(string name, string text, out string reason) => TryParse(name, text, out _, out _, out reason);
 
     static bool TryParse(string name, string text, out Entry entry, out object value, out string error)
     {

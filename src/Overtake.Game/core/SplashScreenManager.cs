@@ -4,6 +4,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Opens the game: resets the garage to its colour tab and moves on to the main menu after a short splash.</summary>
+[NeedsScene("MainMenu")]
 public sealed class SplashScreenManager : Behaviour
 {
     const float SplashSeconds = 2;

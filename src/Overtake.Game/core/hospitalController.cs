@@ -3,10 +3,11 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The story scene's controller: marks the player as in the questions, stops game time without a network, leaves on the back key.</summary>
+[NeedsScene("MainMenu")]
 public sealed class hospitalController : Behaviour
 {
     /// <summary>The panel shown while the network is unreachable.</summary>
-    public GameObject? noInternet;
+    [Require] public GameObject? noInternet;
 
     protected override void Start() => Settings.SetString(SettingKeys.VOKIsInQuestion, "yes");
 

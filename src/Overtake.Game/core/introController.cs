@@ -3,16 +3,18 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The two-page intro of the story scene: labels in the chosen language, its music, the page turn and the start.</summary>
+[NeedsComponent(typeof(AudioSource))]
+[NeedsTrigger("part2")]
 public sealed class introController : Behaviour
 {
     /// <summary>Label of the button that turns to the second page.</summary>
-    public UiText? next;
+    [Require] public UiText? next;
 
     /// <summary>Label of the button that starts the story.</summary>
-    public UiText? start;
+    [Require] public UiText? start;
 
     /// <summary>What the intro hands over to when started.</summary>
-    public GameObject? game;
+    [Require] public GameObject? game;
 
     AudioSource? music;
     Animator? animator;

@@ -4,6 +4,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Shows "Level n" for the level scene at list position n, then hides itself.</summary>
+[NeedsComponent(typeof(UiText))]
 public sealed class levelCounter : Behaviour
 {
     const float ShowSeconds = 2;

@@ -6,7 +6,7 @@ namespace Overtake.Game;
 public sealed class openScene : Behaviour
 {
     /// <summary>The object of the story browser.</summary>
-    public GameObject? browser;
+    [Require] public GameObject? browser;
 
     protected override void OnEnable() => browser?.SetActive(true);
 }

@@ -5,6 +5,8 @@ namespace Overtake.Game;
 // No drive adds it: in traffic each car's mover flashes its own signals; this one follows the first traffic
 // car only, and is kept for a screen that shows a single traffic car.
 /// <summary>Animates a rear light from the yaw of a traffic car.</summary>
+[NeedsTag("EnemyCar")]
+[NeedsState("Back_Light", "Back_Light_Stop")]
 public sealed class BackLight : Behaviour
 {
     GameObject? car;

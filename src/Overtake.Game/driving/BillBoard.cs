@@ -3,6 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Keeps its object turned exactly as the main camera.</summary>
+[NeedsTag(Camera.MainCameraTag)]
 public sealed class BillBoard : Behaviour
 {
     GameObject? mainCamera;

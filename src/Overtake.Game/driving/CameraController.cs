@@ -10,7 +10,7 @@ public sealed class CameraController : Behaviour
     /// <summary>How long the camera glides on after a crash.</summary>
     public const float GlideSeconds = 0.5f;
 
-    public GameObject player = null!;
+    [Require] public GameObject player = null!;
 
     /// <summary>The camera's place relative to the car; only its z is used.</summary>
     public Vector3 offset;
@@ -33,7 +33,7 @@ public sealed class CameraController : Behaviour
     }
 
     // One routine per gliding frame; the first to finish ends the glide.
-    IEnumerator EndGlide()
+    static IEnumerator EndGlide()
     {
         yield return new Wait(GlideSeconds);
         DetectCollision.GameOverSpeed = 0;

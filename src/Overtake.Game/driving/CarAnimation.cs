@@ -4,6 +4,12 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The player car's look and sound: pitch, lean, edge sparks, skid marks, horn and brake lights.</summary>
+[NeedsTag("Player")]
+[NeedsClip("CarCollide")]
+[NeedsName("PlayerBackLightLeft")]
+[NeedsName("PlayerBackLightRight")]
+[CarriesTag("backLightLeft", OnEachNamed = "PlayerBackLightLeft")]
+[CarriesTag("backLightRight", OnEachNamed = "PlayerBackLightRight")]
 public sealed class CarAnimation : Behaviour
 {
     /// <summary>The player car's x at a road edge.</summary>
@@ -17,23 +23,23 @@ public sealed class CarAnimation : Behaviour
 
     [Shared] public static bool CarCollideAnim = true;
 
-    public GameObject? CarBody;
-    public GameObject? FrontLightRight;
-    public GameObject? FrontLightLeft;
-    public GameObject? SpotLightRight;
-    public GameObject? SpotLightLeft;
+    [Require] public GameObject? CarBody;
+    [Require] public GameObject? FrontLightRight;
+    [Require] public GameObject? FrontLightLeft;
+    [Require] public GameObject? SpotLightRight;
+    [Require] public GameObject? SpotLightLeft;
     public GameObject? PlayerCar;
     public float RotationY;
     public float RotationZ;
-    public GameObject? SkidMarkLeft;
-    public GameObject? SkidMarkRight;
-    public GameObject? SparkRight;
-    public GameObject? SparkLeft;
+    [Require] public GameObject? SkidMarkLeft;
+    [Require] public GameObject? SkidMarkRight;
+    [Require] public GameObject? SparkRight;
+    [Require] public GameObject? SparkLeft;
     public Color SkidMarkColor = Color.Rgba(20, 20, 20);
-    public AudioSource? Breake;
-    public AudioSource? Swape;
-    public AudioSource? CarHorn;
-    public AudioSource? CarCollide;
+    [Require] public AudioSource? Breake;
+    [Require] public AudioSource? Swape;
+    [Require] public AudioSource? CarHorn;
+    [Require] public AudioSource? CarCollide;
 
     readonly List<GameObject> brakeLights = new();
     readonly List<GameObject> litBrakeLights = new();

@@ -4,6 +4,8 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Turns the driving buttons and the tilt into the player car's speed and motion.</summary>
+[NeedsComponent(typeof(AudioSource), OnTagged = "carRunning")]
+[NeedsTrigger("play", "stop", InChildren = true)]
 public sealed class CarController : Behaviour
 {
     [Shared] public static float CarSpeed = 10;

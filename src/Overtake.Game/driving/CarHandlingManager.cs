@@ -32,17 +32,17 @@ public sealed class CarHandlingManager : Behaviour
         new(60, 50, 65, 350, 0.60f, 0.50f, 0.65f, 0.88f),
     ];
 
-    public UiImage AccelerationFillImage = null!;
-    public UiImage HandlingFillImage = null!;
-    public UiImage BreakFillImage = null!;
-    public UiImage TopSpeedFillImage = null!;
-    public UiText AccelerationText = null!;
-    public UiText HandlingText = null!;
-    public UiText BreakText = null!;
-    public UiText TopSpeedText = null!;
+    [Require] public UiImage AccelerationFillImage = null!;
+    [Require] public UiImage HandlingFillImage = null!;
+    [Require] public UiImage BreakFillImage = null!;
+    [Require] public UiImage TopSpeedFillImage = null!;
+    [Require] public UiText AccelerationText = null!;
+    [Require] public UiText HandlingText = null!;
+    [Require] public UiText BreakText = null!;
+    [Require] public UiText TopSpeedText = null!;
 
     /// <summary>The seventeen car objects, index = car number.</summary>
-    public List<GameObject> PlayerCar = new();
+    [Require] public List<GameObject> PlayerCar = new();
 
     protected override void Start() => CarMaxSpeed = 0;
 

@@ -15,6 +15,16 @@ namespace Overtake.Game;
 /// Each one raises the combo by 1 and scores <see cref="OvertakePoints"/> times the combo (at most
 /// <see cref="MaxComboFactor"/>); the combo lasts while overtakes follow each other within 3 s.
 /// </remarks>
+[NeedsComponent(typeof(CarController), OnTagged = "Player")]
+[NeedsClip("cameraUp", "cameraDown", OnTagged = Camera.MainCameraTag)]
+[CarriesTag("PlayerChild")]
+[NeedsComponent(typeof(TriggerVolume))]
+[NeedsClip("carShieldTraffic", "CarBlinkingAnim")]
+[NeedsObjectOfType(typeof(GameManager))]
+[NeedsComponent(typeof(trafficController), typeof(resumeTraffic), OnEachTagged = "traffic", ExceptNamed = "afterTraffic")]
+[NeedsComponent(typeof(Animator), OnEachNamed = "afterTraffic", OnParent = true)]
+[NeedsComponent(typeof(EnemyCarManager), OnTagged = "enemyGenerator")]
+[NeedsTag("powerUpCoin", MayBeMissing = "the coins before a traffic light; a stop without them loses nothing")]
 public sealed class DetectCollision : Behaviour
 {
     /// <summary>Points of a close overtake at combo 1.</summary>
@@ -63,32 +73,32 @@ public sealed class DetectCollision : Behaviour
     static readonly string[] percentTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + " %").ToArray();
     static readonly string[] wholeTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public GameObject? Cam;
-    public GameObject? Health;
-    public UiImage? HealthValue;
-    public UiText? HealthValueText;
-    public UiText? HealthPowerText;
-    public GameObject? HealthBar;
-    public UiImage? HealthBarValue;
-    public UiText? HealthBarText;
-    public UiText? HealthBarCountDownText;
-    public GameObject? CarFire1;
-    public GameObject? CarFire2;
-    public GameObject? CarFire3;
-    public GameObject? ShieldPowerEffect;
-    public GameObject? Combo;
-    public UiText? ComboTextValue;
-    public GameObject? PointPopUpParent;
-    public UiText? PointPopUpText;
-    public Template? CollideParticle;
-    public Template? CoinPickUp;
-    public Template? HealthPickUp;
-    public AudioSource? Car_Collide;
-    public AudioSource? PointPickUpSource;
-    public AudioSource? TimeReduce;
-    public AudioClip? CoinPickUpClip;
-    public AudioClip? CarCollideClip;
-    public AudioClip? ConeClip;
+    [Require] public GameObject? Cam;
+    [Require] public GameObject? Health;
+    [Require] public UiImage? HealthValue;
+    [Require] public UiText? HealthValueText;
+    [Require] public UiText? HealthPowerText;
+    [Require] public GameObject? HealthBar;
+    [Require] public UiImage? HealthBarValue;
+    [Require] public UiText? HealthBarText;
+    [Require] public UiText? HealthBarCountDownText;
+    [Require] public GameObject? CarFire1;
+    [Require] public GameObject? CarFire2;
+    [Require] public GameObject? CarFire3;
+    [Require] public GameObject? ShieldPowerEffect;
+    [Require] public GameObject? Combo;
+    [Require] public UiText? ComboTextValue;
+    [Require] public GameObject? PointPopUpParent;
+    [Require] public UiText? PointPopUpText;
+    [Require, CopiesEndWithin(4)] public Template? CollideParticle;
+    [Require, CopiesEndWithin(4)] public Template? CoinPickUp;
+    [Require, CopiesEndWithin(4)] public Template? HealthPickUp;
+    [Require] public AudioSource? Car_Collide;
+    [Require] public AudioSource? PointPickUpSource;
+    [Require] public AudioSource? TimeReduce;
+    [Require] public AudioClip? CoinPickUpClip;
+    [Require] public AudioClip? CarCollideClip;
+    [Require] public AudioClip? ConeClip;
 
     public GameObject? PlayerCar;
     public Color textColor32 = Color.White;

@@ -15,6 +15,8 @@ namespace Overtake.Game;
 /// The cheapest cars (5000, 10000) take a handful of drives, a 25000 location about two dozen, and the dearest
 /// car (1000000) close to a thousand good drives.
 /// </remarks>
+[NeedsTag("Player")]
+[NeedsObjectOfType(typeof(GameManager))]
 public sealed class DriveResult : Behaviour
 {
     /// <summary>Coins credited per coin picked up.</summary>
@@ -26,16 +28,16 @@ public sealed class DriveResult : Behaviour
     /// <summary>World units per unit of the distance display.</summary>
     public const float DistanceUnit = 1500;
 
-    public GameObject? GameOverPanel;
-    public UiText? ResultDistanceText;
-    public UiText? ResultOvertakesText;
-    public UiText? ResultHighSpeedText;
-    public UiText? ResultOppositeLaneText;
-    public UiText? ResultScoreText;
-    public UiText? ResultCoinsText;
-    public UiText? ResultStarsText;
-    public UiText? ResultEarnedText;
-    public UiText? ResultBalanceText;
+    [Require] public GameObject? GameOverPanel;
+    [Require] public UiText? ResultDistanceText;
+    [Require] public UiText? ResultOvertakesText;
+    [Require] public UiText? ResultHighSpeedText;
+    [Require] public UiText? ResultOppositeLaneText;
+    [Require] public UiText? ResultScoreText;
+    [Require] public UiText? ResultCoinsText;
+    [Require] public UiText? ResultStarsText;
+    [Require] public UiText? ResultEarnedText;
+    [Require] public UiText? ResultBalanceText;
 
     /// <summary>True once this drive's coins have been credited.</summary>
     public bool Credited { get; private set; }

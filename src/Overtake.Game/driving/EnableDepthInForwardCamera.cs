@@ -3,6 +3,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Switches on the depth texture of its camera.</summary>
+[NeedsComponent(typeof(Camera))]
 public sealed class EnableDepthInForwardCamera : Behaviour
 {
     protected override void OnEnable()

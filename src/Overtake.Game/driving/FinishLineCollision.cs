@@ -3,6 +3,9 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>A time-trial finish line: reports the player crossing it and removes itself behind the player.</summary>
+[NeedsTag("Player")]
+[NeedsComponent(typeof(TriggerVolume), OnTagged = "PlayerChild")]
+[NeedsComponent(typeof(TriggerVolume))]
 public sealed class FinishLineCollision : Behaviour
 {
     [Shared] public static bool FinishLine;

@@ -6,6 +6,11 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The controller of a drive: countdown, controls, score, distance, missions, level end and panels.</summary>
+[NeedsComponent(typeof(CarController), OnTagged = "Player")]
+[NeedsComponent(typeof(DetectCollision), OnTagged = "Player", InChildren = true)]
+[NeedsClip("Countdown", OnField = nameof(Countdown))]
+[NeedsName("BackgroundSound", MayBeMissing = "the menus' music, which a drive started straight from the command line has not")]
+[NeedsScene("Hospital", "MainMenu", "SelectCar")]
 public sealed class GameManager : Behaviour
 {
     [Shared] public static bool CountdownValue = true;
@@ -16,53 +21,53 @@ public sealed class GameManager : Behaviour
     public const float CountdownSeconds = 2;
 
     // Objects of the drive scene.
-    public List<GameObject> ActivePlayerCar = new();
-    public UiText ScoreText = null!;
-    public UiText SpeedText = null!;
-    public UiText DistanceText = null!;
-    public UiText TimeLeftText = null!;
-    public UiText OppositeLaneText = null!;
-    public UiText HighSpeedText = null!;
-    public UiText MissionNoText = null!;
-    public GameObject Score = null!;
-    public GameObject Speed = null!;
-    public GameObject Distance = null!;
-    public GameObject TimeTrial = null!;
-    public GameObject ControlButton = null!;
-    public GameObject PauseButton = null!;
-    public GameObject ScoreBoard = null!;
-    public GameObject ManualTouch = null!;
-    public GameObject ManualTilt = null!;
-    public GameObject AutoTouch = null!;
-    public GameObject AutoTilt = null!;
-    public GameObject HighSpeed = null!;
-    public GameObject OppositeLane = null!;
-    public GameObject PausePanel = null!;
-    public GameObject SettingsPanel = null!;
-    public GameObject GameOverPanel = null!;
-    public GameObject ContinueGamePanel = null!;
-    public GameObject MissionPopUp = null!;
-    public GameObject Countdown = null!;
-    public Template FinishLine = null!;
-    public Template HealthPickUp = null!;
-    public GameObject TrackSuburb = null!;
-    public GameObject TrackDesert = null!;
-    public GameObject TrackAutumn = null!;
-    public GameObject TrackSnowy = null!;
-    public GameObject TrackRainy = null!;
-    public GameObject TrackCitynight = null!;
-    public GameObject TrackSuburbObject = null!;
-    public GameObject TrackDesertObject = null!;
-    public GameObject TrackAutumnObject = null!;
-    public GameObject TrackSnowyObject = null!;
-    public GameObject TrackRainyObject = null!;
-    public GameObject TrackCitynightObject = null!;
-    public Light DirectionLight = null!;
-    public AudioSource ButtonClick = null!;
-    public AudioSource EngineStart = null!;
-    public AudioSource EngineIdle = null!;
-    public AudioSource EngineRunning = null!;
-    public AudioClip ButtonClickClip = null!;
+    [Require] public List<GameObject> ActivePlayerCar = new();
+    [Require] public UiText ScoreText = null!;
+    [Require] public UiText SpeedText = null!;
+    [Require] public UiText DistanceText = null!;
+    [Require] public UiText TimeLeftText = null!;
+    [Require] public UiText OppositeLaneText = null!;
+    [Require] public UiText HighSpeedText = null!;
+    [Require] public UiText MissionNoText = null!;
+    [Require] public GameObject Score = null!;
+    [Require] public GameObject Speed = null!;
+    [Require] public GameObject Distance = null!;
+    [Require] public GameObject TimeTrial = null!;
+    [Require] public GameObject ControlButton = null!;
+    [Require] public GameObject PauseButton = null!;
+    [Require] public GameObject ScoreBoard = null!;
+    [Require] public GameObject ManualTouch = null!;
+    [Require] public GameObject ManualTilt = null!;
+    [Require] public GameObject AutoTouch = null!;
+    [Require] public GameObject AutoTilt = null!;
+    [Require] public GameObject HighSpeed = null!;
+    [Require] public GameObject OppositeLane = null!;
+    [Require] public GameObject PausePanel = null!;
+    [Require] public GameObject SettingsPanel = null!;
+    [Require] public GameObject GameOverPanel = null!;
+    [Require] public GameObject ContinueGamePanel = null!;
+    [Require] public GameObject MissionPopUp = null!;
+    [Require] public GameObject Countdown = null!;
+    [Require] public Template FinishLine = null!;
+    [Require, CopiesEndWithin(4)] public Template HealthPickUp = null!;
+    [Require] public GameObject TrackSuburb = null!;
+    [Require] public GameObject TrackDesert = null!;
+    [Require] public GameObject TrackAutumn = null!;
+    [Require] public GameObject TrackSnowy = null!;
+    [Require] public GameObject TrackRainy = null!;
+    [Require] public GameObject TrackCitynight = null!;
+    [Require] public GameObject TrackSuburbObject = null!;
+    [Require] public GameObject TrackDesertObject = null!;
+    [Require] public GameObject TrackAutumnObject = null!;
+    [Require] public GameObject TrackSnowyObject = null!;
+    [Require] public GameObject TrackRainyObject = null!;
+    [Require] public GameObject TrackCitynightObject = null!;
+    [Require] public Light DirectionLight = null!;
+    [Require] public AudioSource ButtonClick = null!;
+    [Require] public AudioSource EngineStart = null!;
+    [Require] public AudioSource EngineIdle = null!;
+    [Require] public AudioSource EngineRunning = null!;
+    [Require] public AudioClip ButtonClickClip = null!;
 
     // Numbers and switches the scene sets.
     public bool oneway;

@@ -3,6 +3,8 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Garage: plays the headlight animation while the turntable is turned away from its rest position.</summary>
+[NeedsTag("CarBase")]
+[NeedsState("CarHeadLight")]
 public sealed class HeadLight : Behaviour
 {
     GameObject? carBase;

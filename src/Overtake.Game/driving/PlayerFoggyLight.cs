@@ -3,13 +3,14 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Garage: the fog lights glow up while the turntable shows the car's front quarter, and fade otherwise.</summary>
+[NeedsTag("CarBase")]
 public sealed class PlayerFoggyLight : Behaviour
 {
     /// <summary>Change of the glow per second.</summary>
     public const float Rate = 0.25f;
 
-    public Light? FoggyLight1;
-    public Light? FoggyLight2;
+    [Require] public Light? FoggyLight1;
+    [Require] public Light? FoggyLight2;
 
     GameObject? carBase;
 

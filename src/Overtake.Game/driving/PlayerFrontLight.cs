@@ -5,8 +5,8 @@ namespace Overtake.Game;
 /// <summary>Flashes the front lights while the horn is held, in every location.</summary>
 public sealed class PlayerFrontLight : Behaviour
 {
-    public GameObject? FrontLightRight;
-    public GameObject? FrontLightLeft;
+    [Require] public GameObject? FrontLightRight;
+    [Require] public GameObject? FrontLightLeft;
 
     protected override void Update()
     {

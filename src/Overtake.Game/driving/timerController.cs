@@ -8,7 +8,7 @@ public sealed class timerController : Behaviour
 {
     [Shared] public static float time = 3;
 
-    public UiText timeText = null!;
+    [Require] public UiText timeText = null!;
 
     protected override void Start()
     {

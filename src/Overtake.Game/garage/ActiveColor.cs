@@ -6,16 +6,17 @@ namespace Overtake.Game;
 /// Paints the car on show: with the colour being tried while the paint tab is open in the garage, with the applied
 /// colour everywhere else (resetting the tried colour to it), and switches the garage's play and apply buttons.
 /// </summary>
+[NeedsObjectOfType(typeof(ColorPickerManager))]
 public sealed class ActiveColor : Behaviour
 {
     /// <summary>The car body materials, by car number.</summary>
-    public List<Material> CarMat = new();
+    [Require] public List<Material> CarMat = new();
 
     /// <summary>One marker per colour number; the one of the colour shown is on.</summary>
-    public List<GameObject> ColorNo = new();
+    [Require] public List<GameObject> ColorNo = new();
 
-    public GameObject PlayButton = null!;
-    public GameObject ApplyButton = null!;
+    [Require] public GameObject PlayButton = null!;
+    [Require] public GameObject ApplyButton = null!;
 
     ColorPickerManager? picker;
 

@@ -9,10 +9,10 @@ namespace Overtake.Game;
 public sealed class ActiveSticker : Behaviour
 {
     /// <summary>The car's stickers, by sticker number (0 is none).</summary>
-    public List<GameObject> StickerNo = new();
+    [Require] public List<GameObject> StickerNo = new();
 
-    public GameObject PlayButton = null!;
-    public GameObject ApplyButton = null!;
+    [Require] public GameObject PlayButton = null!;
+    [Require] public GameObject ApplyButton = null!;
 
     protected override void Awake()
     {

@@ -9,10 +9,10 @@ namespace Overtake.Game;
 public sealed class ActiveTyre : Behaviour
 {
     /// <summary>The car's tyre sets, by tyre number.</summary>
-    public List<GameObject> TyreNo = new();
+    [Require] public List<GameObject> TyreNo = new();
 
-    public GameObject PlayButton = null!;
-    public GameObject ApplyButton = null!;
+    [Require] public GameObject PlayButton = null!;
+    [Require] public GameObject ApplyButton = null!;
 
     protected override void Awake()
     {

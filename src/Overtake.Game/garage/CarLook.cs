@@ -42,7 +42,8 @@ public static class CarLook
     {
         if (level <= 0 || !world.Settings.HasKey(SettingKeys.VOKCarNumber)) return StoredChoice.Car(world, SettingKeys.CarNo);
         if (LevelCars.Find(world.Settings, SettingKeys.VOKCarNumber, 0, CarModels.Count) is { } chosen) return chosen;
-        world.Log.Write($"garage: stored {SettingKeys.VOKCarNumber} '{world.Settings.GetString(SettingKeys.VOKCarNumber)}' is not a car; the level is driven with the stored {SettingKeys.CarNo}");
+        string stored = world.Settings.GetString(SettingKeys.VOKCarNumber);
+        StoredChoice.Report(world, SettingKeys.VOKCarNumber, stored, $"stored {SettingKeys.VOKCarNumber} '{stored}' is not a car; the level is driven with the stored {SettingKeys.CarNo}");
         return StoredChoice.Car(world, SettingKeys.CarNo);
     }
 }

@@ -10,7 +10,7 @@ public sealed class CarNamePlate : Behaviour
         .Select(car => string.Create(CultureInfo.InvariantCulture, $"{Spaced(CarProfiles.All[car].Name).ToUpperInvariant()}   {car + 1} / {CarModels.Count}"))
         .ToArray();
 
-    public UiText NameText = null!;
+    [Require] public UiText NameText = null!;
 
     // "HotHatch" reads "Hot Hatch".
     static string Spaced(string name) => string.Concat(name.Select((c, i) => i > 0 && char.IsUpper(c) ? " " + c : c.ToString()));

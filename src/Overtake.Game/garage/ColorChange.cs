@@ -10,9 +10,9 @@ namespace Overtake.Game;
 public sealed class ColorChange : Behaviour
 {
     /// <summary>The wheel: an image with a picture; its rectangle is the area the thumb reads.</summary>
-    public UiImage colorPallet = null!;
+    [Require] public UiImage colorPallet = null!;
 
-    public UiImage Thumb = null!;
+    [Require] public UiImage Thumb = null!;
 
     /// <summary>A round wheel, read in units of its own height.</summary>
     public bool circuler;

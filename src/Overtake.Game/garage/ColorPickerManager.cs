@@ -13,7 +13,7 @@ public sealed class ColorPickerManager : Behaviour
     public const string colorName = SettingKeys.ColorSwatch;
 
     /// <summary>The car body materials, by car number.</summary>
-    public List<Material> mat = new();
+    [Require] public List<Material> mat = new();
 
     /// <summary>The palette picture the free colour is picked from.</summary>
     public Picture ColorPalleteImage = GaragePictures.Palette;
@@ -24,17 +24,17 @@ public sealed class ColorPickerManager : Behaviour
     /// <summary>For each car: a free colour has been picked since the picker button was pressed or colour 7 bought.</summary>
     public bool[] PickerPos = new bool[CarModels.Count];
 
-    public Light SpotlightTopCyne = null!;
-    public AudioSource audioSource = null!;
-    public AudioClip ButtonClick = null!;
-    public GameObject WhiteBoarder = null!;
-    public GameObject PickerButton = null!;
+    [Require] public Light SpotlightTopCyne = null!;
+    [Require] public AudioSource audioSource = null!;
+    [Require] public AudioClip ButtonClick = null!;
+    [Require] public GameObject WhiteBoarder = null!;
+    [Require] public GameObject PickerButton = null!;
 
     /// <summary>The seven fixed colour buttons, by colour number.</summary>
-    public List<GameObject> ColorPos = new();
+    [Require] public List<GameObject> ColorPos = new();
 
     /// <summary>The seven lock badges, by colour number.</summary>
-    public List<GameObject> LockImage_Color_ = new();
+    [Require] public List<GameObject> LockImage_Color_ = new();
 
     /// <summary>The palette's rectangle in the immediate-mode pass, set every frame.</summary>
     public UiBox ColorPanelWidthAndHeight;

@@ -6,10 +6,10 @@ namespace Overtake.Game;
 public sealed class GarageTabs : Behaviour
 {
     /// <summary>The tabs' panels, by tab.</summary>
-    public List<GameObject> Panels = new();
+    [Require] public List<GameObject> Panels = new();
 
     /// <summary>The tab buttons' images, by tab.</summary>
-    public List<UiImage> TabButtons = new();
+    [Require] public List<UiImage> TabButtons = new();
 
     protected override void Update()
     {

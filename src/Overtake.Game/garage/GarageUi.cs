@@ -35,13 +35,13 @@ public static class GarageUi
     }
 
     /// <summary>
-    /// The palette pixel under the pointer: the column counted from the left, the row from the picture's bottom,
+    /// The palette pixel under the pointer at <paramref name="at"/>: the column counted from the left, the row from the picture's bottom,
     /// both cut toward zero; a point on the rectangle's edge reads the picture's edge.
     /// </summary>
-    public static Color PalettePixel(Picture palette, UiBox rect, Vector2 pointer)
+    public static Color PalettePixel(Picture palette, UiBox rect, Vector2 at)
     {
-        int column = (int)((pointer.X - rect.X) * palette.Width / rect.Width);
-        int rowFromBottom = (int)((rect.Height - (pointer.Y - rect.Y)) * palette.Height / rect.Height);
+        int column = (int)((at.X - rect.X) * palette.Width / rect.Width);
+        int rowFromBottom = (int)((rect.Height - (at.Y - rect.Y)) * palette.Height / rect.Height);
         return palette.GetPixel(column, palette.Height - 1 - rowFromBottom);
     }
 

@@ -19,7 +19,8 @@ public static class LevelCars
     public static int Entry(World world, string key, int offset, int count)
     {
         if (Find(world.Settings, key, offset, count) is { } entry) return entry;
-        world.Log.Write($"garage: stored {key} '{world.Settings.GetString(key)}' is no car of the list; the first is shown");
+        string stored = world.Settings.GetString(key);
+        StoredChoice.Report(world, key, stored, $"stored {key} '{stored}' is no car of the list; the first is shown");
         return 0;
     }
 }

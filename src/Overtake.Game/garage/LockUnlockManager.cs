@@ -8,6 +8,7 @@ namespace Overtake.Game;
 /// colour, tyre or sticker being tried. A purchase is one change of the stored settings: the coins and the item go
 /// together or not at all.
 /// </summary>
+[NeedsObjectOfType(typeof(ColorPickerManager), MayBeMissing = "the level car choice has no paint tab, and buys no free colour")]
 public sealed class LockUnlockManager : Behaviour
 {
     /// <summary>Price of every paint colour, tyre set and sticker.</summary>
@@ -25,20 +26,20 @@ public sealed class LockUnlockManager : Behaviour
     public static string ShortfallMessage(float missing) =>
         "YOU STILL NEED " + missing.ToString("0", CultureInfo.InvariantCulture) + " MORE CASH TO GET THIS,\nDO YOU WANT TO BUY MORE CASE ? ";
 
-    public GameObject CarLockImage = null!;
+    [Require] public GameObject CarLockImage = null!;
 
     /// <summary>The customisation tabs, shown only for an owned car (none in the level car choice).</summary>
-    public GameObject? ColorPickerManager;
+    [MayBeEmpty("the level car choice has no customisation tabs")] public GameObject? ColorPickerManager;
 
-    public GameObject CoinBuyPopUp = null!;
-    public GameObject CongratsPopUp = null!;
-    public UiButton PlayButton = null!;
+    [Require] public GameObject CoinBuyPopUp = null!;
+    [Require] public GameObject CongratsPopUp = null!;
+    [Require] public UiButton PlayButton = null!;
 
     /// <summary>The apply button of the customisation tabs (none in the level car choice).</summary>
-    public GameObject? ApplyButton;
+    [MayBeEmpty("the level car choice has no customisation tabs")] public GameObject? ApplyButton;
 
-    public UiText CarPriceText = null!;
-    public UiText BuyText = null!;
+    [Require] public UiText CarPriceText = null!;
+    [Require] public UiText BuyText = null!;
 
     /// <summary>The price of the car on show in thousands of coins.</summary>
     public int CarPrice;

@@ -13,7 +13,7 @@ public sealed class MenuCameraMove : Behaviour
     public const float WheelSpeed = 2;
 
     /// <summary>The cars, by car number.</summary>
-    public List<GameObject> PlayerCar = new();
+    [Require] public List<GameObject> PlayerCar = new();
 
     protected override void Awake()
     {

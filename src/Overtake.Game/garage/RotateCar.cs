@@ -16,7 +16,7 @@ public sealed class RotateCar : Behaviour
     public float Speed = 12;
 
     /// <summary>Where on screen a drag turns the turntable: the space around the car, between the panels.</summary>
-    public UiRect DragArea = null!;
+    [Require] public UiRect DragArea = null!;
 
     bool dragging;
 

@@ -8,6 +8,7 @@ namespace Overtake.Game;
 /// The garage and the level car choice: the car on show, stepping through the cars, the customisation tabs,
 /// play and back, and the balance shown.
 /// </summary>
+[NeedsName("BackgroundSound", MayBeMissing = "the menus' music, which a garage opened straight from the command line has not")]
 public sealed class SelectCarManager : Behaviour
 {
     /// <summary>How long the loading cover shows before the level loads.</summary>
@@ -23,14 +24,14 @@ public sealed class SelectCarManager : Behaviour
 
     [Shared] public static bool Sticker;
 
-    public UiText GrandTotalScoreText = null!;
+    [Require] public UiText GrandTotalScoreText = null!;
 
     /// <summary>The car objects in car-number order.</summary>
-    public List<GameObject> PlayerCar = new();
+    [Require] public List<GameObject> PlayerCar = new();
 
-    public AudioSource audioSource = null!;
-    public AudioClip ButtonClick = null!;
-    public GameObject LoadingPanel = null!;
+    [Require] public AudioSource audioSource = null!;
+    [Require] public AudioClip ButtonClick = null!;
+    [Require] public GameObject LoadingPanel = null!;
 
     float shownBalance = float.NaN;
 

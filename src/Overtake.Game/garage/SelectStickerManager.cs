@@ -14,15 +14,15 @@ public sealed class SelectStickerManager : Behaviour
     /// <summary>The tint last picked from the palette.</summary>
     [Shared] public static Color ColorBelowMousePointer;
 
-    public AudioSource audioSource = null!;
-    public AudioClip ButtonClick = null!;
-    public GameObject WhiteBoarder = null!;
+    [Require] public AudioSource audioSource = null!;
+    [Require] public AudioClip ButtonClick = null!;
+    [Require] public GameObject WhiteBoarder = null!;
 
     /// <summary>The sticker buttons, by sticker number.</summary>
-    public List<GameObject> StickerPos = new();
+    [Require] public List<GameObject> StickerPos = new();
 
     /// <summary>The lock badges, by sticker number.</summary>
-    public List<GameObject> LockImage_Sticker_ = new();
+    [Require] public List<GameObject> LockImage_Sticker_ = new();
 
     /// <summary>The tint palette.</summary>
     public Picture ColorPalleteImage = GaragePictures.Palette;

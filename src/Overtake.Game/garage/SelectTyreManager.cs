@@ -8,15 +8,15 @@ public sealed class SelectTyreManager : Behaviour
     /// <summary>The last tyre button pressed in this run, on any car: the tyre the apply button buys.</summary>
     [Shared] public static int CarTyreNo;
 
-    public AudioSource audioSource = null!;
-    public AudioClip ButtonClick = null!;
-    public GameObject WhiteBoarder = null!;
+    [Require] public AudioSource audioSource = null!;
+    [Require] public AudioClip ButtonClick = null!;
+    [Require] public GameObject WhiteBoarder = null!;
 
     /// <summary>The tyre buttons, by tyre number.</summary>
-    public List<GameObject> TyrePos = new();
+    [Require] public List<GameObject> TyrePos = new();
 
     /// <summary>The lock badges, by tyre number.</summary>
-    public List<GameObject> LockImage_Tyre_ = new();
+    [Require] public List<GameObject> LockImage_Tyre_ = new();
 
     protected override void Awake() => SoundRule.ApplySound(Settings, [audioSource]);
 

@@ -18,7 +18,7 @@ public static class StoredChoice
     {
         int car = world.Settings.GetInt(key);
         if (car >= 0 && car < CarModels.Count) return car;
-        Report(world, key, $"stored {key} {car} is not a car (0 to {CarModels.Count - 1}); car 0 is used");
+        Report(world, key, car.ToString(CultureInfo.InvariantCulture), $"stored {key} {car} is not a car (0 to {CarModels.Count - 1}); car 0 is used");
         return 0;
     }
 
@@ -27,7 +27,7 @@ public static class StoredChoice
     {
         int item = world.Settings.GetInt(key);
         if (item >= 0 && item < count) return item;
-        Report(world, key, $"stored {key} {item} is not one of 0 to {count - 1}; 0 is used");
+        Report(world, key, item.ToString(CultureInfo.InvariantCulture), $"stored {key} {item} is not one of 0 to {count - 1}; 0 is used");
         return 0;
     }
 
@@ -51,16 +51,18 @@ public static class StoredChoice
         string stored = world.Settings.GetString(SettingKeys.GrandTotal);
         bool number = float.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out float coins);
         if (stored.Length == 0 || (number && float.IsFinite(coins) && coins >= 0)) return;
-        Report(world, SettingKeys.GrandTotal, $"stored {SettingKeys.GrandTotal} '{stored}' is not a number of coins; 0 coins are counted");
+        Report(world, SettingKeys.GrandTotal, stored, $"stored {SettingKeys.GrandTotal} '{stored}' is not a number of coins; 0 coins are counted");
     }
 
     /// <summary>True when the item is owned: its ownership key holds its own number.</summary>
     public static bool Owns(ISettingsStore settings, string[] ownedKeys, int item) =>
         item >= 0 && item < ownedKeys.Length && settings.GetInt(ownedKeys[item]) == item;
 
-    static void Report(World world, string key, string line)
+    /// <summary>Logs <paramref name="line"/> and records the stored value as a fault, once per world and key.</summary>
+    public static void Report(World world, string key, string value, string line)
     {
-        var keys = reported.GetOrCreateValue(world);
-        if (keys.Add(key)) world.Log.Write("garage: " + line);
+        if (!reported.GetOrCreateValue(world).Add(key)) return;
+        world.Log.Write("garage: " + line);
+        world.ReportFault(FaultKind.Setting, $"{key} = {value}");
     }
 }

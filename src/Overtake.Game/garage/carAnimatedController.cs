@@ -9,7 +9,7 @@ namespace Overtake.Game;
 public sealed class carAnimatedController : Behaviour
 {
     /// <summary>The scene's cars, by car number.</summary>
-    public List<GameObject> cars = new();
+    [Require] public List<GameObject> cars = new();
 
     protected override void Awake()
     {

@@ -8,10 +8,10 @@ namespace Overtake.Game;
 /// </summary>
 public sealed class carSelector : Behaviour
 {
-    public GameObject defaultCar = null!;
+    [Require] public GameObject defaultCar = null!;
 
     /// <summary>The scene's cars, by car number.</summary>
-    public List<GameObject> cars = new();
+    [Require] public List<GameObject> cars = new();
 
     protected override void Awake()
     {

@@ -27,15 +27,15 @@ public sealed class SelectCarLangManager : Behaviour
         ["Spanish"] = ["Aceleración", "Manejo", "Frenado", "Velocidad máxima", null, "jugar", "jugar", "espalda", "espalda"],
     };
 
-    public UiText Acceleration = null!;
-    public UiText Handling = null!;
-    public UiText Braking = null!;
-    public UiText TopSpeed = null!;
-    public UiText title = null!;
-    public UiText Play = null!;
-    public UiText PlayShadow = null!;
-    public UiText Back = null!;
-    public UiText BackShadow = null!;
+    [Require] public UiText Acceleration = null!;
+    [Require] public UiText Handling = null!;
+    [Require] public UiText Braking = null!;
+    [Require] public UiText TopSpeed = null!;
+    [Require] public UiText title = null!;
+    [Require] public UiText Play = null!;
+    [Require] public UiText PlayShadow = null!;
+    [Require] public UiText Back = null!;
+    [Require] public UiText BackShadow = null!;
 
     UiText[] slots = [];
 

@@ -7,7 +7,7 @@ namespace Overtake.Game;
 /// <summary>Keeps its object at a fixed distance along the road from the player, so that spawn points it carries travel along.</summary>
 public sealed class CarGenrator : Behaviour
 {
-    public GameObject? player;
+    [Require] public GameObject? player;
     public Vector3 offset;
 
     protected override void Start()

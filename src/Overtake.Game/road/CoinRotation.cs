@@ -4,6 +4,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Spins a coin in place; stands still during countdowns.</summary>
+[NeedsTag("Player")]
 public sealed class CoinRotation : Behaviour
 {
     [Shared] public static float CoinRotationController = 1;

@@ -7,7 +7,7 @@ public sealed class CreateBarrel : DistanceSpawner
 {
     [Shared] public static int i;
 
-    public Template? Barrel;
+    [Require, CopiesTagged("Barrel", Carrying = typeof(MoveBarrel))] public Template? Barrel;
 
     protected override float Threshold => 9;
 

@@ -10,8 +10,8 @@ public sealed class CreateCoin : Behaviour
 
     [Shared] public static int i;
 
-    public List<GameObject> CreatePoint = new();
-    public Template? Coin;
+    [Require] public List<GameObject> CreatePoint = new();
+    [Require, CopiesTagged("Coin", Carrying = typeof(CoinRotation))] public Template? Coin;
     public float CreateTime;
 
     protected override void Start() => Create = true;

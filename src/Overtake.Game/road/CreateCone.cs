@@ -13,8 +13,8 @@ public sealed class CreateCone : Behaviour
 
     [Shared] public static int i;
 
-    public List<GameObject> CreatePoint = new();
-    public List<Template> Cone = new();
+    [Require] public List<GameObject> CreatePoint = new();
+    [Require, CopiesTagged("Cone", Carrying = typeof(MoveCone))] public List<Template> Cone = new();
     public float Distance;
     public int numberOfCones = 6;
     public float timeBetweenCones = 12;

@@ -7,7 +7,7 @@ public sealed class CreateHealth : DistanceSpawner
 {
     [Shared] public static int i;
 
-    public Template? HealthPower;
+    [Require, CopiesTagged("HealthPower")] public Template? HealthPower;
 
     protected override float Threshold => 37;
 

@@ -7,7 +7,7 @@ public sealed class CreateMysteryBox : DistanceSpawner
 {
     [Shared] public static int i;
 
-    public Template? Star;
+    [Require, CopiesTagged("Coin", "Star", "Shield", "HealthPower")] public Template? Star;
 
     protected override float Threshold => 300;
 

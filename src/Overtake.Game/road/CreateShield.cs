@@ -7,7 +7,7 @@ public sealed class CreateShield : DistanceSpawner
 {
     [Shared] public static int i;
 
-    public Template? Star;
+    [Require, CopiesTagged("Shield")] public Template? Star;
 
     protected override float Threshold => 43;
 

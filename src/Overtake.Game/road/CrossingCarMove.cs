@@ -7,6 +7,8 @@ namespace Overtake.Game;
 /// A car crossing the road at an angle: it drives on regardless of the traffic's speed factor,
 /// straightens up at the far side and reacts to the volume named after its side and to the player.
 /// </summary>
+[NeedsTag("Player")]
+[NeedsComponent(typeof(TriggerVolume))]
 public abstract class CrossingCarMove : Behaviour
 {
     /// <summary>Crossing cars further ahead of the player than this are removed.</summary>

@@ -8,7 +8,7 @@ namespace Overtake.Game;
 /// </summary>
 public abstract class DistanceSpawner : Behaviour
 {
-    public List<GameObject> CreatePoint = new();
+    [Require] public List<GameObject> CreatePoint = new();
     public float Distance;
 
     /// <summary>Seconds of fast driving between two copies.</summary>

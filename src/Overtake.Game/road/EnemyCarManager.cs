@@ -5,6 +5,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Creates traffic one car at a time at the lanes' spawn points.</summary>
+[CarriesTag("enemyGenerator")]
 public sealed class EnemyCarManager : Behaviour
 {
     /// <summary>Number of traffic templates the generator cycles through.</summary>
@@ -19,8 +20,8 @@ public sealed class EnemyCarManager : Behaviour
     public bool carType2;
     public bool carType3;
     public int Numberoflanes = 2;
-    public List<GameObject> CreatePoint = new();
-    public List<Template> EnemyCar = new();
+    [Require] public List<GameObject> CreatePoint = new();
+    [Require, CopiesTagged("EnemyCar", Carrying = typeof(EnemyCarMove))] public List<Template> EnemyCar = new();
     public float TrafficDensity = 0.5f;
     public Vector3 rotation;
     public int stoppedCar;

@@ -4,6 +4,13 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Drives a traffic car along its own forward axis, removes it behind or far ahead, reacts to contacts.</summary>
+[NeedsTag("Player")]
+[NeedsComponent(typeof(TriggerVolume), OnTagged = "PlayerChild")]
+[CarriesTag("EnemyCar")]
+[NeedsComponent(typeof(TriggerVolume))]
+[NeedsChild("Shadow")]
+[NeedsClip("BackLightRight", OnChild = "BackLightRight")]
+[NeedsClip("BackLightLeft", OnChild = "BackLightLeft")]
 public sealed class EnemyCarMove : Behaviour
 {
     /// <summary>Cars further behind the player than this are removed.</summary>

@@ -4,13 +4,14 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The endless road behind the menus: lays segments ahead of the object tagged "Player" and removes the oldest.</summary>
+[NeedsTag("Player")]
 public sealed class MenuTrackManager : Behaviour
 {
     /// <summary>Fewest templates the cycle can use: it runs the template index up to 4.</summary>
     public const int MinimumTemplates = 5;
 
     /// <summary>The segment templates, in cycle order.</summary>
-    public Template[] TrackPrefeb = [];
+    [Require] public Template[] TrackPrefeb = [];
 
     /// <summary>z at which the next segment is placed.</summary>
     public float SpawnZ;
@@ -37,6 +38,7 @@ public sealed class MenuTrackManager : Behaviour
         if (TrackPrefeb.Length < MinimumTemplates)
         {
             World.Log.Write($"MenuTrackManager on '{GameObject.Name}' in scene '{World.ActiveSceneName}' has {TrackPrefeb.Length} road templates but needs at least {MinimumTemplates}; the menu road is not laid");
+            World.ReportFault(FaultKind.Content, $"holds {TrackPrefeb.Length} road templates in TrackPrefeb but needs at least {MinimumTemplates}", GameObject);
             Enabled = false;
             return;
         }

@@ -5,11 +5,14 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>A barrel hit by the player is knocked ahead, tumbling, for half a second, with a blast; it can be hit only once.</summary>
+[NeedsTag("Player")]
+[CarriesTag("Barrel")]
+[NeedsComponent(typeof(TriggerVolume))]
 public sealed class MoveBarrel : Behaviour
 {
     public bool move;
     public GameObject? PlayerCar;
-    public Template? BarrelBlast;
+    [Require, CopiesEndWithin(4)] public Template? BarrelBlast;
 
     protected override void Start()
     {

@@ -5,6 +5,9 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>A cone hit by the player is flung ahead and spun up or down for half a second, and slows the player.</summary>
+[NeedsTag("Player")]
+[CarriesTag("Cone")]
+[NeedsComponent(typeof(TriggerVolume))]
 public sealed class MoveCone : Behaviour
 {
     public bool move;

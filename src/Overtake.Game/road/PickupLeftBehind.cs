@@ -6,6 +6,7 @@ namespace Overtake.Game;
 /// Removes a pickup or obstacle once the player has left it well behind, so that a long drive does not
 /// gather every copy the spawners ever placed. It looks once a second, not every frame.
 /// </summary>
+[NeedsTag("Player")]
 public sealed class PickupLeftBehind : Behaviour
 {
     /// <summary>Copies further behind the player than this are removed.</summary>

@@ -8,8 +8,8 @@ namespace Overtake.Game;
 /// </summary>
 public abstract class StarSpawner : Behaviour
 {
-    public List<GameObject> CreatePoint = new();
-    public Template? Star;
+    [Require] public List<GameObject> CreatePoint = new();
+    [Require, CopiesTagged("Star")] public Template? Star;
     public float Distance;
     public float timeBetweenStarts = 10;
 

@@ -4,10 +4,11 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The endless road: lays segments ahead of the player in a fixed cycle and removes the oldest behind.</summary>
+[NeedsTag("Player")]
 public sealed class TrackManager : Behaviour
 {
     /// <summary>The segment templates, in cycle order (at least 2).</summary>
-    public List<Template> TrackPrefeb = new();
+    [Require] public List<Template> TrackPrefeb = new();
 
     public GameObject? Player;
 
@@ -37,7 +38,7 @@ public sealed class TrackManager : Behaviour
     public float powerUpTime = -1;
 
     /// <summary>The power-up segment; its name contains "Power".</summary>
-    public Template? powerMap;
+    [MayBeEmpty("the rain's road only lays wet patches over another location's road, and has no power-up segment")] public Template? powerMap;
 
     /// <summary>How many power-up segments may still be laid.</summary>
     public int powerupsNumbers;

@@ -3,6 +3,8 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>Ends the traffic stop each time it is enabled: the generator runs again and the cars get their speeds back.</summary>
+[NeedsComponent(typeof(EnemyCarManager), OnTagged = "enemyGenerator")]
+[NeedsComponent(typeof(EnemyCarMove), OnEachTagged = "EnemyCar")]
 public sealed class resumeTraffic : Behaviour
 {
     readonly List<GameObject> cars = new();

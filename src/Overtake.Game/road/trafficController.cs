@@ -3,6 +3,10 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>The traffic stop: while enabled, no traffic is created and every traffic car stands still.</summary>
+[NeedsComponent(typeof(EnemyCarManager), OnTagged = "enemyGenerator")]
+[NeedsComponent(typeof(EnemyCarMove), OnEachTagged = "EnemyCar")]
+[CarriesTag("traffic")]
+[NeedsComponent(typeof(TriggerVolume))]
 public sealed class trafficController : Behaviour
 {
     readonly List<GameObject> cars = new();

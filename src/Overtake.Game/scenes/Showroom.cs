@@ -188,7 +188,7 @@ public static class Showroom
         return light;
     }
 
-    static IEnumerable<string> PathFrom(GameObject root, GameObject target)
+    static List<string> PathFrom(GameObject root, GameObject target)
     {
         var names = new List<string>();
         for (var t = target.Transform; t is not null && t != root.Transform; t = t.Parent) names.Insert(0, t.GameObject.Name);

@@ -27,7 +27,9 @@ public sealed class Animation : SwitchableComponent
     /// <summary>Plays a clip from its start; false (and logged) when it has no such clip.</summary>
     public bool Play(string name)
     {
-        if (!clips.TryGetValue(name, out var clip))
+        bool found = clips.TryGetValue(name, out var clip);
+        World.LookedUp(FaultKind.Clip, name, GameObject, found);
+        if (clip is null)
         {
             World.Log.Write($"Animation '{name}' not found on '{GameObject.Name}'");
             return false;

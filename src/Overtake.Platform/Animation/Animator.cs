@@ -29,7 +29,12 @@ public sealed class Animator : SwitchableComponent
     public bool HasState(string name) => states.ContainsKey(name);
 
     /// <summary>True when some transition is taken on the trigger.</summary>
-    public bool HasTrigger(string trigger) => transitions.Exists(t => t.Trigger == trigger);
+    public bool HasTrigger(string trigger)
+    {
+        foreach (var t in transitions)
+            if (t.Trigger == trigger) return true;
+        return false;
+    }
 
     /// <summary>The clips of every state (for content checks).</summary>
     public IEnumerable<AnimationClip> Clips
@@ -51,7 +56,9 @@ public sealed class Animator : SwitchableComponent
     /// <summary>Enters a state at once.</summary>
     public void Play(string state)
     {
-        if (!states.TryGetValue(state, out var s))
+        bool found = states.TryGetValue(state, out var s);
+        World.LookedUp(FaultKind.State, state, GameObject, found);
+        if (s is null)
         {
             World.Log.Write($"Animator state '{state}' not found on '{GameObject.Name}'");
             return;
@@ -63,6 +70,7 @@ public sealed class Animator : SwitchableComponent
     /// <summary>Fires a trigger; it is taken by the first transition that matches the current state.</summary>
     public void SetTrigger(string trigger)
     {
+        World.LookedUp(FaultKind.Trigger, trigger, GameObject, HasTrigger(trigger));
         FiredTriggers.Add(trigger);
         triggers.Add(trigger);
         TakeTriggers();

@@ -60,7 +60,7 @@ public abstract class Behaviour : SwitchableComponent
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this script.</summary>
-    public void StopRoutine(Routine routine) => World.Routines.Stop(routine);
+    public void StopRoutine(Routine routine) => RoutineRunner.Stop(routine);
 
     /// <summary>Stops every routine of this script.</summary>
     public void StopAllRoutines() => World.Routines.StopAll(this);

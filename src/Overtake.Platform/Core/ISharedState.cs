@@ -7,8 +7,8 @@ public interface ISharedState
     IEnumerable<KeyValuePair<string, object?>> Values { get; }
 
     /// <summary>Sets a value from text; false with a reason when the name is unknown or the text does not fit its type.</summary>
-    bool TrySet(string name, string text, out string error);
+    bool TrySet(string name, string text, out string reason);
 
     /// <summary>Whether <see cref="TrySet"/> would take the name and text, without setting anything; false with the reason it would give.</summary>
-    bool CanSet(string name, string text, out string error);
+    bool CanSet(string name, string text, out string reason);
 }

@@ -30,6 +30,7 @@ public sealed class RoutineRunner
         {
             // A routine ends with its object's activity, so one started on an inactive object would never run.
             world.Log.Write($"Routine of {owner.GetType().Name} not started: '{owner.GameObject.Name}' is inactive");
+            world.ReportIdleRoutine(owner);
             routine.IsFinished = true;
             return routine;
         }
@@ -40,7 +41,7 @@ public sealed class RoutineRunner
         return routine;
     }
 
-    internal void Stop(Routine routine) => routine.IsFinished = true;
+    internal static void Stop(Routine routine) => routine.IsFinished = true;
 
     internal void StopAll(Behaviour owner)
     {
@@ -96,6 +97,7 @@ public sealed class RoutineRunner
     bool StillWaiting(Routine r)
     {
         if (r.WaitingOn is null) return false;
+        var outer = world.EnterScript(r.Owner);
         try
         {
             return r.WaitingOn.KeepWaiting(world);
@@ -105,6 +107,10 @@ public sealed class RoutineRunner
             world.ReportException(r.Owner, e);
             r.IsFinished = true;
             return true;
+        }
+        finally
+        {
+            world.LeaveScript(outer);
         }
     }
 
@@ -120,6 +126,7 @@ public sealed class RoutineRunner
         {
             var top = r.Frames.Peek();
             bool moved;
+            var outer = world.EnterScript(r.Owner);
             try
             {
                 moved = top.MoveNext();
@@ -129,6 +136,10 @@ public sealed class RoutineRunner
                 world.ReportException(r.Owner, e);
                 r.IsFinished = true;
                 return;
+            }
+            finally
+            {
+                world.LeaveScript(outer);
             }
             // The routine may have stopped itself or deactivated its own object.
             if (r.IsFinished) return;

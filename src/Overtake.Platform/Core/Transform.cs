@@ -183,18 +183,31 @@ public sealed class Transform
     /// <summary>The first direct child with a name, or null.</summary>
     public Transform? Find(string name)
     {
+        Transform? found = null;
         foreach (var child in children)
-            if (child.GameObject.Name == name) return child;
-        return null;
+            if (child.GameObject.Name == name)
+            {
+                found = child;
+                break;
+            }
+        GameObject.World.LookedUp(FaultKind.Child, name, GameObject, found is not null);
+        return found;
     }
 
     /// <summary>The first descendant (depth first) with a name, or null.</summary>
     public Transform? FindDeep(string name)
     {
+        var found = SearchDeep(name);
+        GameObject.World.LookedUp(FaultKind.Child, name, GameObject, found is not null);
+        return found;
+    }
+
+    internal Transform? SearchDeep(string name)
+    {
         foreach (var child in children)
         {
             if (child.GameObject.Name == name) return child;
-            var found = child.FindDeep(name);
+            var found = child.SearchDeep(name);
             if (found is not null) return found;
         }
         return null;

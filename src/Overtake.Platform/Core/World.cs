@@ -23,6 +23,8 @@ public sealed class World
     bool sceneRequested;
     string? requestedSceneName;
     int requestedSceneIndex;
+    ScriptCaller caller;
+    ScriptCaller sceneRequester;
     object? config;
 
     /// <summary>Creates a world with the given options.</summary>
@@ -43,6 +45,7 @@ public sealed class World
         Audio = new AudioSystem();
         Animations = new AnimationSystem(this);
         Render = new RenderSettings();
+        Faults = new ContentFaults(options.RecordLookups);
     }
 
     /// <summary>Stored settings.</summary>
@@ -96,6 +99,9 @@ public sealed class World
 
     /// <summary>Ambient light and renderer settings.</summary>
     public RenderSettings Render { get; }
+
+    /// <summary>What scripts asked for and did not get (failed lookups, unknown scenes, exceptions), each once.</summary>
+    public ContentFaults Faults { get; }
 
     /// <summary>The game's shared state, when the game registered one (read by the dump).</summary>
     public ISharedState? SharedState { get; set; }
@@ -193,38 +199,49 @@ public sealed class World
     /// <summary>The first active object with a name, in hierarchy order, or null.</summary>
     public GameObject? Find(string name)
     {
+        GameObject? found = null;
         foreach (var root in roots)
         {
-            var found = FindActive(root, name);
-            if (found is not null) return found;
+            found = FindActive(root, name);
+            if (found is not null) break;
         }
-        return null;
+        LookedUp(FaultKind.Name, name, null, found is not null);
+        return found;
     }
 
     /// <summary>The first object with a name, active or not, in hierarchy order, or null.</summary>
     public GameObject? FindIncludingInactive(string name)
     {
+        GameObject? found = null;
         foreach (var root in roots)
         {
-            if (root.Name == name) return root;
-            var t = root.Transform.FindDeep(name);
-            if (t is not null) return t.GameObject;
+            found = root.Name == name ? root : root.Transform.SearchDeep(name)?.GameObject;
+            if (found is not null) break;
         }
-        return null;
+        LookedUp(FaultKind.Name, name, null, found is not null);
+        return found;
     }
 
     /// <summary>The first active object with a tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        if (!tagIndex.TryGetValue(tag, out var list)) return null;
-        foreach (var obj in list)
-            if (obj.ActiveInHierarchy) return obj;
-        return null;
+        GameObject? found = null;
+        if (tagIndex.TryGetValue(tag, out var list))
+            foreach (var obj in list)
+                if (obj.ActiveInHierarchy)
+                {
+                    found = obj;
+                    break;
+                }
+        LookedUp(FaultKind.Tag, tag, null, found is not null);
+        return found;
     }
 
     /// <summary>Every active object with a tag, in creation order, added to <paramref name="results"/>.</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
+        // Finding none is an answer here (no traffic car yet), so the lookup is listed but never a fault.
+        LookedUp(FaultKind.Tag, tag, null, found: true);
         if (!tagIndex.TryGetValue(tag, out var list)) return;
         foreach (var obj in list)
             if (obj.ActiveInHierarchy) results.Add(obj);
@@ -241,10 +258,16 @@ public sealed class World
     /// <summary>The first component of a type on an active object, or null.</summary>
     public T? FindObjectOfType<T>() where T : Component
     {
-        if (!componentsByType.TryGetValue(typeof(T), out var list)) return null;
-        foreach (var c in list)
-            if (!c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) return (T)c;
-        return null;
+        T? found = null;
+        if (componentsByType.TryGetValue(typeof(T), out var list))
+            foreach (var c in list)
+                if (!c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                {
+                    found = (T)c;
+                    break;
+                }
+        LookedUp(FaultKind.ObjectOfType, typeof(T).Name, null, found is not null);
+        return found;
     }
 
     /// <summary>Every live component of a type (active or not), added to <paramref name="results"/>.</summary>
@@ -296,6 +319,7 @@ public sealed class World
     public void LoadScene(string name)
     {
         sceneRequested = true;
+        sceneRequester = caller;
         requestedSceneName = name;
     }
 
@@ -303,6 +327,7 @@ public sealed class World
     public void LoadScene(int index)
     {
         sceneRequested = true;
+        sceneRequester = caller;
         requestedSceneName = null;
         requestedSceneIndex = index;
     }
@@ -339,6 +364,7 @@ public sealed class World
             string asked = requestedSceneName ?? requestedSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
             scene = Scenes.Find(Scenes.Fallback) ?? throw new InvalidOperationException($"Scene '{asked}' does not exist and there is no fallback scene");
             Log.Write($"Scene '{asked}' does not exist; loading '{scene.Name}'");
+            Faults.Add(this, sceneRequester, FaultKind.Scene, asked, null);
         }
         sceneRequested = false;
 
@@ -417,6 +443,7 @@ public sealed class World
         {
             var b = behaviours[i];
             if (!b.Started || b.Destroyed || !b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
+            var outer = EnterScript(b);
             try
             {
                 switch (phase)
@@ -430,6 +457,7 @@ public sealed class World
             {
                 ReportException(b, e);
             }
+            LeaveScript(outer);
         }
     }
 
@@ -441,8 +469,10 @@ public sealed class World
             var b = behaviours[i];
             if (b.Started || !b.Awoken || b.Destroyed || !b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
             b.Started = true;
+            var outer = EnterScript(b);
             try { b.Start(); }
             catch (Exception e) { ReportException(b, e); }
+            LeaveScript(outer);
         }
     }
 
@@ -479,25 +509,37 @@ public sealed class World
         foreach (var c in renderer.GameObject.Components)
         {
             if (c is not Behaviour b || !b.Awoken || b.Destroyed || !b.Enabled) continue;
+            var outer = EnterScript(b);
             try { b.OnBecameVisible(); }
             catch (Exception e) { ReportException(b, e); }
+            LeaveScript(outer);
         }
     }
 
     /// <summary>Logs an exception thrown by a script with the object and script that threw; the frame goes on.</summary>
     public void ReportException(Behaviour source, Exception e) =>
-        ReportException(source.GetType().Name, source.IsAttached ? source.GameObject.Name : "?", e);
+        ReportException(source.GetType().Name, source.IsAttached ? source.GameObject.Name : "?", e, ScriptCaller.Of(source));
+
+    /// <summary>Runs a button's handler as a click does: what it looks up is put down to it, and an exception it throws is reported.</summary>
+    public void RunHandler(UiHandler handler, GameObject element)
+    {
+        var outer = EnterHandler(handler.Action, handler.Name, element);
+        try { handler.Action(); }
+        catch (Exception e) { ReportHandlerException(handler.Action, handler.Name, element, e); }
+        LeaveScript(outer);
+    }
 
     internal void ReportHandlerException(Delegate handler, string handlerName, GameObject element, Exception e)
     {
-        if (handler.Target is Behaviour script && script.IsAttached) ReportException($"{script.GetType().Name}.{handlerName}", script.GameObject.Name, e);
-        else ReportException(handlerName, element.Name, e);
+        var thrower = ScriptCaller.OfHandler(handler, handlerName, element);
+        if (thrower.Script is { } script) ReportException($"{script.GetType().Name}.{handlerName}", script.GameObject.Name, e, thrower);
+        else ReportException(handlerName, element.Name, e, thrower);
     }
 
     /// <summary>Full reports of one fault (same script, object and exception type) before it is only counted.</summary>
     public const int FullReportsPerFault = 3;
 
-    internal void ReportException(string script, string objectName, Exception e)
+    void ReportException(string script, string objectName, Exception e, ScriptCaller thrower)
     {
         ScriptExceptions++;
         // A script that throws in every frame would otherwise bury the log: its first reports carry the
@@ -505,15 +547,53 @@ public sealed class World
         string fault = $"{script} on '{objectName}': {e.GetType().Name}";
         int seen = faultCounts.TryGetValue(fault, out var n) ? n + 1 : 1;
         faultCounts[fault] = seen;
+        if (seen == 1) Faults.Add(this, thrower, FaultKind.Exception, $"{e.GetType().Name}: {e.Message}", thrower.Script is { IsAttached: true } s ? s.GameObject : thrower.Element);
         if (seen <= FullReportsPerFault) Log.Write($"Exception in {script} on '{objectName}': {e}");
         else if ((seen & (seen - 1)) == 0) Log.Write($"Exception in {fault} (thrown {seen} times; last: {e.Message})");
     }
 
     internal void Guard(Behaviour source, Action action)
     {
+        var outer = EnterScript(source);
         try { action(); }
         catch (Exception e) { ReportException(source, e); }
+        LeaveScript(outer);
     }
+
+    // ---- who asks ------------------------------------------------------------------------
+
+    /// <summary>Marks a script's call as running, so that what it looks up is put down to it; returns who ran before.</summary>
+    internal ScriptCaller EnterScript(Behaviour script) => Enter(ScriptCaller.Of(script));
+
+    /// <summary>Marks a button's handler as running; returns who ran before.</summary>
+    internal ScriptCaller EnterHandler(Delegate handler, string name, GameObject element) => Enter(ScriptCaller.OfHandler(handler, name, element));
+
+    ScriptCaller Enter(ScriptCaller next)
+    {
+        var outer = caller;
+        caller = next;
+        return outer;
+    }
+
+    /// <summary>Ends a call marked by <see cref="EnterScript"/> or <see cref="EnterHandler"/>.</summary>
+    internal void LeaveScript(ScriptCaller outer) => caller = outer;
+
+    /// <summary>
+    /// A lookup by a script or handler: listed when the world records lookups, and a fault when nothing was found.
+    /// Lookups outside a script's call (builders building, checks inspecting) are neither.
+    /// </summary>
+    internal void LookedUp(FaultKind kind, string asked, GameObject? of, bool found)
+    {
+        if (!caller.IsSomeone) return;
+        if (caller.Script is { } script) Faults.Looked(kind, asked, script);
+        if (!found) Faults.Add(this, caller, kind, asked, of);
+    }
+
+    /// <summary>Records a fault the runtime cannot see itself (content short of a script's needs, a stored value naming nothing), put down to the running script if any.</summary>
+    public void ReportFault(FaultKind kind, string what, GameObject? of = null) => Faults.Add(this, caller, kind, what, of);
+
+    /// <summary>A routine started on an inactive object.</summary>
+    internal void ReportIdleRoutine(Behaviour owner) => Faults.Add(this, ScriptCaller.Of(owner), FaultKind.Routine, owner.GetType().Name, owner.GameObject);
 
     // ---- lifecycle bookkeeping -----------------------------------------------------------
 
@@ -546,8 +626,10 @@ public sealed class World
     void Awaken(Behaviour b)
     {
         b.Awoken = true;
+        var outer = EnterScript(b);
         try { b.Awake(); }
         catch (Exception e) { ReportException(b, e); }
+        LeaveScript(outer);
         if (b.Enabled && !b.Destroyed && b.GameObject.ActiveInHierarchy) CallEnable(b);
     }
 
@@ -555,16 +637,20 @@ public sealed class World
     {
         if (b.EnabledCalled) return;
         b.EnabledCalled = true;
+        var outer = EnterScript(b);
         try { b.OnEnable(); }
         catch (Exception e) { ReportException(b, e); }
+        LeaveScript(outer);
     }
 
     void CallDisable(Behaviour b)
     {
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
+        var outer = EnterScript(b);
         try { b.OnDisable(); }
         catch (Exception e) { ReportException(b, e); }
+        LeaveScript(outer);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -636,8 +722,10 @@ public sealed class World
         {
             if (components[i] is not Behaviour b || b.Destroyed || !b.Awoken) continue;
             CallDisable(b);
+            var outer = EnterScript(b);
             try { b.OnDestroy(); }
             catch (Exception e) { ReportException(b, e); }
+            LeaveScript(outer);
         }
     }
 

@@ -20,4 +20,7 @@ public sealed class WorldOptions
 
     /// <summary>The game's configuration of the build (addresses, identifiers); the runtime keeps it for the game and never reads it.</summary>
     public object? Config { get; init; }
+
+    /// <summary>Whether the world lists every lookup its scripts make, found or not (for the content check).</summary>
+    public bool RecordLookups { get; init; }
 }

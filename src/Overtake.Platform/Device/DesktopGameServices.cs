@@ -5,26 +5,27 @@ namespace Overtake.Platform;
 
 /// <summary>
 /// Game services on the desktop: the local player is named after the system user and signs in at once;
-/// best scores are kept per leaderboard in leaderboard.db in the data folder. The leaderboard screen is a
-/// flag that a host or the game draws.
+/// best scores are kept per leaderboard in leaderboard.db in the data folder, saved by a writer thread so
+/// that a report never waits on the disk (a damaged file is moved aside, as the settings' is). The
+/// leaderboard screen is a flag that a host or the game draws.
 /// </summary>
 public sealed class DesktopGameServices : IGameServices, IDisposable
 {
     /// <summary>The database file's name in the data folder.</summary>
     public const string FileName = "leaderboard.db";
 
-    const string Schema =
+    static readonly TableLayout Layout = new("scores", ["board", "player", "score"], ["board", "player"],
         "CREATE TABLE IF NOT EXISTS scores (" +
-        "board TEXT NOT NULL, player TEXT NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (board, player));";
+        "board TEXT NOT NULL, player TEXT NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (board, player));");
 
-    readonly SqliteConnection connection;
+    readonly StoreWriter<(string Board, string Player), long>? writer;
     readonly Dictionary<string, List<KeyValuePair<string, long>>> boards;
     readonly string playerId;
     readonly ILog log;
 
-    DesktopGameServices(SqliteConnection connection, Dictionary<string, List<KeyValuePair<string, long>>> boards, string playerId, ILog log)
+    DesktopGameServices(StoreWriter<(string, string), long>? writer, Dictionary<string, List<KeyValuePair<string, long>>> boards, string playerId, ILog log)
     {
-        this.connection = connection;
+        this.writer = writer;
         this.boards = boards;
         this.playerId = playerId;
         this.log = log;
@@ -32,13 +33,16 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
 
     /// <summary>
     /// Opens the leaderboard in <paramref name="dataDirectory"/> for the system user, or for
-    /// <paramref name="userName"/> when given. Throws <see cref="SettingsStoreException"/> when the folder
-    /// cannot be created or written.
+    /// <paramref name="userName"/> when given. Throws <see cref="SettingsStoreException"/> only when the
+    /// folder cannot be created.
     /// </summary>
     public static DesktopGameServices Open(string dataDirectory, ILog log, string? userName = null)
     {
         string playerId = PlayerIdOf(userName ?? Environment.UserName);
-        return SqliteFile.Open(dataDirectory, FileName, Schema, connection => new DesktopGameServices(connection, Load(connection), playerId, log), log);
+        var opened = SqliteFile.Open(dataDirectory, FileName, Layout, ReadRow, log);
+        var writer = opened.Connection is null ? null
+            : new StoreWriter<(string, string), long>("leaderboard", dataDirectory, FileName, Layout, opened.Connection, opened.Rows, opened.Rewrite, Upsert, Bind, log);
+        return new DesktopGameServices(writer, Boards(opened.Rows), playerId, log);
     }
 
     /// <summary>The player id for a system user name: "desktop-" and the name's letters, digits, '-' and '_'.</summary>
@@ -89,11 +93,7 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
             done(true);
             return;
         }
-        if (!Save(leaderboardId, score))
-        {
-            done(false);
-            return;
-        }
+        writer?.Put((leaderboardId, LocalPlayerId), score);
         if (at >= 0) board[at] = new(LocalPlayerId, score);
         else board.Add(new(LocalPlayerId, score));
         board.Sort(BestFirst);
@@ -110,23 +110,38 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
     public IReadOnlyList<KeyValuePair<string, long>> Leaderboard(string leaderboardId) =>
         boards.TryGetValue(leaderboardId, out var board) ? board : Array.Empty<KeyValuePair<string, long>>();
 
-    /// <summary>Closes the database file.</summary>
-    public void Dispose() => connection.Dispose();
+    /// <summary>Saves what is left and closes the database file.</summary>
+    public void Dispose() => writer?.Dispose();
 
-    static Dictionary<string, List<KeyValuePair<string, long>>> Load(SqliteConnection connection)
+    /// <summary>Waits while the scores reported so far are being saved; true when every one is in the file.</summary>
+    public bool Flush() => writer?.Flush() ?? false;
+
+    static Dictionary<string, List<KeyValuePair<string, long>>> Boards(List<KeyValuePair<(string Board, string Player), long>> rows)
     {
         var boards = new Dictionary<string, List<KeyValuePair<string, long>>>();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT board, player, score FROM scores";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        foreach (var ((board, player), score) in rows)
         {
-            string board = reader.GetString(0);
             if (!boards.TryGetValue(board, out var entries)) boards[board] = entries = new();
-            entries.Add(new(reader.GetString(1), reader.GetInt64(2)));
+            entries.Add(new(player, score));
         }
         foreach (var entries in boards.Values) entries.Sort(BestFirst);
         return boards;
+    }
+
+    static RowRead<(string, string), long> ReadRow(SqliteDataReader row)
+    {
+        if (SqliteFile.Storage(row, 0) != typeof(string) || SqliteFile.Storage(row, 1) != typeof(string))
+            return RowRead<(string, string), long>.Skipped($"a score whose board or player is {SqliteFile.Shown(row, SqliteFile.Storage(row, 0) != typeof(string) ? 0 : 1)} is skipped");
+        var key = (row.GetString(0), row.GetString(1));
+        var storage = SqliteFile.Storage(row, 2);
+        if (storage == typeof(long)) return RowRead<(string, string), long>.Kept(key, row.GetInt64(2));
+        string shown = $"the score of {PrintableText.Of(key.Item2, 40)} on {PrintableText.Of(key.Item1, 40)}";
+        if (storage == typeof(double) && double.IsFinite(row.GetDouble(2)))
+        {
+            long score = (long)Math.Clamp(Math.Truncate(row.GetDouble(2)), long.MinValue, long.MaxValue);
+            return RowRead<(string, string), long>.Changed(key, score, $"{shown} is {SqliteFile.Shown(row, 2)}; read as {score}");
+        }
+        return RowRead<(string, string), long>.Skipped($"{shown} is {SqliteFile.Shown(row, 2)}; skipped");
     }
 
     static int BestFirst(KeyValuePair<string, long> a, KeyValuePair<string, long> b)
@@ -135,24 +150,22 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
         return byScore != 0 ? byScore : string.CompareOrdinal(a.Key, b.Key);
     }
 
-    bool Save(string leaderboardId, long score)
+    static SqliteCommand Upsert(SqliteConnection connection)
     {
-        try
-        {
-            using var upsert = connection.CreateCommand();
-            upsert.CommandText =
-                "INSERT INTO scores (board, player, score) VALUES ($board, $player, $score) " +
-                "ON CONFLICT (board, player) DO UPDATE SET score = max(score, excluded.score)";
-            upsert.Parameters.AddWithValue("$board", leaderboardId);
-            upsert.Parameters.AddWithValue("$player", LocalPlayerId);
-            upsert.Parameters.AddWithValue("$score", score);
-            upsert.ExecuteNonQuery();
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            log.Write($"game services: cannot save the score: {e.Message}");
-            return false;
-        }
+        var upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO scores (board, player, score) VALUES ($board, $player, $score) " +
+            "ON CONFLICT (board, player) DO UPDATE SET score = max(score, excluded.score)";
+        upsert.Parameters.Add("$board", SqliteType.Text);
+        upsert.Parameters.Add("$player", SqliteType.Text);
+        upsert.Parameters.Add("$score", SqliteType.Integer);
+        return upsert;
+    }
+
+    static void Bind(SqliteCommand upsert, (string Board, string Player) key, long score)
+    {
+        upsert.Parameters[0].Value = key.Board;
+        upsert.Parameters[1].Value = key.Player;
+        upsert.Parameters[2].Value = score;
     }
 }

@@ -205,8 +205,10 @@ public sealed class InterfaceSystem
         foreach (var b in guiBehaviours)
         {
             if (!b.Started || b.Destroyed || !b.IsActiveAndEnabled) continue;
+            var outer = world.EnterScript(b);
             try { b.OnGui(Gui); }
             catch (Exception e) { world.ReportException(b, e); }
+            world.LeaveScript(outer);
         }
     }
 }

@@ -47,8 +47,6 @@ public sealed class UiButton : SwitchableComponent
 
     void Call(UiHandler? handler)
     {
-        if (handler is not { } h) return;
-        try { h.Action(); }
-        catch (Exception e) { World.ReportHandlerException(h.Action, h.Name, GameObject, e); }
+        if (handler is { } h) World.RunHandler(h, GameObject);
     }
 }

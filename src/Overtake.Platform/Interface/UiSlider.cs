@@ -24,8 +24,10 @@ public sealed class UiSlider : SwitchableComponent
             if (v == this.value) return;
             this.value = v;
             if (OnValueChanged is not { } changed) return;
+            var outer = World.EnterHandler(changed, "OnValueChanged", GameObject);
             try { changed(v); }
             catch (Exception e) { World.ReportHandlerException(changed, "OnValueChanged", GameObject, e); }
+            World.LeaveScript(outer);
         }
     }
 

@@ -114,6 +114,7 @@ public sealed class TriggerSystem
         foreach (var r in receivers)
         {
             if (!r.Enabled || r.Destroyed || !r.Awoken || !r.GameObject.ActiveInHierarchy) continue;
+            var outer = world.EnterScript(r);
             try
             {
                 if (enter) r.OnTriggerEnter(other);
@@ -123,6 +124,7 @@ public sealed class TriggerSystem
             {
                 world.ReportException(r, e);
             }
+            world.LeaveScript(outer);
         }
     }
 

@@ -1,18 +1,32 @@
 namespace Overtake.Platform;
 
-/// <summary>The settings store kept in memory, for tests and for runs that must not touch the disk.</summary>
-public sealed class MemorySettingsStore : ISettingsStore
+/// <summary>
+/// The settings store kept in memory, for tests and for runs that must not touch the disk. With a log, a
+/// read that loses what a key holds (a text with no number read as an integer) is said once per key.
+/// </summary>
+public sealed class MemorySettingsStore(ILog? log = null) : ISettingsStore
 {
     readonly SortedDictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    readonly HashSet<string> coercedKeys = new(StringComparer.Ordinal);
 
     /// <summary>Number of writes that changed a value.</summary>
     public int ChangedWrites { get; private set; }
 
     /// <inheritdoc/>
-    public int GetInt(string key) => values.TryGetValue(key, out var v) ? StoredConversion.AsInt(v) : 0;
+    public int GetInt(string key)
+    {
+        if (!values.TryGetValue(key, out var v)) return 0;
+        if (!StoredConversion.TryAsInt(v, out int n)) Coerced(key, v, "the integer " + n);
+        return n;
+    }
 
     /// <inheritdoc/>
-    public float GetFloat(string key) => values.TryGetValue(key, out var v) ? StoredConversion.AsFloat(v) : 0f;
+    public float GetFloat(string key)
+    {
+        if (!values.TryGetValue(key, out var v)) return 0f;
+        if (!StoredConversion.TryAsFloat(v, out float f)) Coerced(key, v, "the number " + StoredConversion.AsString(StoredValue.Of(f)));
+        return f;
+    }
 
     /// <inheritdoc/>
     public string GetString(string key) => values.TryGetValue(key, out var v) ? StoredConversion.AsString(v) : "";
@@ -48,4 +62,11 @@ public sealed class MemorySettingsStore : ISettingsStore
     }
 
     void Set(string key, StoredValue value) => Put(key, value);
+
+    void Coerced(string key, StoredValue held, string readAs)
+    {
+        if (log is null || !coercedKeys.Add(key)) return;
+        string what = held.Type == StoredType.String ? $"the text '{PrintableText.Of(held.String, 40)}'" : StoredConversion.AsString(held);
+        log.Write($"settings: {PrintableText.Of(key, 80)} holds {what}; read as {readAs}");
+    }
 }

@@ -1,31 +1,139 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Overtake.Platform;
 
+/// <summary>The one table of a store file: its name, its columns, its key columns and the statement that creates it.</summary>
+internal sealed record TableLayout(string Name, string[] Columns, string[] Key, string Create)
+{
+    /// <summary>Reads every row, the columns in their listed order.</summary>
+    public string Select => $"SELECT {string.Join(", ", Columns)} FROM {Name}";
+}
+
+/// <summary>One row as a store reads it: kept or skipped, and a note for the log when it was skipped or changed.</summary>
+internal readonly record struct RowRead<TKey, TValue>(bool Keep, TKey Key, TValue Value, string? Note)
+{
+    /// <summary>A row read as it was stored.</summary>
+    public static RowRead<TKey, TValue> Kept(TKey key, TValue value) => new(true, key, value, null);
+
+    /// <summary>A row read with a change (a number out of range, for instance), said in the log.</summary>
+    public static RowRead<TKey, TValue> Changed(TKey key, TValue value, string note) => new(true, key, value, note);
+
+    /// <summary>A row that cannot be read as its type; the rest of the file is kept.</summary>
+    public static RowRead<TKey, TValue> Skipped(string note) => new(false, default!, default!, note);
+}
+
 /// <summary>
-/// Opens a SQLite database file of the data folder in WAL mode with its schema, and replaces a damaged
-/// file with a fresh one after moving it aside, so that a broken file never keeps the game from starting.
+/// An opened store file: the connection, or null when the store must run in memory (said in the log);
+/// the rows read; and the rows to write afresh (saved from a file moved aside, or read with a change).
+/// </summary>
+internal sealed record OpenedFile<TKey, TValue>(SqliteConnection? Connection, List<KeyValuePair<TKey, TValue>> Rows, List<KeyValuePair<TKey, TValue>> Rewrite);
+
+/// <summary>
+/// Opens a SQLite store file of the data folder in WAL mode. Whatever would keep the game from starting
+/// goes aside first and is logged: a folder, device or dangling link in the file's place or its journals',
+/// a damaged file, a table of another layout (a view, missing columns, no key; the rows that can still be
+/// read are kept). A row of a wrong type is skipped and logged, the others kept. When a file cannot be
+/// used at all, the store runs in memory for the run and the log says so.
 /// </summary>
 internal static class SqliteFile
 {
+    const int SqliteIoError = 10;
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
+    const int MaxRowNotes = 10;
+
+    /// <summary>How long one statement waits for a lock held by another program (whole seconds; 0 would wait for ever).</summary>
+    public const int BusySeconds = 1;
+
+    static readonly string[] JournalSuffixes = { "-wal", "-shm", "-journal" };
+
+    enum Outcome { Opened, Damaged, WrongLayout, Unusable }
+
+    sealed record Attempt<TKey, TValue>(Outcome Outcome, SqliteConnection? Connection, Rows<TKey, TValue> Read, string Reason = "", int Code = 0) where TKey : notnull
+    {
+        public List<KeyValuePair<TKey, TValue>> Rows => Read.Kept;
+    }
+
+    // The rows kept, and among them those read with a change, which are written back so the file says what the game reads.
+    sealed record Rows<TKey, TValue>(List<KeyValuePair<TKey, TValue>> Kept, List<KeyValuePair<TKey, TValue>> Changed)
+    {
+        public static Rows<TKey, TValue> None() => new(new(), new());
+    }
 
     /// <summary>
-    /// Opens <paramref name="fileName"/> in <paramref name="folder"/>, creates the schema and hands the
-    /// connection to <paramref name="load"/>, whose result is returned. Throws
-    /// <see cref="SettingsStoreException"/> when the folder cannot be created or written.
+    /// Opens <paramref name="fileName"/> in <paramref name="folder"/> and reads its rows with
+    /// <paramref name="readRow"/>. Throws <see cref="SettingsStoreException"/> only when the folder itself
+    /// cannot be created.
     /// </summary>
-    public static T Open<T>(string folder, string fileName, string schema, Func<SqliteConnection, T> load, ILog log)
+    public static OpenedFile<TKey, TValue> Open<TKey, TValue>(string folder, string fileName, TableLayout layout,
+        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log) where TKey : notnull
     {
         CreateFolder(folder);
         string path = Path.Combine(folder, fileName);
-        if (TryOpen(path, folder, schema, load, out var opened)) return opened;
+        try
+        {
+            ClearTheWay(path, fileName, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(fileName, e.Message, new List<KeyValuePair<TKey, TValue>>(), log);
+        }
 
-        string aside = MoveAside(path, folder);
-        log.Write($"{fileName} is damaged; moved to {Path.GetFileName(aside)} and started afresh");
-        if (TryOpen(path, folder, schema, load, out opened)) return opened;
-        throw new SettingsStoreException($"The data folder '{folder}' cannot hold {fileName}: a fresh file reads as damaged");
+        var attempt = TryOpen(path, layout, readRow, log, alone: false);
+        if (attempt is { Outcome: Outcome.Unusable, Code: SqliteIoError })
+        {
+            // The shared memory beside a WAL file cannot be made (a full disk): one connection alone needs none.
+            var alone = TryOpen(path, layout, readRow, log, alone: true);
+            if (alone.Outcome == Outcome.Opened) log.Write($"{fileName}: opened for this run alone, as its shared memory cannot be made ({attempt.Reason})");
+            attempt = alone;
+        }
+        if (attempt.Outcome is Outcome.Damaged or Outcome.WrongLayout)
+        {
+            string aside;
+            try
+            {
+                aside = MoveAside(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return InMemory(fileName, $"it is damaged and cannot be moved aside: {e.Message}", attempt.Rows, log);
+            }
+            log.Write(attempt.Outcome == Outcome.Damaged
+                ? $"{fileName} is damaged; moved to {Path.GetFileName(aside)} and started afresh"
+                : $"{fileName} does not hold its {layout.Name} table as the game keeps it ({attempt.Reason}); moved to {Path.GetFileName(aside)} and started afresh with the {attempt.Rows.Count} values that could be read");
+            var fresh = TryOpen(path, layout, readRow, log, alone: false);
+            if (fresh.Outcome == Outcome.Opened) return new(fresh.Connection, attempt.Rows, attempt.Rows);
+            attempt = fresh with { Read = attempt.Read, Reason = fresh.Reason.Length > 0 ? fresh.Reason : "a fresh file reads as damaged" };
+        }
+        return attempt.Outcome == Outcome.Opened
+            ? new(attempt.Connection, attempt.Rows, attempt.Read.Changed)
+            : InMemory(fileName, attempt.Reason, attempt.Rows, log);
+    }
+
+    /// <summary>Opens a fresh file in place of one removed during the run (its folder is created again).</summary>
+    public static SqliteConnection Recreate(string folder, string fileName, TableLayout layout)
+    {
+        Directory.CreateDirectory(folder);
+        var connection = Connect(Path.Combine(folder, fileName));
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+            Execute(connection, layout.Create);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static OpenedFile<TKey, TValue> InMemory<TKey, TValue>(string fileName, string reason, List<KeyValuePair<TKey, TValue>> rows, ILog log) where TKey : notnull
+    {
+        log.Write($"{fileName} cannot be used ({reason}); this run keeps its values in memory only and saves none of them");
+        return new(null, rows, new());
     }
 
     static void CreateFolder(string folder)
@@ -40,47 +148,196 @@ internal static class SqliteFile
         }
     }
 
-    static bool TryOpen<T>(string path, string folder, string schema, Func<SqliteConnection, T> load, out T opened)
+    // A folder, device or dangling link where the file or a journal belongs makes every open fail.
+    static void ClearTheWay(string path, string fileName, ILog log)
     {
-        opened = default!;
+        if (LocalFiles.IsEntry(path) && LocalFiles.KindOf(path) is var kind && kind != FileKind.Regular)
+        {
+            log.Write($"{fileName} was {LocalFiles.Describe(kind)}; moved to {Path.GetFileName(MoveAside(path))} and started afresh");
+            return;
+        }
+        foreach (string suffix in JournalSuffixes)
+        {
+            string journal = path + suffix;
+            if (LocalFiles.IsEntry(journal) && LocalFiles.KindOf(journal) is var journalKind && journalKind != FileKind.Regular)
+                log.Write($"{fileName}{suffix} was {LocalFiles.Describe(journalKind)}; moved to {Path.GetFileName(LocalFiles.MoveAside(journal))}");
+        }
+    }
+
+    static SqliteConnection Connect(string path) =>
         // Without pooling, disposing the connection really closes the file, so a damaged one can be moved.
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        new(new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = BusySeconds,
         }.ToString());
+
+    static Attempt<TKey, TValue> TryOpen<TKey, TValue>(string path, TableLayout layout, Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log,
+        bool alone) where TKey : notnull
+    {
+        var connection = Connect(path);
         try
         {
             connection.Open();
-            if (!IsIntact(connection))
+            if (alone) Execute(connection, "PRAGMA locking_mode=EXCLUSIVE;");
+            if (!IsIntact(connection)) return Fail<TKey, TValue>(connection, Outcome.Damaged);
+            SwitchToWal(connection, log);
+            string? wrong = WrongLayout(connection, layout);
+            if (wrong is null) return new(Outcome.Opened, connection, Read(connection, layout, readRow, Path.GetFileName(path), log));
+            if (wrong == "")
             {
-                connection.Dispose();
-                return false;
+                CreateTable(connection, layout, log);
+                return new(Outcome.Opened, connection, Rows<TKey, TValue>.None());
             }
-            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
-            // Taking the write lock once proves at start that the file can be written, not at the first save.
-            Execute(connection, "BEGIN IMMEDIATE; " + schema + " COMMIT;");
-            opened = load(connection);
-            return true;
+            var salvaged = Salvage(connection, layout, readRow, Path.GetFileName(path), log);
+            connection.Dispose();
+            return new(Outcome.WrongLayout, null, salvaged, wrong);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
-            connection.Dispose();
-            return false;
+            return Fail<TKey, TValue>(connection, Outcome.Damaged);
         }
         catch (SqliteException e)
         {
-            connection.Dispose();
-            throw new SettingsStoreException($"The data folder '{folder}' cannot be written: {e.Message}", e);
+            return Fail<TKey, TValue>(connection, Outcome.Unusable, e.Message) with { Code = e.SqliteErrorCode };
         }
     }
 
+    static Attempt<TKey, TValue> Fail<TKey, TValue>(SqliteConnection connection, Outcome outcome, string reason = "") where TKey : notnull
+    {
+        connection.Dispose();
+        return new(outcome, null, Rows<TKey, TValue>.None(), reason);
+    }
+
+    // A row that breaks a CHECK or NOT NULL rule is the row reader's to skip; only a broken structure damages the file.
     static bool IsIntact(SqliteConnection connection)
     {
         using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA integrity_check";
-        return check.ExecuteScalar() as string == "ok";
+        using var reader = check.ExecuteReader();
+        while (reader.Read())
+        {
+            string finding = reader.GetString(0);
+            if (finding != "ok" && !finding.StartsWith("CHECK constraint failed in ", StringComparison.Ordinal)
+                && !finding.StartsWith("NULL value in ", StringComparison.Ordinal))
+                return false;
+        }
+        return true;
+    }
+
+    static void SwitchToWal(SqliteConnection connection, ILog log)
+    {
+        try
+        {
+            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is not (SqliteCorrupt or SqliteNotADatabase))
+        {
+            // A file that cannot be written still reads; the writer says when a save fails.
+            log.Write($"{Path.GetFileName(connection.DataSource)}: stays in its journal mode: {e.Message}");
+        }
+    }
+
+    // Null when the table is as the game keeps it, "" when there is none yet, else what is wrong with it.
+    static string? WrongLayout(SqliteConnection connection, TableLayout layout)
+    {
+        using var kind = connection.CreateCommand();
+        kind.CommandText = "SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE AND type <> 'trigger'";
+        kind.Parameters.AddWithValue("$name", layout.Name);
+        switch (kind.ExecuteScalar() as string)
+        {
+            case null: return "";
+            case "table": break;
+            case var other: return $"'{layout.Name}' is a {other}";
+        }
+        using var info = connection.CreateCommand();
+        info.CommandText = "SELECT name, pk FROM pragma_table_info($name)";
+        info.Parameters.AddWithValue("$name", layout.Name);
+        var columns = new List<string>();
+        var key = new SortedList<long, string>();
+        using (var reader = info.ExecuteReader())
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(0).ToLowerInvariant());
+                if (reader.GetInt64(1) > 0) key[reader.GetInt64(1)] = reader.GetString(0).ToLowerInvariant();
+            }
+        if (!columns.Order().SequenceEqual(layout.Columns.Order())) return $"its columns are {string.Join(", ", columns)}";
+        if (!key.Values.SequenceEqual(layout.Key)) return key.Count == 0 ? "it has no key" : $"its key is {string.Join(", ", key.Values)}";
+        return null;
+    }
+
+    static void CreateTable(SqliteConnection connection, TableLayout layout, ILog log)
+    {
+        try
+        {
+            Execute(connection, layout.Create);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is not (SqliteCorrupt or SqliteNotADatabase))
+        {
+            // Locked or read-only: the writer creates the table with its first save, or says why it cannot.
+            log.Write($"{Path.GetFileName(connection.DataSource)}: the {layout.Name} table is made with the first save ({e.Message})");
+        }
+    }
+
+    static Rows<TKey, TValue> Read<TKey, TValue>(SqliteConnection connection, TableLayout layout,
+        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
+    {
+        var rows = Rows<TKey, TValue>.None();
+        var positions = new Dictionary<TKey, int>();
+        int notes = 0;
+        using var select = connection.CreateCommand();
+        select.CommandText = layout.Select;
+        using (var reader = select.ExecuteReader())
+            while (reader.Read())
+            {
+                var row = readRow(reader);
+                if (row.Keep) Keep(rows.Kept, positions, row.Key, row.Value);
+                if (row.Keep && row.Note is not null) rows.Changed.Add(new(row.Key, row.Value));
+                if (row.Note is not null && notes++ < MaxRowNotes) log.Write($"{fileName}: {row.Note}");
+            }
+        if (notes > MaxRowNotes) log.Write($"{fileName}: {notes - MaxRowNotes} more rows skipped or changed as above");
+        return rows;
+    }
+
+    // A table without its key can hold a key twice; the later row wins, as it would have overwritten the first.
+    static void Keep<TKey, TValue>(List<KeyValuePair<TKey, TValue>> kept, Dictionary<TKey, int> positions, TKey key, TValue value) where TKey : notnull
+    {
+        if (positions.TryGetValue(key, out int at)) kept[at] = new(key, value);
+        else
+        {
+            positions[key] = kept.Count;
+            kept.Add(new(key, value));
+        }
+    }
+
+    // The rows of a table of another layout, as far as they can be read by the game's column names.
+    static Rows<TKey, TValue> Salvage<TKey, TValue>(SqliteConnection connection, TableLayout layout,
+        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
+    {
+        try
+        {
+            return Read(connection, layout, readRow, fileName, log);
+        }
+        catch (SqliteException)
+        {
+            // Nothing by those names can be read: the line that moves the file aside says that none were kept.
+            return Rows<TKey, TValue>.None();
+        }
+    }
+
+    /// <summary>The storage class of a value as a .NET type: long, double, string, byte[], or null for NULL.</summary>
+    public static Type? Storage(SqliteDataReader row, int column) => row.IsDBNull(column) ? null : row.GetFieldType(column);
+
+    /// <summary>A value as a log line shows it: NULL, a number, a short printable text or the size of a blob.</summary>
+    public static string Shown(SqliteDataReader row, int column)
+    {
+        var storage = Storage(row, column);
+        if (storage is null) return "NULL";
+        if (storage == typeof(string)) return $"the text '{PrintableText.Of(row.GetString(column), 40)}'";
+        if (storage == typeof(byte[])) return "a blob";
+        return Convert.ToString(row.GetValue(column), CultureInfo.InvariantCulture)!;
     }
 
     static void Execute(SqliteConnection connection, string sql)
@@ -91,24 +348,13 @@ internal static class SqliteFile
     }
 
     /// <summary>Moves the file and its journal files to the first free "name.damaged-N"; returns the new path.</summary>
-    static string MoveAside(string path, string folder)
+    static string MoveAside(string path)
     {
-        int n = 1;
-        while (File.Exists($"{path}.damaged-{n}") || File.Exists($"{path}.damaged-{n}-wal")) n++;
-        string aside = $"{path}.damaged-{n}";
-        try
-        {
-            File.Move(path, aside);
-            // A journal left beside a fresh file would be replayed into it, so the journals go along.
-            foreach (string suffix in JournalSuffixes)
-                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SettingsStoreException($"The data folder '{folder}' cannot be written: {e.Message}", e);
-        }
+        string aside = LocalFiles.FreeAsideName(path, name => JournalSuffixes.Any(suffix => LocalFiles.IsEntry(name + suffix)));
+        LocalFiles.MoveAside(path, aside);
+        // A journal left beside a fresh file would be replayed into it, so the journals go along.
+        foreach (string suffix in JournalSuffixes)
+            if (LocalFiles.IsEntry(path + suffix)) LocalFiles.MoveAside(path + suffix, aside + suffix);
         return aside;
     }
-
-    static readonly string[] JournalSuffixes = { "-wal", "-shm", "-journal" };
 }

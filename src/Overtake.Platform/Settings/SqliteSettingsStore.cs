@@ -1,56 +1,57 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Overtake.Platform;
 
 /// <summary>
 /// The settings store kept in settings.db in the data folder. Reads come from a copy in memory loaded at
-/// open; each write that changes a value is committed at once, and a write of an unchanged value does
-/// not touch the disk.
+/// open; each write that changes a value is handed to a writer thread that commits it at once, so a slow
+/// disk or a file locked by another program never holds up a frame, and a write of an unchanged value
+/// does not touch the disk. A damaged file is moved aside; a file that cannot be used at all leaves the
+/// store in memory for the run (both logged).
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     /// <summary>The database file's name in the data folder.</summary>
     public const string FileName = "settings.db";
 
-    const string Schema =
+    static readonly TableLayout Layout = new("settings",
+        ["key", "type", "int_value", "real_value", "text_value"], ["key"],
         "CREATE TABLE IF NOT EXISTS settings (" +
         "key TEXT PRIMARY KEY NOT NULL, " +
         "type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), " +
-        "int_value INTEGER, real_value REAL, text_value TEXT);";
+        "int_value INTEGER, real_value REAL, text_value TEXT);");
 
-    readonly SqliteConnection connection;
-    readonly SqliteCommand upsert;
-    readonly SqliteParameter keyParameter, typeParameter, intParameter, realParameter, textParameter;
+    const string NotANumber = "NaN";
+
     readonly MemorySettingsStore values;
-    readonly ILog log;
+    readonly StoreWriter<string, StoredValue>? writer;
 
-    SqliteSettingsStore(SqliteConnection connection, MemorySettingsStore values, ILog log)
+    SqliteSettingsStore(MemorySettingsStore values, StoreWriter<string, StoredValue>? writer)
     {
-        this.connection = connection;
         this.values = values;
-        this.log = log;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO settings (key, type, int_value, real_value, text_value) VALUES ($key, $type, $int, $real, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, int_value = excluded.int_value, " +
-            "real_value = excluded.real_value, text_value = excluded.text_value";
-        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        typeParameter = upsert.Parameters.Add("$type", SqliteType.Text);
-        intParameter = upsert.Parameters.Add("$int", SqliteType.Integer);
-        realParameter = upsert.Parameters.Add("$real", SqliteType.Real);
-        textParameter = upsert.Parameters.Add("$text", SqliteType.Text);
-        upsert.Prepare();
+        this.writer = writer;
     }
 
     /// <summary>
-    /// Opens the store in <paramref name="dataDirectory"/>, creating the folder; a damaged file is moved aside
-    /// and logged. Throws <see cref="SettingsStoreException"/> when the folder cannot be created or written.
+    /// Opens the store in <paramref name="dataDirectory"/>, creating the folder; whatever is damaged is moved
+    /// aside and logged. Throws <see cref="SettingsStoreException"/> only when the folder cannot be created.
     /// </summary>
-    public static SqliteSettingsStore Open(string dataDirectory, ILog log) =>
-        SqliteFile.Open(dataDirectory, FileName, Schema, connection => new SqliteSettingsStore(connection, Load(connection), log), log);
+    public static SqliteSettingsStore Open(string dataDirectory, ILog log)
+    {
+        var opened = SqliteFile.Open(dataDirectory, FileName, Layout, ReadRow, log);
+        var values = new MemorySettingsStore(log);
+        foreach (var (key, value) in opened.Rows) values.Put(key, value);
+        var writer = opened.Connection is null ? null
+            : new StoreWriter<string, StoredValue>("settings", dataDirectory, FileName, Layout, opened.Connection, opened.Rows, opened.Rewrite, Upsert, Bind, log);
+        return new SqliteSettingsStore(values, writer);
+    }
 
-    /// <summary>Number of writes committed to the file since open.</summary>
-    public int CommittedWrites { get; private set; }
+    /// <summary>Number of values committed to the file since open.</summary>
+    public int CommittedWrites => writer?.Committed ?? 0;
+
+    /// <summary>True when the values are saved to the file; false when the file could not be used and they live in memory only.</summary>
+    public bool IsSaving => writer != null;
 
     /// <inheritdoc/>
     public int GetInt(string key) => values.GetInt(key);
@@ -71,94 +72,138 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
     /// <inheritdoc/>
+    public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values)
+    {
+        var changed = new List<KeyValuePair<string, StoredValue>>(values.Count);
+        foreach (var (key, value) in values)
+            if (this.values.Put(key, value)) changed.Add(new(key, value));
+        // One commit for the lot: a process that dies before it leaves none of them in the file.
+        if (changed.Count > 0) writer?.PutMany(changed);
+    }
+
+    /// <summary>
+    /// Called on the writer's thread with each row's key once it is written into the file, before its batch is
+    /// committed: tests stop a process there to see that a commit is whole.
+    /// </summary>
+    public Action<string>? RowWritten
+    {
+        get => writer?.RowWritten;
+        set
+        {
+            if (writer is not null) writer.RowWritten = value;
+        }
+    }
+
+    /// <inheritdoc/>
     public bool HasKey(string key) => values.HasKey(key);
 
     /// <inheritdoc/>
     public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries() => values.Entries();
 
-    /// <summary>Closes the database file.</summary>
-    public void Dispose()
-    {
-        upsert.Dispose();
-        connection.Dispose();
-    }
+    /// <summary>
+    /// Waits while the changes made so far are being committed (not while a refused save waits to be tried
+    /// again); true when every one is in the file.
+    /// </summary>
+    public bool Flush() => writer?.Flush() ?? false;
 
-    static MemorySettingsStore Load(SqliteConnection connection)
-    {
-        var loaded = new MemorySettingsStore();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, type, int_value, real_value, text_value FROM settings";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            string key = reader.GetString(0);
-            var value = reader.GetString(1) switch
-            {
-                "int" => StoredValue.Of(reader.IsDBNull(2) ? 0 : (int)reader.GetInt64(2)),
-                "float" => StoredValue.Of(reader.IsDBNull(3) ? 0f : (float)reader.GetDouble(3)),
-                _ => StoredValue.Of(reader.IsDBNull(4) ? "" : reader.GetString(4)),
-            };
-            loaded.Put(key, value);
-        }
-        return loaded;
-    }
+    /// <summary>Saves what is left and closes the database file.</summary>
+    public void Dispose() => writer?.Dispose();
 
     void Set(string key, StoredValue value)
     {
-        if (!values.Put(key, value)) return;
-        Bind(key, value);
-        try
-        {
-            upsert.ExecuteNonQuery();
-            CommittedWrites++;
-        }
-        catch (SqliteException e)
-        {
-            // The game goes on with the value in memory; only its persistence failed (disk full, file removed).
-            log.Write($"settings: cannot save {key}: {e.Message}");
-        }
+        if (values.Put(key, value)) writer?.Put(key, value);
     }
 
-    /// <inheritdoc/>
-    public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> changes)
+    static SqliteCommand Upsert(SqliteConnection connection)
     {
-        var changed = new List<KeyValuePair<string, StoredValue>>(changes.Count);
-        foreach (var (key, value) in changes)
-            if (values.Put(key, value)) changed.Add(new(key, value));
-        if (changed.Count == 0) return;
-        try
-        {
-            // One transaction: a process that dies before the commit leaves none of the rows in the file.
-            using var transaction = connection.BeginTransaction();
-            upsert.Transaction = transaction;
-            for (int i = 0; i < changed.Count; i++)
-            {
-                Bind(changed[i].Key, changed[i].Value);
-                upsert.ExecuteNonQuery();
-                BatchRowWritten?.Invoke(i, changed.Count);
-            }
-            transaction.Commit();
-            CommittedWrites += changed.Count;
-        }
-        catch (SqliteException e)
-        {
-            log.Write($"settings: cannot save {string.Join(", ", changed.Select(c => c.Key))}: {e.Message}");
-        }
-        finally
-        {
-            upsert.Transaction = null;
-        }
+        var upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO settings (key, type, int_value, real_value, text_value) VALUES ($key, $type, $int, $real, $text) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, int_value = excluded.int_value, " +
+            "real_value = excluded.real_value, text_value = excluded.text_value";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$type", SqliteType.Text);
+        upsert.Parameters.Add("$int", SqliteType.Integer);
+        upsert.Parameters.Add("$real", SqliteType.Real);
+        upsert.Parameters.Add("$text", SqliteType.Text);
+        return upsert;
     }
 
-    /// <summary>Test hook: called with the row's index and the batch's size after each row of a batch is written, before the commit.</summary>
-    internal Action<int, int>? BatchRowWritten { get; set; }
-
-    void Bind(string key, StoredValue value)
+    static void Bind(SqliteCommand upsert, string key, StoredValue value)
     {
-        keyParameter.Value = key;
-        typeParameter.Value = value.Type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "string" };
-        intParameter.Value = value.Type == StoredType.Int ? value.Int : DBNull.Value;
-        realParameter.Value = value.Type == StoredType.Float ? (double)value.Float : DBNull.Value;
-        textParameter.Value = value.Type == StoredType.String ? value.String : DBNull.Value;
+        var p = upsert.Parameters;
+        p[0].Value = key;
+        p[1].Value = value.Type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "string" };
+        p[2].Value = value.Type == StoredType.Int ? value.Int : DBNull.Value;
+        // SQLite keeps a NaN as NULL, so it is written as its name to come back as it went in.
+        bool notANumber = value.Type == StoredType.Float && float.IsNaN(value.Float);
+        p[3].Value = value.Type == StoredType.Float && !notANumber ? (double)value.Float : DBNull.Value;
+        p[4].Value = value.Type == StoredType.String ? value.String : notANumber ? NotANumber : DBNull.Value;
+    }
+
+    // A row is read by the storage class of its values, so a file edited by hand cannot throw here: a value
+    // that cannot be its type skips the row, one that can with a change (out of range) is clamped; both logged.
+    static RowRead<string, StoredValue> ReadRow(SqliteDataReader row)
+    {
+        if (SqliteFile.Storage(row, 0) != typeof(string)) return RowRead<string, StoredValue>.Skipped("a row without a text key is skipped");
+        string key = row.GetString(0);
+        string shown = PrintableText.Of(key, 80);
+        string? type = SqliteFile.Storage(row, 1) == typeof(string) ? row.GetString(1) : null;
+        return type switch
+        {
+            "int" => IntRow(row, key, shown),
+            "float" => FloatRow(row, key, shown),
+            "string" => StringRow(row, key, shown),
+            _ => RowRead<string, StoredValue>.Skipped($"{shown}: skipped, its type is {SqliteFile.Shown(row, 1)} rather than int, float or string"),
+        };
+    }
+
+    static RowRead<string, StoredValue> IntRow(SqliteDataReader row, string key, string shown)
+    {
+        var storage = SqliteFile.Storage(row, 2);
+        if (storage == typeof(long))
+        {
+            long n = row.GetInt64(2);
+            int clamped = (int)Math.Clamp(n, int.MinValue, int.MaxValue);
+            return clamped == n
+                ? RowRead<string, StoredValue>.Kept(key, StoredValue.Of(clamped))
+                : RowRead<string, StoredValue>.Changed(key, StoredValue.Of(clamped), $"{shown} holds {n}, beyond a 32-bit integer; read as {clamped}");
+        }
+        if (storage == typeof(double) && double.IsFinite(row.GetDouble(2)))
+        {
+            double d = row.GetDouble(2);
+            int n = (int)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue);
+            return RowRead<string, StoredValue>.Changed(key, StoredValue.Of(n), $"{shown} holds {d.ToString(CultureInfo.InvariantCulture)} where an integer belongs; read as {n}");
+        }
+        return RowRead<string, StoredValue>.Skipped($"{shown}: skipped, it holds {SqliteFile.Shown(row, 2)} where an integer belongs");
+    }
+
+    static RowRead<string, StoredValue> FloatRow(SqliteDataReader row, string key, string shown)
+    {
+        var storage = SqliteFile.Storage(row, 3);
+        if (storage == typeof(long)) return RowRead<string, StoredValue>.Kept(key, StoredValue.Of((float)row.GetInt64(3)));
+        if (storage is null && SqliteFile.Storage(row, 4) == typeof(string) && row.GetString(4) == NotANumber)
+            return RowRead<string, StoredValue>.Kept(key, StoredValue.Of(float.NaN));
+        if (storage == typeof(double) && !double.IsNaN(row.GetDouble(3)))
+        {
+            double d = row.GetDouble(3);
+            float f = double.IsInfinity(d) ? (float)d : (float)Math.Clamp(d, float.MinValue, float.MaxValue);
+            return f == (float)d
+                ? RowRead<string, StoredValue>.Kept(key, StoredValue.Of(f))
+                : RowRead<string, StoredValue>.Changed(key, StoredValue.Of(f), $"{shown} holds {d.ToString(CultureInfo.InvariantCulture)}, beyond a 32-bit float; read as {f.ToString(CultureInfo.InvariantCulture)}");
+        }
+        return RowRead<string, StoredValue>.Skipped($"{shown}: skipped, it holds {SqliteFile.Shown(row, 3)} where a number belongs");
+    }
+
+    static RowRead<string, StoredValue> StringRow(SqliteDataReader row, string key, string shown)
+    {
+        var storage = SqliteFile.Storage(row, 4);
+        if (storage == typeof(string)) return RowRead<string, StoredValue>.Kept(key, StoredValue.Of(row.GetString(4)));
+        if (storage == typeof(long) || storage == typeof(double))
+        {
+            string text = Convert.ToString(row.GetValue(4), CultureInfo.InvariantCulture)!;
+            return RowRead<string, StoredValue>.Changed(key, StoredValue.Of(text), $"{shown} holds the number {text} where a text belongs; read as its text");
+        }
+        return RowRead<string, StoredValue>.Skipped($"{shown}: skipped, it holds {SqliteFile.Shown(row, 4)} where a text belongs");
     }
 }

@@ -11,20 +11,48 @@ namespace Overtake.Platform;
 public static class StoredConversion
 {
     /// <summary>The value read as an integer.</summary>
-    public static int AsInt(StoredValue v) => v.Type switch
-    {
-        StoredType.Int => v.Int,
-        StoredType.Float => float.IsFinite(v.Float) ? (int)Math.Clamp(MathF.Truncate(v.Float), int.MinValue, int.MaxValue) : 0,
-        _ => TrailingNumber(v.String),
-    };
+    public static int AsInt(StoredValue v) => TryAsInt(v, out int n) ? n : n;
 
     /// <summary>The value read as a float.</summary>
-    public static float AsFloat(StoredValue v) => v.Type switch
+    public static float AsFloat(StoredValue v) => TryAsFloat(v, out float f) ? f : f;
+
+    /// <summary>
+    /// The value read as an integer; false when the read loses it: a text without a number at its end,
+    /// or a float that is not finite or lies beyond the integer range (it then reads 0 or the nearest end).
+    /// </summary>
+    public static bool TryAsInt(StoredValue v, out int n)
     {
-        StoredType.Float => v.Float,
-        StoredType.Int => v.Int,
-        _ => float.TryParse(v.String, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : TrailingNumber(v.String),
-    };
+        switch (v.Type)
+        {
+            case StoredType.Int:
+                n = v.Int;
+                return true;
+            case StoredType.Float:
+                n = float.IsFinite(v.Float) ? (int)Math.Clamp(MathF.Truncate(v.Float), int.MinValue, int.MaxValue) : 0;
+                return float.IsFinite(v.Float) && v.Float >= int.MinValue && v.Float < 2147483648f;
+            default:
+                return TryTrailingNumber(v.String, out n);
+        }
+    }
+
+    /// <summary>The value read as a float; false when it is a text that holds no number (it then reads 0).</summary>
+    public static bool TryAsFloat(StoredValue v, out float f)
+    {
+        switch (v.Type)
+        {
+            case StoredType.Float:
+                f = v.Float;
+                return true;
+            case StoredType.Int:
+                f = v.Int;
+                return true;
+            default:
+                if (float.TryParse(v.String, NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return true;
+                bool found = TryTrailingNumber(v.String, out int n);
+                f = n;
+                return found;
+        }
+    }
 
     /// <summary>The value read as a string.</summary>
     public static string AsString(StoredValue v) => v.Type switch
@@ -34,13 +62,14 @@ public static class StoredConversion
         _ => v.Float.ToString(CultureInfo.InvariantCulture),
     };
 
-    static int TrailingNumber(string text)
+    static bool TryTrailingNumber(string text, out int n)
     {
+        n = 0;
         int end = text.Length;
         int start = end;
         while (start > 0 && char.IsAsciiDigit(text[start - 1])) start--;
-        if (start == end) return 0;
+        if (start == end) return false;
         if (start > 0 && text[start - 1] == '-' && start - 1 == 0) start--;
-        return int.TryParse(text.AsSpan(start, end - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        return int.TryParse(text.AsSpan(start, end - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
     }
 }

@@ -6,31 +6,62 @@ namespace Overtake;
 
 /// <summary>
 /// A timed input script: lines of <c>&lt;seconds&gt; &lt;verb&gt; &lt;arguments&gt;</c>, <c>#</c> starting a
-/// comment. The whole file is checked before the run starts, so a bad line stops nothing half-way.
+/// comment. The whole file is checked before the run starts, so a bad line stops nothing half-way. A
+/// script is a regular file of at most <see cref="MaxBytes"/> bytes and lines of at most
+/// <see cref="MaxLineLength"/> characters; its dump lines write only inside the run's data folder or the
+/// script's own folder (see <see cref="OutputFile.ScriptDump"/>).
 /// </summary>
 public static class AutomationScript
 {
+    /// <summary>The largest script read.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>The longest line of a script.</summary>
+    public const int MaxLineLength = 4096;
+
+    // A line is quoted in messages up to this length; the rest is left out.
+    const int QuotedLength = 200;
+
     /// <summary>
     /// Reads and checks a script file against a fresh world (its scene list and shared values), in time
-    /// order; lines of the same time keep their file order. Throws <see cref="UsageException"/> naming
-    /// the first bad line.
+    /// order; lines of the same time keep their file order. Relative dump paths are taken from the
+    /// script's folder. Throws <see cref="UsageException"/> naming the first bad line.
     /// </summary>
-    public static IReadOnlyList<ScriptLine> Load(string path, World world)
+    public static IReadOnlyList<ScriptLine> Load(string path, World world, string dataFolder) =>
+        Parse(path, ReadLines(path), world, new Folders(Path.GetDirectoryName(Path.GetFullPath(path))!, dataFolder));
+
+    sealed record Folders(string Script, string Data);
+
+    // A pipe with no writer would wait for ever and a device never ends, so only a regular file is read, and only so much of it.
+    static List<string> ReadLines(string path)
     {
-        string[] lines;
+        var kind = LocalFiles.KindOf(path);
+        if (kind is not (FileKind.Regular or FileKind.Missing))
+            throw new UsageException($"the script '{path}' is {LocalFiles.Describe(kind)}, not a regular file");
+        byte[] bytes = new byte[MaxBytes + 1];
+        int length = 0;
         try
         {
-            lines = File.ReadAllLines(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            for (int read; length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0;) length += read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"cannot read the script '{path}': {e.Message}");
         }
-        return Parse(path, lines, world);
+        if (length > MaxBytes) throw new UsageException($"the script '{path}' is larger than {MaxBytes / 1024} KiB");
+        var lines = new List<string>();
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length));
+        for (string? line; (line = reader.ReadLine()) != null;)
+        {
+            if (line.Length > MaxLineLength) throw new UsageException($"{path}:{lines.Count + 1}: the line is longer than {MaxLineLength} characters");
+            lines.Add(line);
+        }
+        return lines;
     }
 
     // Checks script lines; the file names them in messages.
-    static IReadOnlyList<ScriptLine> Parse(string file, IReadOnlyList<string> lines, World world)
+    static List<ScriptLine> Parse(string file, List<string> lines, World world, Folders folders)
     {
         var result = new List<ScriptLine>();
         for (int i = 0; i < lines.Count; i++)
@@ -39,10 +70,10 @@ public static class AutomationScript
             int hash = text.IndexOf('#');
             string content = (hash >= 0 ? text[..hash] : text).Trim();
             if (content.Length == 0) continue;
-            string where = $"{file}:{i + 1}: {text.Trim()}";
+            string where = $"{file}:{i + 1}: {PrintableText.Of(text.Trim(), QuotedLength)}";
             try
             {
-                result.Add(ParseLine(where, content, world));
+                result.Add(ParseLine(where, content, world, folders));
             }
             catch (FormatException e)
             {
@@ -57,7 +88,7 @@ public static class AutomationScript
     public static SceneDefinition? FindScene(SceneList scenes, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? scenes.At(index) : scenes.Find(text);
 
-    static ScriptLine ParseLine(string where, string content, World world)
+    static ScriptLine ParseLine(string where, string content, World world, Folders folders)
     {
         string[] head = content.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
         if (head.Length < 2) throw new FormatException("expected <seconds> <verb> <arguments>");
@@ -80,7 +111,7 @@ public static class AutomationScript
             {
                 Name = FindScene(world.Scenes, rest)?.Name ?? throw new FormatException($"no scene '{rest}'"),
             },
-            "dump" => new ScriptLine(where, seconds, ScriptVerb.Dump) { Name = Path.GetFullPath(NonEmpty(rest, "dump FILE")) },
+            "dump" => new ScriptLine(where, seconds, ScriptVerb.Dump) { Name = OutputFile.ScriptDump(NonEmpty(rest, "dump FILE"), folders.Script, folders.Data) },
             _ => throw new FormatException($"unknown verb '{head[1]}'"),
         };
     }

@@ -26,12 +26,15 @@ public static class CommandLine
           --trace FILE            every frame one JSON line
           --screenshot FILE@S     save a PNG of the window at S seconds (window host); repeatable
           --offline               the network reads as unreachable
-          --backend URL           backend base address (default: the embedded backend on loopback)
+          --backend URL           backend base address, https or http to this machine only
+                                  (default: the embedded backend on loopback)
           --unlock-all            for testers: own every car, paint colour, tyre set and sticker, and the autumn,
                                   snowy and rainy locations (stored, so it lasts); off unless given
           --help                  show this text
 
-        Exit codes: 0 the run ended as asked, 1 unhandled exception, 2 bad arguments or script lines.
+        A script's dump lines write only inside the data folder or the script's own folder.
+        Exit codes: 0 the run ended as asked, 1 unhandled exception or an output that could not be
+        written, 2 bad arguments or script lines.
         """;
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first bad one.</summary>
@@ -71,9 +74,12 @@ public static class CommandLine
     public static double? ParseSeconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0 ? s : null;
 
+    // An option's value never starts with "--": "--data-dir --headless" is a missing value, not a folder
+    // named "--headless" (such a name can still be given as ./--headless).
     static string Value(IReadOnlyList<string> args, ref int i)
     {
         if (i + 1 >= args.Count) throw new UsageException($"{args[i]} needs a value");
+        if (args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{args[i]} needs a value, not the option '{args[i + 1]}'");
         return args[++i];
     }
 
@@ -101,6 +107,13 @@ public static class CommandLine
         return (Path.GetFullPath(value[..at]), seconds.Value);
     }
 
-    static string Backend(string option, string value) =>
-        WebAddress.IsHttp(value) ? value.TrimEnd('/') : throw new UsageException($"{option} '{value}' is not an http or https address");
+    // Plain http would carry the player's id and results in the clear; it is only for this machine's own backend.
+    static string Backend(string option, string value)
+    {
+        if (!WebAddress.IsHttp(value) || !Uri.TryCreate(value, UriKind.Absolute, out var uri))
+            throw new UsageException($"{option} '{value}' is not an http or https address");
+        if (uri.Scheme != Uri.UriSchemeHttps && !uri.IsLoopback)
+            throw new UsageException($"{option} '{value}' must be https (plain http only to this machine, such as http://127.0.0.1:PORT)");
+        return value.TrimEnd('/');
+    }
 }

@@ -13,6 +13,9 @@ public sealed class Session : IDisposable
     // Frame times are sums of float steps; a line due at 1.0 s must not wait a frame for a rounding error.
     const double TimeTolerance = 1e-6;
 
+    // The dump keeps the latest lines of the run's log; the file keeps them all (up to its own bound).
+    const int MaxLogLines = 5000;
+
     readonly RunOptions options;
     readonly MemoryLog log;
     readonly TextWriter errors;
@@ -23,16 +26,20 @@ public sealed class Session : IDisposable
     readonly FrameTrace? trace;
     readonly List<IDisposable> owned;
     readonly SettledWebClient? settledWeb;
+    readonly SqliteSettingsStore settings;
     int nextLine;
     int nextScreenshot;
     bool pointerDown;
     int exitCode;
     bool finished;
+    bool outputFailed;
     bool shouldQuit;
 
     Session(World world, RunOptions options, MemoryLog log, ILog hostLog, TextWriter errors, IReadOnlyList<ScriptLine> script,
-        string startScene, FrameTrace? trace, List<IDisposable> owned, DataFolder data, HostFeatures features, SettledWebClient? settledWeb)
+        string startScene, FrameTrace? trace, List<IDisposable> owned, DataFolder data, HostFeatures features, SettledWebClient? settledWeb,
+        SqliteSettingsStore settings)
     {
+        this.settings = settings;
         World = world;
         Data = data;
         Features = features;
@@ -68,9 +75,10 @@ public sealed class Session : IDisposable
     }
 
     /// <summary>
-    /// Prepares a run: opens the data folder, the log and the stored settings, creates the world, checks
-    /// the script and the start scene, sets the shared values and writes the settings asked for. Throws
-    /// <see cref="UsageException"/> or <see cref="DataFolderException"/> when the run cannot start as asked.
+    /// Prepares a run: checks the output paths, opens the data folder, the log and the stored settings,
+    /// creates the world, checks the script and the start scene, sets the shared values and writes the
+    /// settings asked for. Throws <see cref="UsageException"/> or <see cref="DataFolderException"/> when the
+    /// run cannot start as asked.
     /// The world is the game's unless <paramref name="createWorld"/> makes another (tests add scenes of their own).
     /// </summary>
     public static Session Open(RunOptions options, TextWriter errors, Func<WorldOptions, World>? createWorld = null)
@@ -78,10 +86,13 @@ public sealed class Session : IDisposable
         var owned = new List<IDisposable>();
         try
         {
+            CheckOutputs(options);
             var data = DataFolder.Open(options.DataDir);
-            // The log file's time stamps are the machine's; the game's own clock stays in the world.
-            var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow, options.Headless ? line => errors.WriteLine(line) : null));
-            var log = new MemoryLog(fileLog);
+            // The log file's time stamps are the machine's; the game's own clock stays in the world. A window
+            // run's terminal hears only that the log cannot be written.
+            var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow,
+                options.Headless ? line => errors.WriteLine(line) : null, options.Headless ? null : line => errors.WriteLine($"Overtake: {line}")));
+            var log = new MemoryLog(fileLog, MaxLogLines, FileLog.MaxLineLength);
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
             var config = new GameConfig { BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress };
@@ -94,17 +105,17 @@ public sealed class Session : IDisposable
             fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {config.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
             var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services, Config = config });
 
-            var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world);
+            var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world, data.Path);
             string startScene = options.Scene is null
                 ? world.Scenes.At(0)!.Name
                 : AutomationScript.FindScene(world.Scenes, options.Scene)?.Name ?? throw new UsageException($"--scene: no scene '{options.Scene}'");
             foreach (var shared in options.Shared)
                 if (!shared.TryApply(world.SharedState!, out var error)) throw new UsageException($"--shared: {error}");
-            var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath));
+            var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath, log));
             foreach (var setting in options.Settings) setting.Apply(settings);
             if (options.UnlockAll) OvertakeGame.UnlockAll(world);
 
-            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb);
+            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb, settings);
         }
         catch
         {
@@ -139,13 +150,21 @@ public sealed class Session : IDisposable
         PlatformId = services.PlatformId,
     };
 
-    static FrameTrace OpenTrace(string path)
+    // The dump's and the screenshots' paths are tried now, so that a bad one fails before the run, not after it.
+    static void CheckOutputs(RunOptions options)
+    {
+        if (options.DumpPath is { } dump && OutputFile.Problem(dump) is { } problem) throw new UsageException($"--dump: cannot write '{dump}': {problem}");
+        foreach (var (path, _) in options.Screenshots)
+            if (OutputFile.Problem(path) is { } shotProblem) throw new UsageException($"--screenshot: cannot write '{path}': {shotProblem}");
+    }
+
+    static FrameTrace OpenTrace(string path, ILog log)
     {
         try
         {
-            return FrameTrace.Create(path);
+            return FrameTrace.Create(path, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new UsageException($"--trace: cannot write '{path}': {e.Message}");
         }
@@ -197,13 +216,17 @@ public sealed class Session : IDisposable
         ShouldQuit = true;
     }
 
-    /// <summary>Ends the run: writes the dump if asked; returns the exit code (0 as asked, 1 crashed, 2 a script line failed).</summary>
+    /// <summary>
+    /// Ends the run: writes the dump if asked; returns the exit code (0 as asked, 1 crashed or an output
+    /// could not be written, 2 a script line failed).
+    /// </summary>
     public int Finish()
     {
         if (finished) return exitCode;
         finished = true;
         trace?.Dispose();
-        if (options.DumpPath is { } path) StateDump.WriteFile(path, World, log.Lines);
+        if (options.DumpPath is { } path) WriteDump(path, inPlace: true);
+        if ((outputFailed || trace?.Failed == true) && exitCode == 0) exitCode = 1;
         return exitCode;
     }
 
@@ -244,8 +267,26 @@ public sealed class Session : IDisposable
                 World.LoadScene(line.Name);
                 break;
             case ScriptVerb.Dump:
-                StateDump.WriteFile(line.Name, World, log.Lines);
+                WriteDump(line.Name, inPlace: false);
                 break;
+        }
+    }
+
+    // The settings are saved first, so that the values a dump shows are in the file when it appears. A dump
+    // that cannot be written is one line; the run and its other outputs go on.
+    void WriteDump(string path, bool inPlace)
+    {
+        settings.Flush();
+        var lines = log.DroppedLines == 0 ? log.Lines : [$"({log.DroppedLines} earlier lines not kept)", .. log.Lines];
+        try
+        {
+            if (inPlace) StateDump.WriteFile(path, World, lines);
+            else StateDump.ReplaceFile(path, World, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Report($"dump: cannot write '{path}': {e.Message}");
+            outputFailed = true;
         }
     }
 
@@ -260,6 +301,6 @@ public sealed class Session : IDisposable
     void Report(string message)
     {
         log.Write(message);
-        if (!options.Headless) errors.WriteLine(message);
+        if (!options.Headless) errors.WriteLine(PrintableText.Of(message, FileLog.MaxLineLength, FileLog.ContinuationBreak));
     }
 }

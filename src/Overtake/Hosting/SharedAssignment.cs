@@ -1,3 +1,4 @@
+using System.Globalization;
 using Overtake.Platform;
 
 namespace Overtake;
@@ -21,9 +22,30 @@ public readonly record struct SharedAssignment(string Name, string Value)
         return true;
     }
 
-    /// <summary>Sets the value; false with a reason when the name is unknown or the value does not fit.</summary>
-    public bool TryApply(ISharedState state, out string error) => state.TrySet(Name, Value, out error);
+    /// <summary>Sets the value; false with a reason when the name is unknown or the value does not fit (numbers must be finite, as with --set).</summary>
+    public bool TryApply(ISharedState state, out string error) => IsFinite(state, out error) && state.TrySet(Name, Value, out error);
 
     /// <summary>Whether <see cref="TryApply"/> would succeed, leaving the value as it is; false with the reason.</summary>
-    public bool Check(ISharedState state, out string error) => state.CanSet(Name, Value, out error);
+    public bool Check(ISharedState state, out string error) => IsFinite(state, out error) && state.CanSet(Name, Value, out error);
+
+    // A number, or each of a colour's four comma-separated numbers, must be finite.
+    bool IsFinite(ISharedState state, out string error)
+    {
+        error = "";
+        if (!HoldsNumbers(state)) return true;
+        foreach (string part in Value.Split(','))
+            if (float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsFinite(f))
+            {
+                error = $"'{Value}' is not a finite number for shared value '{Name}'";
+                return false;
+            }
+        return true;
+    }
+
+    bool HoldsNumbers(ISharedState state)
+    {
+        foreach (var (name, value) in state.Values)
+            if (name == Name) return value is float or float[];
+        return false;
+    }
 }

@@ -9,13 +9,36 @@ namespace Overtake;
 /// </summary>
 public static class StateDump
 {
-    /// <summary>Writes the dump of a world to a file (its folder is created if needed).</summary>
+    /// <summary>Writes the dump of a world to a file, in place as a shell would (its folder is created if needed).</summary>
     public static void WriteFile(string path, World world, IReadOnlyList<string> log)
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         using var stream = File.Create(full);
         Write(stream, world, log);
+    }
+
+    /// <summary>
+    /// Writes the dump to a new file beside <paramref name="path"/> and then puts it in the path's place:
+    /// a dump is whole or absent even if the run is killed, and a link or second name at the path is
+    /// replaced, never written through.
+    /// </summary>
+    public static void ReplaceFile(string path, World world, IReadOnlyList<string> log)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        string fresh = OutputFile.TryName(full);
+        try
+        {
+            using (var stream = new FileStream(fresh, FileMode.Create, FileAccess.Write, FileShare.None))
+                Write(stream, world, log);
+            File.Move(fresh, full, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(fresh);
+        }
     }
 
     /// <summary>Writes the dump of a world to a stream.</summary>

@@ -43,6 +43,7 @@ sealed class Billboards : IDisposable
     }
 
     /// <summary>Ends a run of quads.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Ends the run that Begin started on this batch; the pair reads as one.")]
     public void End()
     {
         Rlgl.End();
@@ -54,7 +55,7 @@ sealed class Billboards : IDisposable
         Quad(center, cameraRight * (size.X / 2), cameraUp * (size.Y / 2), color);
 
     /// <summary>A quad spanned by two half-axes around a centre.</summary>
-    public void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, RlColor color)
+    public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, RlColor color)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Corner(center - halfRight - halfUp, 0, 1);

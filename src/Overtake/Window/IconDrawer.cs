@@ -23,33 +23,33 @@ sealed class IconDrawer
         center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
         half = MathF.Min(box.Width, box.Height) * SizeOfBox / 2;
         color = tint;
-        DrawingOf(icon)(this, box);
+        DrawingOf(icon)?.Invoke(this, box);
     }
 
     // A switch expression without a default arm, so the build names any icon left without a drawing.
     // The lambdas are static: the compiler keeps one instance of each and drawing allocates nothing.
 #pragma warning disable CS8524 // only the named icons are ever set
-    static Action<IconDrawer, Rectangle> DrawingOf(Icon icon) => icon switch
+    static Action<IconDrawer, Rectangle>? DrawingOf(Icon icon) => icon switch
     {
-        Icon.None => static (_, _) => { },
+        Icon.None => null,
         Icon.Accelerator => static (d, box) => d.Pedal(box, 0.55f, 0.95f, 3),
         Icon.Brake => static (d, box) => d.Pedal(box, 0.9f, 0.6f, 2),
         Icon.Left => static (d, _) => d.Triangle(new(-0.75f, 0), new(0.55f, -0.8f), new(0.55f, 0.8f)),
         Icon.Right => static (d, _) => d.Triangle(new(0.75f, 0), new(-0.55f, 0.8f), new(-0.55f, -0.8f)),
-        Icon.Pause => static (d, _) => { d.Box(-0.6f, -0.8f, -0.15f, 0.8f); d.Box(0.15f, -0.8f, 0.6f, 0.8f); },
+        Icon.Pause => static (d, _) => d.Pause(),
         Icon.Play => static (d, _) => d.Triangle(new(0.8f, 0), new(-0.55f, 0.85f), new(-0.55f, -0.85f)),
         Icon.Horn => static (d, _) => d.Horn(),
         Icon.Lights => static (d, _) => d.Lights(),
-        Icon.Health => static (d, _) => { d.Box(-0.25f, -0.85f, 0.25f, 0.85f); d.Box(-0.85f, -0.25f, 0.85f, 0.25f); },
-        Icon.Back => static (d, _) => { d.Triangle(new(-0.9f, 0), new(-0.15f, -0.7f), new(-0.15f, 0.7f)); d.Box(-0.2f, -0.22f, 0.85f, 0.22f); },
+        Icon.Health => static (d, _) => d.Health(),
+        Icon.Back => static (d, _) => d.Back(),
         Icon.Settings => static (d, _) => d.Gear(),
         Icon.Music => static (d, _) => d.Music(),
         Icon.Sound => static (d, _) => d.Sound(),
         Icon.Lock => static (d, _) => d.Lock(),
         Icon.Coin => static (d, _) => d.Coin(),
         Icon.Star => static (d, _) => d.Star(),
-        Icon.Close => static (d, _) => { d.Line(new(-0.7f, -0.7f), new(0.7f, 0.7f), 0.28f); d.Line(new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.28f); },
-        Icon.Home => static (d, _) => { d.Triangle(new(0, -0.9f), new(-0.95f, -0.05f), new(0.95f, -0.05f)); d.Box(-0.6f, -0.1f, 0.6f, 0.85f); },
+        Icon.Close => static (d, _) => d.Close(),
+        Icon.Home => static (d, _) => d.Home(),
         Icon.Trophy => static (d, _) => d.Trophy(),
         Icon.Share => static (d, _) => d.Share(),
     };
@@ -87,6 +87,36 @@ sealed class IconDrawer
     }
 
     RlColor Darker(float k) => new((byte)(color.R * k), (byte)(color.G * k), (byte)(color.B * k), color.A);
+
+    void Pause()
+    {
+        Box(-0.6f, -0.8f, -0.15f, 0.8f);
+        Box(0.15f, -0.8f, 0.6f, 0.8f);
+    }
+
+    void Health()
+    {
+        Box(-0.25f, -0.85f, 0.25f, 0.85f);
+        Box(-0.85f, -0.25f, 0.85f, 0.25f);
+    }
+
+    void Back()
+    {
+        Triangle(new(-0.9f, 0), new(-0.15f, -0.7f), new(-0.15f, 0.7f));
+        Box(-0.2f, -0.22f, 0.85f, 0.22f);
+    }
+
+    void Close()
+    {
+        Line(new(-0.7f, -0.7f), new(0.7f, 0.7f), 0.28f);
+        Line(new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.28f);
+    }
+
+    void Home()
+    {
+        Triangle(new(0, -0.9f), new(-0.95f, -0.05f), new(0.95f, -0.05f));
+        Box(-0.6f, -0.1f, 0.6f, 0.85f);
+    }
 
     void Horn()
     {

@@ -125,7 +125,7 @@ sealed class InterfaceDrawer : IDisposable
     }
 
     // A radial fill sweeps clockwise from the top, cut to the image's box.
-    void DrawRadial(UiImage image, Rectangle box, float fill, Color color)
+    static void DrawRadial(UiImage image, Rectangle box, float fill, Color color)
     {
         var center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
         var rl = DrawSpace.ToRaylib(color);

@@ -99,7 +99,7 @@ sealed class ParticleSimulation
     static void Streak(Billboards billboards, ParticleEmitter emitter, Vector3 position, Vector3 velocity, float size, Vector3 eye, Raylib_cs.Color color)
     {
         var motion = emitter.WorldSpace ? velocity : emitter.Transform.TransformDirection(velocity);
-        if (StreakHalfAxes(position, motion, size, emitter.Stretch, eye) is (var across, var along)) billboards.Quad(position, across, along, color);
+        if (StreakHalfAxes(position, motion, size, emitter.Stretch, eye) is (var across, var along)) Billboards.Quad(position, across, along, color);
         else billboards.Facing(position, new Vector2(size, size), color);
     }
 

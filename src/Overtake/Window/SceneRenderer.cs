@@ -211,7 +211,7 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         // Lifted a hair off the surface it lies on, so marks on the road do not flicker into it.
         var center = t.Position + t.Up * 0.01f;
-        billboards.Quad(center, t.Right * (s.Size.X * scale.X / 2), t.Forward * (s.Size.Y * scale.Z / 2), rl);
+        Billboards.Quad(center, t.Right * (s.Size.X * scale.X / 2), t.Forward * (s.Size.Y * scale.Z / 2), rl);
     }
 
     public void Dispose()

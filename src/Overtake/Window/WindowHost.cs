@@ -54,7 +54,7 @@ public sealed class WindowHost : IDisposable
     {
         // Raylib goes on after a failed window start and then crashes the process, so a missing
         // display is caught before it is asked for one.
-        if (MissingDisplay() is { } reason) throw new InvalidOperationException($"no window can be opened: {reason}; run with --headless, or under a virtual screen such as xvfb-run");
+        if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -107,6 +107,10 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
+    /// <summary>Why no window can be opened here (no display answers), or null when one can.</summary>
+    internal static string? NoWindowReason() =>
+        MissingDisplay() is { } reason ? $"no window can be opened: {reason}; run with --headless, or under a virtual screen such as xvfb-run" : null;
+
     internal static string? MissingDisplay(Func<string, string?>? environment = null, Func<string, bool>? exists = null)
     {
         if (!OperatingSystem.IsLinux() && environment is null) return null;
