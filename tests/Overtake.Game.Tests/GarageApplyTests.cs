@@ -28,6 +28,12 @@ public class GarageApplyTests
         Assert.True(world.Shown("CoinBuyPopUp"));
         Assert.Equal("YOU STILL NEED 1 MORE CASH TO GET THIS,\nDO YOU WANT TO BUY MORE CASE ? ", world.TextOf("BuyText"));
         Assert.Equal(before, world.Settings.Entries());
+
+        // The pop-up lies over the tabs: the colour buttons behind it cannot be pressed.
+        var green = world.Find("GREENButton")!.GetComponent<UiRect>()!.Box.Center * world.Interface.Scale;
+        Assert.Null(world.Interface.HitTest(green));
+        world.Press("BUY_CAR_NO");
+        Assert.IsType<UiButton>(world.Interface.HitTest(green));
     }
 
     [Fact]

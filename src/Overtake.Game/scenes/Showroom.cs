@@ -82,8 +82,10 @@ public static class Showroom
         var locks = world.CreateObject("LockUnlockManager").AddComponent<LockUnlockManager>();
         locks.PlayButton = playButton;
         LockBadge(canvas, locks);
-        PopUps(canvas, locks, loader);
-        manager.LoadingPanel = Loading(canvas);
+        // The pop-ups and the loading cover lie over everything the screen built on the main canvas, tabs included.
+        var cover = UiKit.Canvas(world, "PopUpCanvas", sortOrder: 10);
+        PopUps(cover, locks, loader);
+        manager.LoadingPanel = Loading(cover);
         return new Parts(manager, locks, language, canvas, carBase, cars, models, playButton, spotlight);
     }
 
