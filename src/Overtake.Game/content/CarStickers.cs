@@ -68,31 +68,40 @@ public static class CarStickers
                 return new Vector3(side * (VehicleBuilder.FlankHalfWidth(s, y) + Lift), y, zRear + uv.X * (zFront - zRear));
             });
 
-        // On top the sticker lies across the car like a banner, so the chase camera reads it from behind.
-        var (from, to, height, half) = TopPanel(s);
+        var (outward, place) = RearPanel(s);
+        Lay(b, design, outward, place);
+        return b.Build($"Car{key.Car}Sticker{key.Sticker}");
+    }
+
+    // Where the chase camera sees the car from behind, the sticker lies across it like a banner: on the boot lid
+    // when it is long enough, otherwise on the roof behind the drives' light bar, otherwise (a long sloping rear
+    // window) on the tail between the lamps and the bumper.
+    static (Vector3 Outward, Func<Vector2, Vector3> Place) RearPanel(VehicleShape s)
+    {
+        const float Shortest = 0.3f;
+        float deckFront = s.Nose - s.RearWindowBase, deckRear = s.Tail + 0.14f;
+        float lidFront = deckFront - 0.1f, lidRear = s.Tail + 0.25f;
+        if (lidFront - lidRear >= Shortest || s.Style == BodyStyle.Roadster)
+            return Banner(lidRear, lidFront, VehicleBuilder.FlankHalfWidth(s, s.DeckHeight) - 0.18f, z => Along(z, deckRear, s.TailHeight, deckFront, s.DeckHeight));
+        float roofRear = s.Nose - s.RoofRear + 0.1f, behindBar = MathF.Min(s.Nose - s.RoofFront - 0.1f, -0.45f);
+        if (behindBar - roofRear >= Shortest) return Banner(roofRear, behindBar, s.Width * s.RoofWidth / 2 - 0.1f, _ => s.RoofHeight);
+        float bottom = s.Clearance + 0.24f, top = s.TailHeight - 0.23f, half = s.Width / 2 - 0.32f;
+        return (-Vector3.UnitZ, uv => new Vector3(-half + uv.X * 2 * half, bottom + uv.Y * (top - bottom), s.Tail - Lift));
+    }
+
+    // A flat banner on a top surface between two z values, its length kept to a share of its width.
+    static (Vector3 Outward, Func<Vector2, Vector3> Place) Banner(float from, float to, float half, Func<float, float> height)
+    {
         float length = MathF.Min(to - from, 2 * half / 2.2f);
         float start = (from + to - length) / 2;
-        Lay(b, design, Vector3.UnitY, uv =>
+        return (Vector3.UnitY, uv =>
         {
             float z = start + uv.Y * length;
             return new Vector3(-half + uv.X * 2 * half, height(z) + Lift, z);
         });
-        return b.Build($"Car{key.Car}Sticker{key.Sticker}");
     }
 
-    // The boot lid when it is long enough, otherwise the roof behind the drives' light bar (or the whole roof):
-    // its ends along z, its height at a z and its half width.
-    static (float From, float To, Func<float, float> Height, float Half) TopPanel(VehicleShape s)
-    {
-        float deckFront = s.Nose - s.RearWindowBase, deckRear = s.Tail + 0.14f;
-        float lidFront = deckFront - 0.1f, lidRear = s.Tail + 0.25f;
-        if (lidFront - lidRear >= 0.3f || s.Style == BodyStyle.Roadster)
-            return (lidRear, lidFront, z => s.TailHeight + (s.DeckHeight - s.TailHeight) * Math.Clamp((z - deckRear) / (deckFront - deckRear), 0, 1),
-                VehicleBuilder.FlankHalfWidth(s, s.DeckHeight) - 0.18f);
-        float roofRear = s.Nose - s.RoofRear + 0.1f, roofFront = s.Nose - s.RoofFront - 0.1f;
-        float behindBar = MathF.Min(roofFront, -0.45f);
-        return (roofRear, behindBar - roofRear >= 0.3f ? behindBar : roofFront, _ => s.RoofHeight, s.Width * s.RoofWidth / 2 - 0.1f);
-    }
+    static float Along(float z, float z0, float y0, float z1, float y1) => y0 + (y1 - y0) * Math.Clamp((z - z0) / (z1 - z0), 0, 1);
 
     static void Lay(MeshBuilder b, StickerDesign design, Vector3 outward, Func<Vector2, Vector3> place)
     {
