@@ -16,6 +16,7 @@ public class GarageLevelAndLookTests
             s.SetInt(SettingKeys.CarActiveSticker(7), 12);
         });
         Assert.Equal(PaintColors.Paint[5], world.PaintOf(7));
+        Assert.Equal("LEVEL 3", world.TextOf("LevelName"));
         world.Press("PlayScene");
         Assert.Equal("7", world.Settings.GetString(SettingKeys.VOKCarNumber));
         Assert.True(world.Shown("LoadingPanel"));

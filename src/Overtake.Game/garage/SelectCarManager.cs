@@ -54,7 +54,7 @@ public sealed class SelectCarManager : Behaviour
         float balance = StoredChoice.Balance(Settings);
         if (balance == shownBalance) return;
         shownBalance = balance;
-        GrandTotalScoreText.Text = MathF.Round(balance).ToString("0", CultureInfo.InvariantCulture);
+        GrandTotalScoreText.Text = balance.ToString("0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows the next car, after the last the first.</summary>
