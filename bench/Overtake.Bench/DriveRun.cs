@@ -85,6 +85,17 @@ public sealed class DriveRun
     /// <summary>True once the drive is lost: the game-over panel is on screen.</summary>
     public bool IsLost => World.Find("GameOverPanel") is not null;
 
+    /// <summary>Objects alive in the world (scene and survivors, children included).</summary>
+    public int LiveObjects
+    {
+        get
+        {
+            int count = 0;
+            World.Walk((_, _) => count++);
+            return count;
+        }
+    }
+
     /// <summary>How far the player's car has come along the road.</summary>
     public float Distance => World.FindWithTag("Player")?.Transform.Position.Z ?? 0;
 

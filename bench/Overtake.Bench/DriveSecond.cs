@@ -2,8 +2,12 @@ using BenchmarkDotNet.Attributes;
 
 namespace Overtake.Bench;
 
-/// <summary>One second of a drive in steady state (60 headless frames), per mode.</summary>
+/// <summary>
+/// One second of a drive in steady state (60 headless frames), per mode. Every iteration starts from the same
+/// fresh drive, warmed up past its start, so that no iteration inherits the road and traffic of the one before.
+/// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class DriveSecond
 {
     DriveRun drive = null!;
@@ -13,13 +17,17 @@ public class DriveSecond
     public DriveMode Mode { get; set; }
 
     /// <summary>Starts a shielded drive and runs it past the countdown with the accelerator held.</summary>
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup]
+    public void FreshDrive()
     {
         drive = DriveRun.Start(Mode);
         drive.Shielded = true;
         drive.RunHoldingAccelerator(WholeDrive.WarmUpFrames);
     }
+
+    /// <summary>Objects alive at the end of the last iteration, printed as a column.</summary>
+    [IterationCleanup]
+    public void CountObjects() => LiveObjectsColumn.Last[Mode] = drive.LiveObjects;
 
     /// <summary>Sixty frames.</summary>
     [Benchmark]

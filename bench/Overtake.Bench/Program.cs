@@ -1,53 +1,81 @@
+using System.Diagnostics;
 using System.Globalization;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Overtake.Bench;
 
 /// <summary>
-/// Headless drive benchmarks. With no arguments: per mode, a drive as played and a steady shielded drive,
-/// with their figures as tables. --seconds S sets the length of the drives (default 120 s); --allocations
-/// also samples what the steady stretches allocate; --bdn runs the BenchmarkDotNet class instead
-/// (further arguments go to it).
+/// Headless drive benchmarks. With no arguments: per mode, a drive as played, a steady shielded drive and a
+/// flat-frames drive (minute 1 against minute 10), as tables. --seconds S sets the length of the drives
+/// (default 120 s); --minutes M the flat drive's (default 10); --allocations also samples what the steady
+/// stretches allocate; --window runs the window benchmark instead; --bdn the BenchmarkDotNet class (further
+/// arguments go to it).
 /// </summary>
 static class Program
 {
+    const int Rounds = 3;
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
+
     static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--bdn")
         {
-            BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run(args[1..]);
+            // In this process, so that the live-object column sees the iterations' worlds.
+            var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance)).AddColumn(new LiveObjectsColumn());
+            BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run(args[1..], config);
             return 0;
         }
         double seconds = 120;
-        bool allocations = false;
+        int minutes = 10;
+        bool allocations = false, window = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--allocations") allocations = true;
+            else if (args[i] == "--window") window = true;
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0) { }
+            else if (args[i] == "--minutes" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out minutes) && minutes > 1) { }
             else
             {
-                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--allocations] | --bdn [BenchmarkDotNet arguments]");
+                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] | --bdn [BenchmarkDotNet arguments]");
                 return 2;
             }
         }
+        if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15);
         int steadyFrames = (int)Math.Round(seconds * 60);
 
-        // A first drive untimed, so that the figures are of jitted code.
-        WholeDrive.Steady(DriveMode.OneWay, 60);
+        // Drives untimed for a few seconds first, so that every figure is of code the JIT has finished with.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < WarmUp)
+            foreach (var mode in Enum.GetValues<DriveMode>()) WholeDrive.Steady(mode, 600);
         using var sampler = allocations ? new AllocationSampler() : null;
 
-        Console.WriteLine($"As played: accelerator held, no steering, from the load until the drive is lost (at most {seconds:0.#} s)");
+        Console.WriteLine($"As played: accelerator held, no steering, from the load until the drive is lost (at most {seconds:0.#} s); median of {Rounds} rounds, the order of the modes rotated each round");
         Console.WriteLine();
-        Console.WriteLine("| mode | drive (s) | wall (s) | × real time | frames/s | bytes/frame | gen0 GCs | lost | distance |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---|---:|");
-        foreach (var mode in Enum.GetValues<DriveMode>()) Row(WholeDrive.AsPlayed(mode, steadyFrames));
+        Console.WriteLine("| mode | drive (s) | wall (s) | × real time | frames/s | bytes/frame | gen0 GCs | live objects | lost | distance |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---|---:|");
+        foreach (var f in Rotated(mode => WholeDrive.AsPlayed(mode, steadyFrames))) Row(f);
 
         Console.WriteLine();
-        Console.WriteLine($"Steady: shield held so that the drive goes on; {WholeDrive.WarmUpFrames / 60} s start, then {seconds:0.#} s measured");
+        Console.WriteLine($"Steady: shield held so that the drive goes on; {WholeDrive.WarmUpFrames / 60} s start, then {seconds:0.#} s measured; median of {Rounds} rotated rounds");
         Console.WriteLine();
-        Console.WriteLine("| mode | drive (s) | wall (s) | × real time | steady frames/s | steady bytes/frame | gen0 GCs | lost | distance |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---|---:|");
-        foreach (var mode in Enum.GetValues<DriveMode>()) Row(WholeDrive.Steady(mode, steadyFrames, sampler));
+        Console.WriteLine("| mode | drive (s) | wall (s) | × real time | steady frames/s | steady bytes/frame | gen0 GCs | live objects | lost | distance |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---|---:|");
+        foreach (var f in Rotated(mode => WholeDrive.Steady(mode, steadyFrames, sampler))) Row(f);
+
+        Console.WriteLine();
+        Console.WriteLine($"Flat frames: a shielded drive of {minutes} minutes after the start; frame cost of minute 1 and minute {minutes}");
+        Console.WriteLine();
+        Console.WriteLine($"| mode | minute 1 (µs/frame) | minute {minutes} (µs/frame) | ratio | live objects (1 / {minutes}) | bytes/frame in minute {minutes} |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+        foreach (var mode in Enum.GetValues<DriveMode>())
+        {
+            var (first, last, firstObjects, lastObjects, bytes) = WholeDrive.Flat(mode, minutes);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {mode} | {first * 1000:0.0} | {last * 1000:0.0} | {last / first:0.00} | {firstObjects} / {lastObjects} | {bytes / 3600.0:0.0} |"));
+        }
 
         if (sampler is not null)
         {
@@ -58,10 +86,24 @@ static class Program
         return 0;
     }
 
+    // Each round starts at the next mode, so that no mode always runs first (cold caches) or last.
+    static IEnumerable<DriveFigures> Rotated(Func<DriveMode, DriveFigures> run)
+    {
+        var modes = Enum.GetValues<DriveMode>();
+        var rounds = modes.ToDictionary(m => m, _ => new List<DriveFigures>());
+        for (int round = 0; round < Rounds; round++)
+            for (int k = 0; k < modes.Length; k++)
+            {
+                var mode = modes[(k + round) % modes.Length];
+                rounds[mode].Add(run(mode));
+            }
+        return modes.Select(m => rounds[m].OrderBy(f => f.FramesPerSecond).ElementAt(Rounds / 2));
+    }
+
     static void Row(DriveFigures f)
     {
         if (!f.AcceleratorHeld) Console.Error.WriteLine($"{f.Mode}: the accelerator button was never found");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {f.Mode} | {f.DriveSeconds:0.0} | {f.WallSeconds:0.000} | {f.TimesRealTime:0} | {f.FramesPerSecond:0} | {f.BytesPerFrame:0.0} | {f.MeasuredCollections} | {(f.Lost ? "yes" : "no")} | {f.Distance:0} |"));
+            $"| {f.Mode} | {f.DriveSeconds:0.0} | {f.WallSeconds:0.000} | {f.TimesRealTime:0} | {f.FramesPerSecond:0} | {f.BytesPerFrame:0.0} | {f.MeasuredCollections} | {f.LiveObjects} | {(f.Lost ? "yes" : "no")} | {f.Distance:0} |"));
     }
 }

@@ -11,6 +11,7 @@ public sealed record DriveFigures(
     double MeasuredSeconds,
     long MeasuredBytes,
     int MeasuredCollections,
+    int LiveObjects,
     bool AcceleratorHeld,
     bool Lost,
     float Distance)
@@ -71,6 +72,31 @@ public static class WholeDrive
         return Figures(drive, mode, wall, steadyFrames, steady.Elapsed.TotalSeconds, allocated, collections);
     }
 
+    /// <summary>
+    /// A shielded drive of <paramref name="minutes"/> minutes after the warm-up: the cost of a frame in the first
+    /// and in the last minute, and how many objects were alive at the end of each, to show that frames stay flat.
+    /// </summary>
+    public static (double FirstMs, double LastMs, int FirstObjects, int LastObjects, long LastMinuteBytes) Flat(DriveMode mode, int minutes)
+    {
+        var drive = DriveRun.Start(mode);
+        drive.Shielded = true;
+        drive.RunHoldingAccelerator(WarmUpFrames);
+        const int minute = 60 * 60;
+        double first = 0, last = 0;
+        int firstObjects = 0, lastObjects = 0;
+        long bytes = 0;
+        for (int m = 1; m <= minutes; m++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            drive.Step(minute);
+            watch.Stop();
+            if (m == 1) (first, firstObjects) = (watch.Elapsed.TotalMilliseconds / minute, drive.LiveObjects);
+            if (m == minutes) (last, lastObjects, bytes) = (watch.Elapsed.TotalMilliseconds / minute, drive.LiveObjects, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return (first, last, firstObjects, lastObjects, bytes);
+    }
+
     static DriveFigures Figures(DriveRun drive, DriveMode mode, Stopwatch wall, long frames, double seconds, long bytes, int collections) =>
-        new(mode, drive.World.Time.UnscaledTime, wall.Elapsed.TotalSeconds, frames, seconds, bytes, collections, drive.AcceleratorHeld, drive.IsLost, drive.Distance);
+        new(mode, drive.World.Time.UnscaledTime, wall.Elapsed.TotalSeconds, frames, seconds, bytes, collections, drive.LiveObjects, drive.AcceleratorHeld, drive.IsLost, drive.Distance);
 }

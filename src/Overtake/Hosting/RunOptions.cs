@@ -45,6 +45,9 @@ public sealed class RunOptions
     /// <summary>For testers: everything the garage and the mode screen sell is owned before start.</summary>
     public bool UnlockAll { get; set; }
 
+    /// <summary>The window writes its frame rate and frame time to the log once a second.</summary>
+    public bool FrameStats { get; set; }
+
     /// <summary>Only the usage text was asked for.</summary>
     public bool Help { get; set; }
 }

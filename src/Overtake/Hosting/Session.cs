@@ -61,6 +61,9 @@ public sealed class Session : IDisposable
     /// <summary>The log file (and standard error of a headless run) for host messages that do not belong in the dump (paths, devices).</summary>
     public ILog HostLog { get; }
 
+    /// <summary>True when the window is to log its frame figures once a second.</summary>
+    public bool LogsFrameStats => options.FrameStats;
+
     /// <summary>The data folder of the run.</summary>
     public DataFolder Data { get; }
 

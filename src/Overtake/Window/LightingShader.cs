@@ -11,134 +11,192 @@ namespace Overtake.Window;
 /// </summary>
 sealed class LightingShader : IDisposable
 {
-    /// <summary>Most point and spot lights that light a pixel.</summary>
-    public const int MaxLights = 20;
+    /// <summary>Most point and spot lights that light one mesh.</summary>
+    public const int MaxLights = 8;
 
+    // Software renderers pay for every varying and every operation of a fragment shader in every pixel (they run
+    // both sides of a branch), so the pixel pass keeps to what must be done per pixel. The meshes are flat-shaded
+    // (one normal per face), so ambient and sun light, emission and the tone curve are exact per vertex, and fog
+    // is measured by view depth, which interpolates exactly. Only meshes that point or spot lights reach are drawn
+    // with the second program, which adds those lights per pixel.
     const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FragmentSource = """
-        #version 330
-        #define MAX_LIGHTS 20
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int lightCount;
-        uniform vec4 lightPosition[MAX_LIGHTS];
-        uniform vec4 lightColor[MAX_LIGHTS];
-        uniform vec4 lightSpot[MAX_LIGHTS];
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
+        uniform vec3 viewForward;
         uniform vec2 fogRange;
-        out vec4 finalColor;
+        #ifdef POINT_LIGHTS
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragBase;
+        out vec3 fragLight;
+        #else
+        out vec4 fragColor;
+        #endif
+        out float fragFog;
 
         // Keeps colours exact up to 0.8 and rolls off above, so a white ambient plus the sun does not clip.
         vec3 shoulder(vec3 c)
         {
             vec3 over = max(c - 0.8, 0.0);
-            return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            return min(c, 0.8) + 0.2 * over / (over + 0.2);
         }
 
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            if (unlit == 1) { finalColor = base; return; }
-            vec3 n = normalize(fragNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = vertexColor * colDiffuse;
             // Sky from above, less from the sides, little from below: shapes read even without a sun.
-            vec3 light = ambient * (0.6 + 0.25 * n.y);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < lightCount; i++)
+            vec3 light = ambient * (0.6 + 0.25 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            float fog = (dot(world.xyz - viewPosition, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+            if (unlit == 1)
             {
-                vec3 toLight = lightPosition[i].xyz - fragPosition;
-                float dist = length(toLight);
-                vec3 l = toLight / max(dist, 0.0001);
-                float reach = clamp(1.0 - (dist * dist) / (lightPosition[i].w * lightPosition[i].w), 0.0, 1.0);
-                float atten = reach * reach;
-                if (lightSpot[i].w > -1.5)
-                {
-                    float cosAngle = dot(-l, lightSpot[i].xyz);
-                    atten *= smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.25), cosAngle);
-                }
-                light += lightColor[i].rgb * atten * max(dot(n, l), 0.0);
+                light = vec3(1.0);
+                fog = 0.0;
             }
-            vec3 color = shoulder(base.rgb * light + emission);
-            float dist = length(fragPosition - viewPosition);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        #ifdef POINT_LIGHTS
+            fragPosition = world.xyz;
+            fragNormal = n;
+            fragBase = base;
+            fragLight = light;
+        #else
+            vec3 color = base.rgb * light + emission;
+            fragColor = vec4(unlit == 1 ? color : shoulder(color), base.a);
+        #endif
+            fragFog = fog;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    readonly int emissionLoc, unlitLoc, ambientLoc, sunDirectionLoc, sunColorLoc, lightCountLoc;
-    readonly int lightPositionLoc, lightColorLoc, lightSpotLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
+    const string FragmentSource = """
+        uniform vec3 fogColor;
+        #ifdef POINT_LIGHTS
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragBase;
+        in vec3 fragLight;
+        uniform vec3 emission;
+        uniform int lightCount;
+        uniform vec4 lightPosition[MAX_LIGHTS];
+        uniform vec4 lightColor[MAX_LIGHTS];
+        uniform vec4 lightSpot[MAX_LIGHTS];
+        #else
+        in vec4 fragColor;
+        #endif
+        in float fragFog;
+        out vec4 finalColor;
 
-    public LightingShader()
+        void main()
+        {
+        #ifdef POINT_LIGHTS
+            vec3 light = fragLight;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPosition[i].xyz - fragPosition;
+                float dist2 = dot(toLight, toLight);
+                vec3 l = toLight * inversesqrt(max(dist2, 1.0e-8));
+                float reach = clamp(1.0 - dist2 / (lightPosition[i].w * lightPosition[i].w), 0.0, 1.0);
+                // A point light's cone cosine is -2, where the smoothstep is 1 for every direction.
+                float cone = smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.25), dot(-l, lightSpot[i].xyz));
+                light += lightColor[i].rgb * (reach * reach * cone * max(dot(fragNormal, l), 0.0));
+            }
+            vec3 color = fragBase.rgb * light + emission;
+            vec3 over = max(color - 0.8, 0.0);
+            vec4 lit = vec4(min(color, 0.8) + 0.2 * over / (over + 0.2), fragBase.a);
+        #else
+            vec4 lit = fragColor;
+        #endif
+            finalColor = vec4(mix(lit.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), lit.a);
+        }
+        """;
+
+    /// <summary>One compiled program and where its uniforms are.</summary>
+    sealed class Program
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
-        emissionLoc = Location("emission");
-        unlitLoc = Location("unlit");
-        ambientLoc = Location("ambient");
-        sunDirectionLoc = Location("sunDirection");
-        sunColorLoc = Location("sunColor");
-        lightCountLoc = Location("lightCount");
-        lightPositionLoc = Location("lightPosition");
-        lightColorLoc = Location("lightColor");
-        lightSpotLoc = Location("lightSpot");
-        viewPositionLoc = Location("viewPosition");
-        fogColorLoc = Location("fogColor");
-        fogRangeLoc = Location("fogRange");
+        public readonly Shader Shader;
+        public readonly int Emission, Unlit, Ambient, SunDirection, SunColor, LightCount, ViewForward;
+        public readonly int LightPosition, LightColor, LightSpot, ViewPosition, FogColor, FogRange;
+
+        public Program(string defines)
+        {
+            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + defines + VertexSource, "#version 330\n" + defines + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile");
+            Emission = Location("emission");
+            Unlit = Location("unlit");
+            ViewForward = Location("viewForward");
+            Ambient = Location("ambient");
+            SunDirection = Location("sunDirection");
+            SunColor = Location("sunColor");
+            LightCount = Location("lightCount");
+            LightPosition = Location("lightPosition");
+            LightColor = Location("lightColor");
+            LightSpot = Location("lightSpot");
+            ViewPosition = Location("viewPosition");
+            FogColor = Location("fogColor");
+            FogRange = Location("fogRange");
+        }
+
+        int Location(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 
-    /// <summary>The compiled shader.</summary>
-    public Shader Shader { get; }
+    readonly Program plain = new("");
+    readonly Program withLights = new("#define POINT_LIGHTS\n");
+    Program active;
 
-    int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    public LightingShader() => active = plain;
 
-    /// <summary>Sets what stays the same for the whole frame: camera, fog, ambient and the lights.</summary>
+    /// <summary>The program the next meshes are drawn with (it changes with <see cref="SetLights"/>).</summary>
+    public Shader Shader => active.Shader;
+
+    /// <summary>Sets what stays the same for the whole frame: camera, fog, ambient and the sun.</summary>
     public void SetFrame(in LightingFrame frame)
     {
-        Raylib.SetShaderValue(Shader, viewPositionLoc, frame.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColorLoc, frame.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, frame.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, ambientLoc, frame.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunDirectionLoc, frame.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunColorLoc, frame.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightCountLoc, frame.LightCount, ShaderUniformDataType.Int);
-        if (frame.LightCount == 0) return;
-        Raylib.SetShaderValueV(Shader, lightPositionLoc, frame.LightPositions, ShaderUniformDataType.Vec4, frame.LightCount);
-        Raylib.SetShaderValueV(Shader, lightColorLoc, frame.LightColors, ShaderUniformDataType.Vec4, frame.LightCount);
-        Raylib.SetShaderValueV(Shader, lightSpotLoc, frame.LightSpots, ShaderUniformDataType.Vec4, frame.LightCount);
+        foreach (var p in (ReadOnlySpan<Program>)[plain, withLights])
+        {
+            Raylib.SetShaderValue(p.Shader, p.ViewPosition, frame.ViewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.ViewForward, frame.ViewForward, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.FogColor, frame.FogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.FogRange, frame.FogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.Ambient, frame.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.SunDirection, frame.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.SunColor, frame.SunColor, ShaderUniformDataType.Vec3);
+        }
     }
 
-    /// <summary>Sets what changes per drawn mesh.</summary>
+    /// <summary>Sets the point and spot lights of the meshes drawn next; with none, they are drawn with the plain program.</summary>
+    public void SetLights(Vector4[] positions, Vector4[] colors, Vector4[] spots, int count)
+    {
+        active = count == 0 ? plain : withLights;
+        if (count == 0) return;
+        var p = withLights;
+        Raylib.SetShaderValue(p.Shader, p.LightCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(p.Shader, p.LightPosition, positions, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(p.Shader, p.LightColor, colors, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(p.Shader, p.LightSpot, spots, ShaderUniformDataType.Vec4, count);
+    }
+
+    /// <summary>Sets what changes per drawn mesh, on the program it is drawn with.</summary>
     public void SetMaterial(Vector3 emission, bool unlit)
     {
-        Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(active.Shader, active.Emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(active.Shader, active.Unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(plain.Shader);
+        Raylib.UnloadShader(withLights.Shader);
+    }
 }

@@ -21,16 +21,21 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMeshCache meshes = new();
     readonly Billboards billboards = new();
     readonly LightingFrame lighting = new();
-    readonly Raylib_cs.Material material;
+    Raylib_cs.Material material;
     readonly List<Camera> cameras = new();
     readonly List<MeshRenderer> renderers = new();
     readonly List<Light> lights = new();
     readonly List<SpriteRenderer> sprites = new();
     readonly List<(float Distance, Light Light)> nearLights = new();
-    readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    readonly List<DrawItem> opaque = new();
+    readonly List<DrawItem> transparent = new();
+    readonly SceneLights sceneLights = new();
     static readonly Comparison<(float Distance, Light Light)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
-    static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     Frustum frustum;
+    int drawCalls, drawnRenderers, drawnTriangles;
+
+    /// <summary>What the last scene pass drew.</summary>
+    public DrawCounts LastDraws => new(drawCalls, drawnRenderers, drawnTriangles);
 
     public SceneRenderer()
     {
@@ -42,6 +47,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height, ParticleSimulation particles)
     {
         double now = world.Time.UnscaledTime;
+        drawCalls = drawnRenderers = drawnTriangles = 0;
         var camera = FindCamera(world);
         renderers.Clear();
         world.GetAll(renderers);
@@ -92,6 +98,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var eye = camera.Transform.Position;
         lighting.ViewPosition = DrawSpace.Mirror(eye);
+        lighting.ViewForward = DrawSpace.Mirror(camera.Transform.Forward);
         lighting.FogColor = DrawSpace.Rgb(camera.FogColor);
         lighting.FogRange = new Vector2(camera.FogStart, camera.FogEnd);
         lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor);
@@ -115,23 +122,17 @@ sealed unsafe class SceneRenderer : IDisposable
             else if (light.Intensity > 0) nearLights.Add((Vector3.DistanceSquared(light.Transform.Position, eye), light));
         }
         nearLights.Sort(NearestFirst);
-        int count = Math.Min(nearLights.Count, Math.Clamp(world.Render.PixelLightCount, 0, LightingShader.MaxLights));
-        for (int i = 0; i < count; i++)
-        {
-            var light = nearLights[i].Light;
-            var t = light.Transform;
-            lighting.LightPositions[i] = new Vector4(DrawSpace.Mirror(t.Position), MathF.Max(0.01f, light.Range));
-            lighting.LightColors[i] = new Vector4(DrawSpace.Rgb(light.Color) * light.Intensity, 1);
-            lighting.LightSpots[i] = light.Type == LightType.Spot
-                ? new Vector4(DrawSpace.Mirror(t.Forward), MathF.Cos(light.SpotAngle * MathF.PI / 360f))
-                : new Vector4(0, 0, 0, -2);
-        }
-        lighting.LightCount = count;
+        sceneLights.Clear();
+        int count = Math.Min(nearLights.Count, Math.Clamp(world.Render.PixelLightCount, 0, SceneLights.MaxInScene));
+        for (int i = 0; i < count; i++) sceneLights.Add(nearLights[i].Light);
         shader.SetFrame(lighting);
     }
 
+    // Opaque meshes go near to far, so that the depth test spares the pixels behind them their lighting;
+    // transparent ones far to near, as blending needs.
     void DrawMeshes(World world, double now)
     {
+        opaque.Clear();
         transparent.Clear();
         foreach (var r in renderers)
         {
@@ -141,23 +142,35 @@ sealed unsafe class SceneRenderer : IDisposable
             bool visible = drawable && frustum.Sees(bounds);
             if (visible != r.IsVisible) world.ReportVisibility(r, visible);
             if (!visible || r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
-            if (r.Material is { Transparent: true }) transparent.Add((Vector3.DistanceSquared(bounds.Center, frustum.Position), r));
-            else DrawRenderer(r, now);
+            var item = new DrawItem(r, bounds, Vector3.DistanceSquared(bounds.Center, frustum.Position));
+            if (r.Material is { Transparent: true }) transparent.Add(item);
+            else opaque.Add(item);
         }
+        opaque.Sort(DrawItem.NearestFirst);
+        foreach (var item in opaque) DrawRenderer(item, now);
         if (transparent.Count == 0) return;
-        transparent.Sort(FarthestFirst);
+        transparent.Sort(DrawItem.FarthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in transparent) DrawRenderer(r, now);
+        foreach (var item in transparent) DrawRenderer(item, now);
         Rlgl.EnableDepthMask();
     }
 
-    void DrawRenderer(MeshRenderer r, double now)
+    void DrawRenderer(in DrawItem item, double now)
     {
+        var r = item.Renderer;
         var mesh = r.Mesh!;
         Material? m = r.Material;
         material.Maps[0].Color = DrawSpace.ToRaylib((m?.Color ?? Color.White) * r.Tint);
-        shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), m?.Unlit ?? false);
+        bool unlit = m?.Unlit ?? false;
+        // Each mesh is lit only by the lights that reach it, so a pixel pays for a handful, not the whole street,
+        // and a mesh no light reaches is drawn with the plain program.
+        sceneLights.Choose(unlit ? default : item.Bounds, unlit, shader);
+        material.Shader = shader.Shader;
+        shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), unlit);
         Raylib.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
+        drawCalls++;
+        drawnRenderers++;
+        drawnTriangles += mesh.Indices.Length / 3;
     }
 
     void DrawBillboards(World world, ParticleSimulation particles, Vector3 eye)

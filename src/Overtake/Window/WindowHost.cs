@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     readonly InputMapping input = new();
     readonly ParticleSimulation particles = new();
     readonly List<string> screenshots = new();
+    FrameStats? stats;
     SceneRenderer? scene;
     InterfaceDrawer? ui;
     AudioOutput? audio;
@@ -82,8 +83,16 @@ public sealed class WindowHost : IDisposable
     {
         var world = session.World;
         var frame = new WindowFrameLogic(Raylib.IsWindowFocused());
+        stats = new FrameStats(session.LogsFrameStats ? session.HostLog : null);
+        long frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool firstFrame = true;
         while (!session.ShouldQuit && !Raylib.WindowShouldClose())
         {
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            stats.Record(System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted, now).TotalSeconds, scene!.LastDraws);
+            frameStarted = now;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Toggle();
+
             float dt = frame.Begin(InputMapping.FrameReport(), world.Input, out bool toggleFullscreen);
             if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -101,8 +110,24 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             scene!.Draw(world, width, height, particles);
             ui!.Draw(world);
+            if (stats.Visible) DrawStats(stats);
             SaveScreenshots(session);
             Raylib.EndDrawing();
+            if (firstFrame && session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
+            firstFrame = false;
+        }
+        if (session.LogsFrameStats) session.HostLog.Write(StartUp.PeakMemoryLine());
+    }
+
+    // Raylib's own font is enough for a developer's corner and needs no atlas of the game's texts.
+    static unsafe void DrawStats(FrameStats stats)
+    {
+        const int size = 20, margin = 8;
+        fixed (byte* text = stats.Text)
+        {
+            int width = Raylib.MeasureText((sbyte*)text, size);
+            Raylib.DrawRectangle(margin - 4, margin - 4, width + 8, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
+            Raylib.DrawText((sbyte*)text, margin, margin, size, Raylib_cs.Color.White);
         }
     }
 

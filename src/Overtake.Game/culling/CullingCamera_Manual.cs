@@ -1,0 +1,87 @@
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>
+/// On the camera: before every drawn frame, finds the manual areas that contain it and shows exactly the
+/// renderer groups they call for; a group touches its renderers only when its state flips. The runtime's
+/// late step is the moment before the host draws the frame.
+/// </summary>
+public sealed class CullingCamera_Manual : Behaviour
+{
+    /// <summary>Every manual area of the scene, found when the camera is created.</summary>
+    public List<CullingArea_Manual> cullingAreas = new();
+
+    /// <summary>One line per renderer group of the scene: the decision of the current frame.</summary>
+    public List<CullingAreaGroupSettings> allCullingGroups = new();
+
+    /// <summary>What to do while no area contains the camera.</summary>
+    public CullingCameraOption_OutsideAllAreas outsideAllAreas = CullingCameraOption_OutsideAllAreas.ShowAllGroups;
+
+    /// <summary>Switches culling off for good (with a warning), to see a scene whole.</summary>
+    public bool disableCullingForTest;
+
+    readonly List<CullingGroup_Manual> groups = new();
+
+    protected override void Awake()
+    {
+        if (disableCullingForTest)
+        {
+            World.Log.Write("Culling has been disabled!");
+            return;
+        }
+        cullingAreas.Clear();
+        World.GetAll(cullingAreas);
+        groups.Clear();
+        World.GetAll(groups);
+        allCullingGroups.Clear();
+        foreach (var group in groups) allCullingGroups.Add(new CullingAreaGroupSettings { script = group });
+        groups.Clear();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (disableCullingForTest) return;
+        foreach (var entry in allCullingGroups) entry.cullingOptions = CullingOptions._;
+        var position = Transform.Position;
+        bool inside = false;
+        foreach (var area in cullingAreas)
+        {
+            if (area.GameObject.IsDestroyed || !area.Holds(position)) continue;
+            EnableGroupsFromCollider(area);
+            inside = true;
+        }
+        bool showAll = !inside && CullingBox.ShowsAll((int)outsideAllAreas);
+        foreach (var entry in allCullingGroups)
+            if (entry.script is { IsAttached: true } group && !group.GameObject.IsDestroyed && group.GameObject.ActiveInHierarchy)
+                group.Want(entry.cullingOptions == CullingOptions.Show || showAll);
+        if (!inside && CullingBox.LogsError((int)outsideAllAreas)) World.Log.Write(CullingBox.OutsideError(position));
+    }
+
+    /// <summary>Takes an area's list into the frame's decision: <c>AlwaysHide</c> wins over <c>Show</c> in any order.</summary>
+    public void EnableGroupsFromCollider(CullingArea_Manual area)
+    {
+        foreach (var wanted in area.groupsList)
+        {
+            var entry = EntryOf(wanted.script);
+            if (entry is null) continue;
+            switch (wanted.cullingOptions)
+            {
+                case CullingOptions.Show when entry.cullingOptions != CullingOptions.AlwaysHide:
+                    entry.cullingOptions = CullingOptions.Show;
+                    break;
+                case CullingOptions.AlwaysHide:
+                    entry.cullingOptions = CullingOptions.AlwaysHide;
+                    break;
+            }
+        }
+    }
+
+    CullingAreaGroupSettings? EntryOf(CullingGroup_Manual? group)
+    {
+        if (group is null) return null;
+        foreach (var entry in allCullingGroups)
+            if (entry.script == group) return entry;
+        return null;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using Overtake.Platform;
+
+namespace Overtake.Game;
+
+/// <summary>A group of renderers (those under its object) that the manual culling camera hides and shows together.</summary>
+public sealed class CullingGroup_Manual : Behaviour
+{
+    /// <summary>The renderers under the group's object; null until the group is set up.</summary>
+    public MeshRenderer[]? myRenderers;
+
+    /// <summary>Whether the group's renderers are on.</summary>
+    public bool isVisible = true;
+
+    /// <summary>A name for the authoring tools; it changes nothing at run time.</summary>
+    public string cullingGroupMasterName = "";
+
+    readonly List<MeshRenderer> found = new();
+
+    protected override void Start() => StartRoutine(SetupNextFrame());
+
+    IEnumerator SetupNextFrame()
+    {
+        yield return null;
+        SetupVars();
+    }
+
+    /// <summary>Collects the renderers of active objects under the group; a list of the same length is kept.</summary>
+    public void SetupVars()
+    {
+        found.Clear();
+        GameObject.GetComponentsInChildren(found);
+        if (myRenderers is not null && myRenderers.Length == found.Count)
+        {
+            found.Clear();
+            return;
+        }
+        myRenderers = found.ToArray();
+        found.Clear();
+        isVisible = myRenderers.Length == 0 || myRenderers[0].Enabled;
+    }
+
+    /// <summary>Hides the group, unless it is hidden already.</summary>
+    public IEnumerator StartCulling() => Switch(false);
+
+    /// <summary>Shows the group, unless it is shown already.</summary>
+    public IEnumerator StopCulling() => Switch(true);
+
+    IEnumerator Switch(bool visible)
+    {
+        if (myRenderers is null) yield return null;
+        if (myRenderers is null || isVisible == visible) yield break;
+        isVisible = visible;
+        foreach (var renderer in myRenderers)
+            if (!renderer.GameObject.IsDestroyed) renderer.Enabled = visible;
+    }
+
+    /// <summary>
+    /// What the camera asks each frame: a routine is started only when there is something to do (the group
+    /// is not set up yet, or its state flips), so a steady frame starts none.
+    /// </summary>
+    internal void Want(bool visible)
+    {
+        if (myRenderers is not null && isVisible == visible) return;
+        StartRoutine(visible ? StopCulling() : StartCulling());
+    }
+}
