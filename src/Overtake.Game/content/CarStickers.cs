@@ -94,11 +94,12 @@ public static class CarStickers
     {
         float length = MathF.Min(to - from, 2 * half / 2.2f);
         float start = (from + to - length) / 2;
-        return (Vector3.UnitY, uv =>
+        Vector3 Place(Vector2 uv)
         {
             float z = start + uv.Y * length;
             return new Vector3(-half + uv.X * 2 * half, height(z) + Lift, z);
-        });
+        }
+        return (Vector3.UnitY, Place);
     }
 
     static float Along(float z, float z0, float y0, float z1, float y1) => y0 + (y1 - y0) * Math.Clamp((z - z0) / (z1 - z0), 0, 1);
