@@ -61,14 +61,15 @@ public static class CarStickers
         // The door panel between the arches, below the windows.
         float zRear = s.RearAxle + s.WheelRadius + 0.16f, zFront = s.FrontAxle - s.WheelRadius - 0.16f;
         float yBottom = s.Clearance + 0.14f, yTop = MathF.Min(s.HoodHeight, s.DeckHeight) - 0.1f;
+        var flank = VehicleBuilder.FlankHalfWidth(s);
         foreach (float side in (ReadOnlySpan<float>)[-1, 1])
             Lay(b, design, new Vector3(side, 0, 0), uv =>
             {
                 float y = yBottom + uv.Y * (yTop - yBottom);
-                return new Vector3(side * (VehicleBuilder.FlankHalfWidth(s, y) + Lift), y, zRear + uv.X * (zFront - zRear));
+                return new Vector3(side * (flank(y) + Lift), y, zRear + uv.X * (zFront - zRear));
             });
 
-        var (outward, place) = RearPanel(s);
+        var (outward, place) = RearPanel(s, flank);
         Lay(b, design, outward, place);
         return b.Build($"Car{key.Car}Sticker{key.Sticker}");
     }
@@ -76,13 +77,13 @@ public static class CarStickers
     // Where the chase camera sees the car from behind, the sticker lies across it like a banner: on the boot lid
     // when it is long enough, otherwise on the roof behind the drives' light bar, otherwise (a long sloping rear
     // window) on the tail between the lamps and the bumper.
-    static (Vector3 Outward, Func<Vector2, Vector3> Place) RearPanel(VehicleShape s)
+    static (Vector3 Outward, Func<Vector2, Vector3> Place) RearPanel(VehicleShape s, Func<float, float> flank)
     {
         const float Shortest = 0.3f;
         float deckFront = s.Nose - s.RearWindowBase, deckRear = s.Tail + 0.14f;
         float lidFront = deckFront - 0.1f, lidRear = s.Tail + 0.25f;
         if (lidFront - lidRear >= Shortest || s.Style == BodyStyle.Roadster)
-            return Banner(lidRear, lidFront, VehicleBuilder.FlankHalfWidth(s, s.DeckHeight) - 0.18f, z => Along(z, deckRear, s.TailHeight, deckFront, s.DeckHeight));
+            return Banner(lidRear, lidFront, flank(s.DeckHeight) - 0.18f, z => Along(z, deckRear, s.TailHeight, deckFront, s.DeckHeight));
         float roofRear = s.Nose - s.RoofRear + 0.1f, behindBar = MathF.Min(s.Nose - s.RoofFront - 0.1f, -0.45f);
         if (behindBar - roofRear >= Shortest) return Banner(roofRear, behindBar, s.Width * s.RoofWidth / 2 - 0.1f, _ => s.RoofHeight);
         float bottom = s.Clearance + 0.24f, top = s.TailHeight - 0.23f, half = s.Width / 2 - 0.32f;

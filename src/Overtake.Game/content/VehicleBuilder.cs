@@ -98,8 +98,12 @@ internal static class VehicleBuilder
         return b.Build(name);
     }
 
-    /// <summary>Half the width of the lower body's flank at a height: where a decal on the flank lies.</summary>
-    public static float FlankHalfWidth(VehicleShape s, float y) => new Taper(s.LowerProfile(), s.Width, LowerTopWidth(s)).HalfWidth(y);
+    /// <summary>Half the width of the lower body's flank by height: where a decal on the flank lies.</summary>
+    public static Func<float, float> FlankHalfWidth(VehicleShape s)
+    {
+        var taper = new Taper(s.LowerProfile(), s.Width, LowerTopWidth(s));
+        return taper.HalfWidth;
+    }
 
     // The lower body's sides lean in toward its top, less on the tall boxes of vans and buses.
     static float LowerTopWidth(VehicleShape s) => s.Width * (s.Style is BodyStyle.Van or BodyStyle.Bus ? 0.97f : 0.93f);
