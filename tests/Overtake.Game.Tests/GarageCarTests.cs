@@ -108,13 +108,13 @@ public class GarageCarTests
         var world = GarageFixture.Open();
         world.Build(() =>
         {
-            var music = world.CreateObject(SelectCarManager.MenuMusic);
+            var music = world.CreateObject(BackgroundSound.ObjectName);
             world.DontDestroyOnLoad(music);
         });
         world.Press("BACK");
         world.Step(GarageFixture.Frame);
         Assert.Equal("MainMenu", world.ActiveSceneName);
-        Assert.Null(world.Find(SelectCarManager.MenuMusic));
+        Assert.Null(world.Find(BackgroundSound.ObjectName));
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public class GarageLanguageTests
     }
 
     [Theory]
-    [InlineData("French", "Vitesse de pointe", "jouer")]
+    [InlineData("French", "vitesse de pointe", "jouer")]
     [InlineData("Japnese", "トップスピード", "遊びます")]
     [InlineData("Japanese", "TOP SPEED", "PLAY")]
     [InlineData("", "TOP SPEED", "PLAY")]

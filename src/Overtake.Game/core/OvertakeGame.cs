@@ -18,6 +18,7 @@ public static class OvertakeGame
         world.Overlay.Texts = DeviceOverlayTexts.English;
         SceneCatalog.Register(world.Scenes);
         DesktopControls.Bind(world);
+        WindowPreferences.Attach(world);
         return world;
     }
 
@@ -25,12 +26,15 @@ public static class OvertakeGame
     public static void UnlockAll(World world) => world.Build(() => world.CreateObject(nameof(UnlockAllObjects)).AddComponent<UnlockAllObjects>());
 
     /// <summary>
-    /// Loads the scene a run starts in. The splash leads through the main menu, which writes the
-    /// first-launch preferences; a run started straight in another scene gets the missing ones at once.
+    /// Loads the scene a run starts in, with the window as the player left it and the overlay in the player's
+    /// language. The splash leads through the main menu, which writes the first-launch preferences; a run
+    /// started straight in another scene gets the missing ones at once.
     /// </summary>
     public static void LoadStartScene(World world, string sceneName)
     {
-        if (sceneName != SceneCatalog.Splash) FirstLaunchSettings.FillMissing(world.Settings);
+        if (sceneName != SceneCatalog.Splash) FirstLaunchSettings.FillMissing(world);
+        WindowPreferences.Restore(world);
+        DeviceOverlayTexts.Apply(world);
         world.LoadSceneNow(sceneName);
     }
 }

@@ -8,7 +8,7 @@ namespace Overtake.Game;
 /// The garage and the level car choice: the car on show, stepping through the cars, the customisation tabs,
 /// play and back, and the balance shown.
 /// </summary>
-[NeedsName("BackgroundSound", MayBeMissing = "the menus' music, which a garage opened straight from the command line has not")]
+[NeedsName(BackgroundSound.ObjectName, MayBeMissing = "the menus' music, which a garage opened straight from the command line has not")]
 public sealed class SelectCarManager : Behaviour
 {
     /// <summary>How long the loading cover shows before the level loads.</summary>
@@ -79,11 +79,11 @@ public sealed class SelectCarManager : Behaviour
         World.LoadScene("GameMode");
     }
 
-    /// <summary>Back to the main menu, whose own music takes over.</summary>
+    /// <summary>Back to the main menu, whose own music takes over from the background music.</summary>
     public void BACK()
     {
         Click();
-        if (World.Find(MenuMusic) is { } music) World.Destroy(music);
+        if (World.FindIncludingInactive(BackgroundSound.ObjectName) is { } music) World.Destroy(music);
         World.LoadScene("MainMenu");
     }
 
@@ -111,9 +111,6 @@ public sealed class SelectCarManager : Behaviour
         yield return new Wait(WaitTime);
         World.LoadScene(LevelScene(levelName));
     }
-
-    /// <summary>The name of the object holding the menus' background music.</summary>
-    public const string MenuMusic = "BackgroundSound";
 
     // The stored level is a scene name, or a level number written by the level progress; anything else leads
     // back to the main menu, where the levels are chosen.

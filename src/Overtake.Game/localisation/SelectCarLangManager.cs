@@ -3,57 +3,92 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>
-/// The car selection's texts in the stored language, written every frame: the handling bars' captions, the title,
-/// and the play and back buttons with their shadows. English and Arabic write the title and the buttons only on the
-/// level car choice ("carSelection"); a slot a language leaves unwritten keeps the text it shows.
+/// The car selection's labels in the chosen language, all ten languages. English and Arabic write the title and
+/// the play and back buttons only on the level car choice ("carSelection"); the other languages on any scene.
 /// </summary>
-public sealed class SelectCarLangManager : Behaviour
+public sealed class SelectCarLangManager : LanguageScript
 {
-    /// <summary>The scene where English and Arabic write the title and the buttons.</summary>
+    /// <summary>The scene of the level car choice.</summary>
     public const string LevelCarChoice = "carSelection";
 
-    // Per language the slots in the order of the fields below; null leaves a slot as it is.
-    static readonly Dictionary<string, string?[]> texts = new(StringComparer.Ordinal)
+    /// <summary>The acceleration bar's caption.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Acceleration;
+
+    /// <summary>The handling bar's caption.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Handling;
+
+    /// <summary>The braking bar's caption.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Braking;
+
+    /// <summary>The top-speed bar's caption.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? TopSpeed;
+
+    /// <summary>The screen's title.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? title;
+
+    /// <summary>The play button's label.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Play;
+
+    /// <summary>Its shadow copy.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? PlayShadow;
+
+    /// <summary>The back button's label.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Back;
+
+    /// <summary>Its shadow copy.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? BackShadow;
+
+    UiText?[] carSelectionSlots = [];
+
+    protected override (string Slot, string?[] Texts)[] Rows => Table;
+
+    protected override void Start()
     {
-        ["English"] = ["ACCELERATION", "HANDLING", "BRAKING", "TOP SPEED", "Select Car", "Play", null, "Back", null],
-        ["Arabic"] = ["ﻉﺭﺎﺴﺗ", "ﺔﺠﻟﺎﻌﻣ", "ﺔﻠﻣﺮﻓ", "ﻯﻮﺼﻘﻟﺍ ﺔﻋﺮﺴﻟﺍ", "ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", "ﺐﻌﻟ", null, "ﺮﻬﻇ", null],
-        ["Chinese"] = ["促进", "处理", "制动", "最高速度", null, "玩", "玩", "背部", "背部"],
-        ["Dutch"] = ["versnelling", "behandeling", "remmen", "Top snelheid", null, "spelen", "spelen", "terug", "terug"],
-        ["French"] = ["accélération", "manipulation", "freinage", "Vitesse de pointe", null, "jouer", "jouer", "arrière", "arrière"],
-        ["German"] = ["Beschleunigung", "Handhabung", "Bremsung", "Höchstgeschwindigkeit", null, "spielen", "spielen", "zurück", "zurück"],
-        ["Japnese"] = ["加速度", "取り扱い", "制動", "トップスピード", null, "遊びます", "遊びます", "バック", "バック"],
-        ["Russian"] = ["ускорение", "обращение", "торможение", "Максимальная скорость", null, "играть", "играть", "назад", "назад"],
-        ["Portuguese"] = ["Aceleração", "Manipulação", "Frenagem", "Velocidade máxima", null, "Toque", "Toque", "costas", "costas"],
-        ["Spanish"] = ["Aceleración", "Manejo", "Frenado", "Velocidad máxima", null, "jugar", "jugar", "espalda", "espalda"],
-    };
-
-    [Require] public UiText Acceleration = null!;
-    [Require] public UiText Handling = null!;
-    [Require] public UiText Braking = null!;
-    [Require] public UiText TopSpeed = null!;
-    [Require] public UiText title = null!;
-    [Require] public UiText Play = null!;
-    [Require] public UiText PlayShadow = null!;
-    [Require] public UiText Back = null!;
-    [Require] public UiText BackShadow = null!;
-
-    UiText[] slots = [];
-
-    protected override void Awake() => slots = [Acceleration, Handling, Braking, TopSpeed, title, Play, PlayShadow, Back, BackShadow];
+        base.Start();
+        carSelectionSlots = LanguageSlots.Bind(this, CarSelectionTable);
+    }
 
     protected override void Update()
     {
-        string language = Settings.GetString(SettingKeys.Language);
-        if (!texts.TryGetValue(language, out var row)) return;
-        bool everySlot = (language != "English" && language != "Arabic") || World.ActiveSceneName == LevelCarChoice;
-        for (int slot = 0; slot < slots.Length; slot++)
-        {
-            if (row[slot] is not { } text) continue;
-            if (!everySlot && (slots[slot] == title || slots[slot] == Play || slots[slot] == Back)) continue;
-            slots[slot].Text = text;
-        }
+        base.Update();
+        if (World.ActiveSceneName == LevelCarChoice) LanguageSlots.Write(carSelectionSlots, CarSelectionTable, Languages.Current(Settings));
         // A shadow left in another language than its label would show behind it as a second word.
-        PlayShadow.Enabled = PlayShadow.Text == Play.Text;
-        BackShadow.Enabled = BackShadow.Text == Back.Text;
+        if (PlayShadow is not null && Play is not null) PlayShadow.Enabled = PlayShadow.Text == Play.Text;
+        if (BackShadow is not null && Back is not null) BackShadow.Enabled = BackShadow.Text == Back.Text;
     }
+
+    static readonly string?[] accelerationTexts = ["ACCELERATION", "ﻉﺭﺎﺴﺗ", "促进", "versnelling", "accélération", "Beschleunigung", "加速度", "ускорение", "Aceleração", "Aceleración"];
+    static readonly string?[] handlingTexts = ["HANDLING", "ﺔﺠﻟﺎﻌﻣ", "处理", "behandeling", "manipulation", "Handhabung", "取り扱い", "обращение", "Manipulação", "Manejo"];
+    static readonly string?[] brakingTexts = ["BRAKING", "ﺔﻠﻣﺮﻓ", "制动", "remmen", "freinage", "Bremsung", "制動", "торможение", "Frenagem", "Frenado"];
+    static readonly string?[] topSpeedTexts = ["TOP SPEED", "ﻯﻮﺼﻘﻟﺍ ﺔﻋﺮﺴﻟﺍ", "最高速度", "Top snelheid", "vitesse de pointe", "Höchstgeschwindigkeit", "トップスピード", "Максимальная скорость", "Velocidade máxima", "Velocidad máxima"];
+    static readonly string?[] titleTexts = [null, null, null, null, null, null, null, null, null, null];
+    static readonly string?[] titleOnCarSelection = ["Select Car", "ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", null, null, null, null, null, null, null, null];
+    static readonly string?[] playTexts = [null, null, "玩", "spelen", "jouer", "spielen", "遊びます", "играть", "Toque", "jugar"];
+    static readonly string?[] playOnCarSelection = ["Play", "ﺐﻌﻟ", null, null, null, null, null, null, null, null];
+    static readonly string?[] playShadowTexts = [null, null, "玩", "spelen", "jouer", "spielen", "遊びます", "играть", "Toque", "jugar"];
+    static readonly string?[] backTexts = [null, null, "背部", "terug", "arrière", "zurück", "バック", "назад", "costas", "espalda"];
+    static readonly string?[] backOnCarSelection = ["Back", "ﺮﻬﻇ", null, null, null, null, null, null, null, null];
+    static readonly string?[] backShadowTexts = [null, null, "背部", "terug", "arrière", "zurück", "バック", "назад", "costas", "espalda"];
+
+    /// <summary>Slot and text by language number, written on any scene.</summary>
+    public static readonly (string Slot, string?[] Texts)[] Table =
+    [
+        ("Acceleration", accelerationTexts),
+        ("Handling", handlingTexts),
+        ("Braking", brakingTexts),
+        ("TopSpeed", topSpeedTexts),
+        ("title", titleTexts),
+        ("Play", playTexts),
+        ("PlayShadow", playShadowTexts),
+        ("Back", backTexts),
+        ("BackShadow", backShadowTexts),
+    ];
+
+    /// <summary>Slot and text by language number, written only on the level car choice.</summary>
+    public static readonly (string Slot, string?[] Texts)[] CarSelectionTable =
+    [
+        ("title", titleOnCarSelection),
+        ("Play", playOnCarSelection),
+        ("Back", backOnCarSelection),
+    ];
 }

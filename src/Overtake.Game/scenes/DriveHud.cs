@@ -70,7 +70,9 @@ public static class DriveHud
         m.MissionNoText = Readout(trial, "Mission", "MISSION", "MissionNoText", 1, -200, top + 84);
         foreach (var hidden in new[] { m.Score, m.Speed, m.Distance, trial, m.HighSpeed, m.OppositeLane }) hidden.SetActive(false);
 
-        m.PauseButton = UiKit.Button(canvas, "PauseButton", "", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68, icon: Icon.Pause).GameObject;
+        var pause = UiKit.Button(canvas, "PauseButton", "", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68, icon: Icon.Pause);
+        pause.Focusable = false;
+        m.PauseButton = pause.GameObject;
     }
 
     // The controls lie over the road, so their plates are faint and their icons clear.
@@ -120,9 +122,17 @@ public static class DriveHud
         text.Color = Palette.Text;
     }
 
+    // The lights and repair buttons have keys of their own (L, E); the menus' focus passes them by.
+    static UiButton KeyOnly(UiButton button)
+    {
+        button.Focusable = false;
+        return button;
+    }
+
     static void BuildControls(GameObject canvas, GameManager m, CarController car, Animator lightBar)
     {
         var controls = UiKit.Group(canvas, "ControlButton");
+        controls.AddComponent<OnScreenControls>();
         m.ControlButton = controls;
         m.ManualTouch = Layout(controls, "ManualTouch", car, steer: true, accelerator: true);
         m.ManualTilt = Layout(controls, "ManualTilt", car, steer: false, accelerator: true);
@@ -130,8 +140,8 @@ public static class DriveHud
         m.AutoTilt = Layout(controls, "AutoTilt", car, steer: false, accelerator: false);
 
         IconOverCaption(UiKit.HoldButton(controls, "HornButton", "HORN", "HornDown", car.HornDown, "HornUp", car.HornUp, 0.5f, 1, -56, -66, 92, 92, ControlPlate), Icon.Horn);
-        IconOverCaption(UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 56, -66, 92, 92, ControlPlate), Icon.Lights);
-        IconOverCaption(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate), Icon.Health);
+        IconOverCaption(KeyOnly(UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 56, -66, 92, 92, ControlPlate)), Icon.Lights);
+        IconOverCaption(KeyOnly(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate)), Icon.Health);
     }
 
     // One control layout: left and right arrows on the left, the pedals on the right. Without an
@@ -191,10 +201,7 @@ public static class DriveHud
         Listed(pauseBox, 4, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
         m.PausePanel = pause;
 
-        // The steering, acceleration, music and sound controls join this panel with the settings screen.
-        var (settings, settingsBox) = Dialog(canvas, "SettingsPanel", "SETTINGS", 760, 560);
-        UiKit.Button(settingsBox, "ContinueSettingsButton", "CONTINUE", "CONTINUE_SETTINGS", m.CONTINUE_SETTINGS, 0.5f, 1, 0, -56, 340, 62, Palette.Accent);
-        m.SettingsPanel = settings;
+        m.SettingsPanel = DriveSettingsPanel.Build(canvas, m);
 
         // In free play the drive's figures stand beside the buttons, so the panel moves left to centre the pair.
         float overOffset = isLevel ? 0 : -(FreePlayResultPanel.Width + FreePlayResultPanel.Gap) / 2;

@@ -93,6 +93,7 @@ public static class DriveScene
                 Hud = hud.Canvas,
                 Location = location,
             });
+        DriveLanguage.Attach(world);
     }
 
     static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world, int level)

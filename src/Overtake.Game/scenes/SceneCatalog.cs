@@ -28,7 +28,7 @@ public static class SceneCatalog
         }
         scenes.Add("MainMenu", MainMenuScene.Build);
         scenes.Add("SelectCar", SelectCarScene.Build);
-        scenes.Add("GameMode", world => PlaceholderScene.Build(world, "GameMode"));
+        scenes.Add("GameMode", GameModeScene.Build);
         scenes.Add("GamePlay", DriveScene.BuildGamePlay);
         scenes.Add("carSelection", CarSelectionScene.Build);
         scenes.Add("Hospital", HospitalScene.Build);

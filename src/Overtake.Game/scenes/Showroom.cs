@@ -69,15 +69,16 @@ public static class Showroom
         manager.ButtonClick = SoundBank.Click;
         var language = managerObject.AddComponent<SelectCarLangManager>();
 
+        // Built first, so the keyboard's and gamepad's focus starts on it.
+        var playButton = LabelledButton(canvas, "PlayButton", "PLAY", playName, play(manager), 1, 1, -140, -56, 220, 68, Palette.Accent, Icon.Play, out var playText, out var playShadow);
+        language.Play = playText;
+        language.PlayShadow = playShadow;
+
         TopBar(canvas, manager, language, title);
         Handling(canvas, cars, language);
         Arrows(canvas, manager);
         var nameText = UiKit.Text(canvas, "CarName", "", 0.47f, 1, 0, -86, 560, 40, size: 28);
         managerObject.AddComponent<CarNamePlate>().NameText = nameText;
-
-        var playButton = LabelledButton(canvas, "PlayButton", "PLAY", playName, play(manager), 1, 1, -140, -56, 220, 68, Palette.Accent, Icon.Play, out var playText, out var playShadow);
-        language.Play = playText;
-        language.PlayShadow = playShadow;
 
         var locks = world.CreateObject("LockUnlockManager").AddComponent<LockUnlockManager>();
         locks.PlayButton = playButton;
@@ -201,7 +202,7 @@ public static class Showroom
 
     static void TopBar(GameObject canvas, SelectCarManager manager, SelectCarLangManager language, string title)
     {
-        LabelledButton(canvas, "BackButton", "BACK", "BACK", manager.BACK, 0, 0, 100, 48, 160, 60, Palette.Button, Icon.Back, out var back, out var shadow);
+        LabelledButton(canvas, "BackButton", "BACK", "BACK", manager.BACK, 0, 0, 100, 48, 160, 60, Palette.Button, Icon.Back, out var back, out var shadow).IsBack = true;
         language.Back = back;
         language.BackShadow = shadow;
         language.title = UiKit.Text(canvas, "Title", title, 0, 0, 420, 48, 400, 56, size: 40, align: TextAlign.Left);
@@ -269,14 +270,14 @@ public static class Showroom
         var refusal = Modal(canvas, "CoinBuyPopUp", out var box);
         UiKit.Text(box, "NotEnoughCoins", "NOT ENOUGH COINS", 0.5f, 0, 0, 46, 560, 44, size: 34, color: Palette.Accent);
         locks.BuyText = UiKit.Text(box, "BuyText", "", 0.5f, 0, 0, 128, 560, 100, size: 24);
-        UiKit.Button(box, "NotNowButton", "NOT NOW", "BUY_CAR_NO", locks.BUY_CAR_NO, 0.5f, 1, -140, -52, 240, 60);
+        UiKit.Button(box, "NotNowButton", "NOT NOW", "BUY_CAR_NO", locks.BUY_CAR_NO, 0.5f, 1, -140, -52, 240, 60).IsBack = true;
         UiKit.Button(box, "EarnCoinsButton", "EARN COINS", "LoadLevel", () => loader.LoadLevel("GameMode"), 0.5f, 1, 140, -52, 240, 60, Palette.Accent);
         locks.CoinBuyPopUp = refusal;
 
         var congrats = Modal(canvas, "CongratsPopUp", out box);
         UiKit.Text(box, "Congratulations", "CONGRATULATIONS!", 0.5f, 0, 0, 60, 560, 50, size: 40, color: Palette.Good);
         UiKit.Text(box, "CongratsText", "It is yours.", 0.5f, 0, 0, 130, 560, 40, size: 26);
-        UiKit.Button(box, "CongratsOkButton", "OK", "CONG_BACK", locks.CONG_BACK, 0.5f, 1, 0, -52, 240, 60, Palette.Accent);
+        UiKit.Button(box, "CongratsOkButton", "OK", "CONG_BACK", locks.CONG_BACK, 0.5f, 1, 0, -52, 240, 60, Palette.Accent).IsBack = true;
         locks.CongratsPopUp = congrats;
     }
 

@@ -142,7 +142,10 @@ public sealed class DeviceOverlay
         var image = obj.AddComponent<UiImage>();
         image.Color = ButtonColor;
         image.CornerRadius = 16;
-        obj.AddComponent<UiButton>().OnClick = new UiHandler(handler, action);
+        // Each panel closes on the Back action (Escape, the pad's B) as on its own button.
+        var button = obj.AddComponent<UiButton>();
+        button.OnClick = new UiHandler(handler, action);
+        button.IsBack = true;
         var label = Label(obj, name + "Text", text, 0, 60, 26, Color.Rgba(20, 20, 30));
         label.GameObject.GetComponent<UiRect>()!.Fill();
         label.Outline = false;

@@ -30,6 +30,9 @@ public sealed class DeviceServices : IDisposable
     /// <summary>The platform's id ("Desktop" on the desktop).</summary>
     public string PlatformId { get; init; } = "Desktop";
 
+    /// <summary>True on a device with an accelerometer to steer by tilting; the desktop has none (its keys and stick only imitate one).</summary>
+    public bool HasTiltSensor { get; init; }
+
     /// <summary>
     /// The desktop set: game services and leaderboard in <paramref name="dataDirectory"/>, web requests over
     /// HTTP, reachability (unreachable when <paramref name="offline"/>), pages opened in the desktop's browser,

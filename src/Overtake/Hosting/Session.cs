@@ -70,7 +70,7 @@ public sealed class Session : IDisposable
     /// <summary>What only a window can do for the game's services (clipboard, screen pictures); the window host attaches its own.</summary>
     public HostFeatures Features { get; }
 
-    /// <summary>True when the run is over (asked seconds reached, a script line failed, or the window closed).</summary>
+    /// <summary>True when the run is over (asked seconds reached, the game quit, a script line failed, or the window closed).</summary>
     public bool ShouldQuit
     {
         get => Volatile.Read(ref shouldQuit);
@@ -151,6 +151,7 @@ public sealed class Session : IDisposable
         Network = services.Network,
         ScreenCapture = services.ScreenCapture,
         PlatformId = services.PlatformId,
+        HasTiltSensor = services.HasTiltSensor,
     };
 
     // The dump's and the screenshots' paths are tried now, so that a bad one fails before the run, not after it.
@@ -190,6 +191,7 @@ public sealed class Session : IDisposable
         settledWeb?.Settle();
         trace?.Write(World);
         if (options.Seconds is { } seconds && World.Time.UnscaledTime + TimeTolerance >= seconds) ShouldQuit = true;
+        if (World.QuitRequested) ShouldQuit = true;
         return true;
     }
 

@@ -5,18 +5,19 @@ using Raylib_cs;
 namespace Overtake.Window;
 
 /// <summary>
-/// Runs a session in a native window: a resizable 1280 × 720 window titled "Overtake" with vsync, F11
-/// or Alt+Enter for fullscreen, the 3D scene and the interface drawn each frame, sound on the audio
-/// device, and the screenshots the session and the game ask for. When the window loses focus the game's
-/// input says so, and a drive pauses.
+/// Runs a session in a native window: a resizable window titled "Overtake", opened as the game's
+/// <see cref="WindowState"/> asks (1280 × 720 with vsync unless the player chose otherwise), F11 or
+/// Alt+Enter for fullscreen, the 3D scene and the interface drawn each frame, sound on the audio device,
+/// and the screenshots the session and the game ask for. When the window loses focus the game's input
+/// says so, and a drive pauses.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    /// <summary>Window width at start.</summary>
-    public const int StartWidth = 1280;
+    /// <summary>Window width at start when the game asks for no other.</summary>
+    public const int StartWidth = WindowState.DefaultWidth;
 
-    /// <summary>Window height at start.</summary>
-    public const int StartHeight = 720;
+    /// <summary>Window height at start when the game asks for no other.</summary>
+    public const int StartHeight = WindowState.DefaultHeight;
 
     /// <summary>The window's title.</summary>
     public const string Title = "Overtake";
@@ -30,6 +31,7 @@ public sealed class WindowHost : IDisposable
     AudioOutput? audio;
     WindowScreenCapture? capture;
     HostFeatures? features;
+    WindowStateSync? windowSync;
     bool windowOpen;
 
     /// <summary>Folder of the shipped fonts (assets/fonts beside the app).</summary>
@@ -40,7 +42,7 @@ public sealed class WindowHost : IDisposable
     {
         try
         {
-            Open(session.HostLog);
+            Open(session.HostLog, session.World.Window);
             Attach(session);
             Loop(session);
         }
@@ -51,19 +53,22 @@ public sealed class WindowHost : IDisposable
         return session.Finish();
     }
 
-    void Open(ILog hostLog)
+    void Open(ILog hostLog, WindowState wanted)
     {
         // Raylib goes on after a failed window start and then crashes the process, so a missing
         // display is caught before it is asked for one.
         if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (wanted.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(wanted.Width, wanted.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         windowOpen = true;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowState.MinimumWidth, WindowState.MinimumHeight);
+        windowSync = new WindowStateSync(wanted, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         scene = new SceneRenderer();
         ui = new InterfaceDrawer(FontFolder);
         audio = new AudioOutput(hostLog);
@@ -94,7 +99,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Toggle();
 
             float dt = frame.Begin(InputMapping.FrameReport(), world.Input, out bool toggleFullscreen);
-            if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            ApplyWindowState(world.Window, toggleFullscreen, dt);
 
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
@@ -129,6 +134,21 @@ public sealed class WindowHost : IDisposable
             Raylib.DrawRectangle(margin - 4, margin - 4, width + 8, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
             Raylib.DrawText((sbyte*)text, margin, margin, size, Raylib_cs.Color.White);
         }
+    }
+
+    // The game's choices reach the window, and the player's own changes of the window reach the game.
+    void ApplyWindowState(WindowState state, bool toggleKeys, float dt)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var commands = windowSync!.Step(state, toggleKeys, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), dt);
+        if (commands.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
+        if (commands.VSync is { } vsync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (commands.Size is var (width, height)) Raylib.SetWindowSize(width, height);
     }
 
     /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
