@@ -65,6 +65,22 @@ public class GarageLevelAndLookTests
     }
 
     [Fact]
+    public void The_mode_screen_shows_the_chosen_car_in_its_look()
+    {
+        var world = GarageFixture.Open("GameMode", s =>
+        {
+            GarageFixture.Owning(4, 0)(s);
+            s.SetInt(SettingKeys.CarActiveColor(4), 2);
+            s.SetInt(SettingKeys.CarActiveTyre(4), 7);
+            s.SetInt(SettingKeys.CarActiveSticker(4), 9);
+        });
+        var model = world.Find("ShowCar")!.Transform.Find("CarModel")!;
+        Assert.Equal(PaintColors.Paint[2], model.Find("CarBody")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.Equal("Car4Wheel7", model.Find("Wheel0")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Name);
+        Assert.Equal(CarStickers.MaterialOf(4, 9), model.FindDeep("Sticker")!.GameObject.GetComponent<MeshRenderer>()!.Material);
+    }
+
+    [Fact]
     public void Stored_numbers_that_name_nothing_give_a_valid_car_and_look_logged_once_and_are_left_as_they_are()
     {
         void Bad(ISettingsStore s)

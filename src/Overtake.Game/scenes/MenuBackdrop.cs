@@ -21,7 +21,7 @@ public static class MenuBackdrop
         return templates;
     }
 
-    /// <summary>Builds the backdrop: a car <paramref name="carNo"/> driving at <paramref name="carSpeed"/>, watched from <paramref name="cameraOffset"/> (relative to the car) toward <paramref name="lookAt"/>.</summary>
+    /// <summary>Builds the backdrop: a car <paramref name="carNo"/> in the look the garage gave it, driving at <paramref name="carSpeed"/>, watched from <paramref name="cameraOffset"/> (relative to the car) toward <paramref name="lookAt"/>.</summary>
     public static GameObject Build(World world, int carNo, float carSpeed, Vector3 cameraOffset, Vector3 lookAt)
     {
         var look = Sky.For(Location.Suburb);
@@ -34,7 +34,7 @@ public static class MenuBackdrop
 
         var car = world.CreateObject("ShowCar", tag: OvertakeGame.PlayerTag);
         car.Transform.Position = new Vector3(1.8f, 0, 40);
-        CarModels.Build(car, carNo);
+        CarLook.Build(car, carNo);
         car.AddComponent<MenuCarDrive>().Speed = carSpeed;
 
         Camera(world, look, car.Transform, cameraOffset, lookAt);
