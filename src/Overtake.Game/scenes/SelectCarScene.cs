@@ -196,10 +196,11 @@ public static class SelectCarScene
         UiKit.Text(panel, "PaletteHint", hint, 0.7734f, 0.2857f, 0, 0, 160, 150, size: 17, color: Palette.Muted);
     }
 
-    // A white plate behind the chosen button: it reads as a frame around it.
+    // A plate behind the chosen button: it reads as a frame around it. Amber as the open tab is, so it is never
+    // taken for the keyboard's white focus ring.
     static GameObject Frame(GameObject panel, float x, float y, float w, float h)
     {
-        var frame = UiKit.Panel(panel, "WhiteBoarder", x, y, 0, 0, w, h, Color.White);
+        var frame = UiKit.Panel(panel, "WhiteBoarder", x, y, 0, 0, w, h, Palette.Accent);
         frame.GetComponent<UiImage>()!.CornerRadius = MathF.Min(16, h / 2);
         return frame;
     }
