@@ -183,6 +183,24 @@ public class GarageCarTests
         Assert.Equal(before + rotate.Speed * GarageFixture.Frame, table.Transform.LocalEulerAngles.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData(Key.Q, 1)]
+    [InlineData(Key.E, -1)]
+    [InlineData(Key.PadRightTrigger, -1)]
+    public void A_held_turning_key_turns_the_turntable_as_a_drag_that_way_does(Key key, int way)
+    {
+        var world = GarageFixture.Open();
+        var table = world.FindWithTag("CarBase")!;
+        var rotate = table.GetComponent<RotateCar>()!;
+        float start = table.Transform.LocalEulerAngles.Y;
+        world.Input.SetKey(key, true);
+        world.Frames(30);
+        world.Input.SetKey(key, false);
+        world.Frames(30);
+        float turned = rotate.Speed + way * rotate.KeySpeed / 2;
+        Assert.Equal((start + turned + 360) % 360, table.Transform.LocalEulerAngles.Y, 0.1f);
+    }
+
     [Fact]
     public void The_head_lamps_pulse_and_the_fog_lamps_glow_up_while_the_front_quarter_faces_the_camera()
     {

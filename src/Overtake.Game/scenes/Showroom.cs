@@ -61,6 +61,7 @@ public static class Showroom
         var dragArea = UiKit.Group(canvas, "DragArea", UiKit.Layout(0.47f, 0.5f, 0, 0, 560, 460));
         var rotate = carBase.AddComponent<RotateCar>();
         rotate.DragArea = dragArea.GetComponent<UiRect>()!;
+        (rotate.TurnLeftKeys, rotate.TurnRightKeys) = (DesktopControls.TurntableLeft, DesktopControls.TurntableRight);
 
         var managerObject = world.CreateObject("SelectCarManager");
         var manager = managerObject.AddComponent<SelectCarManager>();
