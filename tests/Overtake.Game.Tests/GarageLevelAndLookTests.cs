@@ -64,20 +64,30 @@ public class GarageLevelAndLookTests
         Assert.Equal(350, CarHandlingManager.CarMaxSpeed);
     }
 
-    [Fact]
-    public void The_mode_screen_shows_the_chosen_car_in_its_look()
+    [Theory]
+    [InlineData("GameMode")]
+    [InlineData("MainMenu")]
+    public void The_mode_screen_and_the_main_menu_show_the_stored_car_in_its_look(string scene)
     {
-        var world = GarageFixture.Open("GameMode", s =>
+        var world = GarageFixture.Open(scene, s =>
         {
             GarageFixture.Owning(4, 0)(s);
             s.SetInt(SettingKeys.CarActiveColor(4), 2);
             s.SetInt(SettingKeys.CarActiveTyre(4), 7);
             s.SetInt(SettingKeys.CarActiveSticker(4), 9);
         });
-        var model = world.Find("ShowCar")!.Transform.Find("CarModel")!;
+        var showCar = world.Find("ShowCar")!;
+        Assert.Equal(["Car4"], showCar.Transform.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.Name.StartsWith("Car", StringComparison.Ordinal)).Select(c => c.GameObject.Name));
+        var model = showCar.Transform.Find("Car4")!.Find("CarModel")!;
         Assert.Equal(PaintColors.Paint[2], model.Find("CarBody")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.Equal("Car4Wheel7", model.Find("Wheel0")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Name);
         Assert.Equal(CarStickers.MaterialOf(4, 9), model.FindDeep("Sticker")!.GameObject.GetComponent<MeshRenderer>()!.Material);
+
+        // The wheels turn, and the car keeps the menus' pace.
+        Assert.Equal(MenuCameraMove.WheelSpeed, CarController.CarSpeed);
+        float z = showCar.Transform.Position.Z;
+        world.Frames(60);
+        Assert.Equal(z + 6, showCar.Transform.Position.Z, 0.05f);
     }
 
     [Fact]
