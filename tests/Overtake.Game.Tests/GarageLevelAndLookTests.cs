@@ -210,6 +210,27 @@ public class GarageLevelAndLookTests
     }
 
     [Fact]
+    public void The_car_that_drove_the_level_arrives_at_the_hospital_in_its_look_and_stops_there()
+    {
+        var world = GarageFixture.Open("Hospital", s =>
+        {
+            s.SetString(SettingKeys.VOKCarNumber, "5");
+            s.SetInt(SettingKeys.CarActiveColor(5), 5);
+        });
+        var car = world.Find("ArrivingCar")!;
+        var shown = car.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
+        Assert.Equal(["Car5"], shown);
+        Assert.Equal(PaintColors.Paint[5], car.Transform.Find("Car5")!.Find("CarModel")!.Find("CarBody")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Color);
+        float entry = car.Transform.LocalPosition.X;
+        world.Run(LevelCarArrival.ArrivalSeconds);
+        float stop = car.Transform.LocalPosition.X;
+        world.Frames(60);
+        Assert.Equal(stop, car.Transform.LocalPosition.X);
+        Assert.InRange(stop - entry, 65, 70);
+        Assert.Equal(0, world.ScriptExceptions);
+    }
+
+    [Fact]
     public void Unlocking_everything_owns_every_car_and_item_and_three_locations_in_one_change()
     {
         var store = new MemorySettingsStore();
