@@ -3,6 +3,7 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
+// Kept unplaced: nothing reads its colour, and the garage mixes its free colour on the palette (ColorPickerManager).
 /// <summary>
 /// A colour-wheel widget: its thumb follows the pointer over the wheel's picture and reads the colour under it.
 /// It logs the colour it holds whenever that changes.
