@@ -388,6 +388,7 @@ public sealed class World
 
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.Index;
+        Render.ResetForScene();
         Build(() => scene.Build(this));
     }
 

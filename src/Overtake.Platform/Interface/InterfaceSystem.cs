@@ -186,6 +186,9 @@ public sealed class InterfaceSystem
 
         foreach (var (key, handlers) in keyBindings)
         {
+            // A button destroyed while its key is held (a scene load) lets the key go, so that the key presses
+            // the button that takes its place instead of waiting for a release.
+            if (keyPressed.TryGetValue(key, out var pressedBefore) && pressedBefore.GameObject.IsDestroyed) keyPressed.Remove(key);
             // A held key presses a hold button as soon as one appears (the pedals come back after a
             // countdown while the key is still down); a click button is clicked only when the key goes down.
             if (input.GetKey(key) && !keyPressed.ContainsKey(key))

@@ -29,6 +29,8 @@ public sealed class WindowHost : IDisposable
     SceneRenderer? scene;
     InterfaceDrawer? ui;
     AudioOutput? audio;
+    ScreenshotWriter? screenshotWriter;
+    ILog? log;
     WindowScreenCapture? capture;
     HostFeatures? features;
     WindowStateSync? windowSync;
@@ -72,6 +74,8 @@ public sealed class WindowHost : IDisposable
         scene = new SceneRenderer();
         ui = new InterfaceDrawer(FontFolder);
         audio = new AudioOutput(hostLog);
+        screenshotWriter = new ScreenshotWriter();
+        log = hostLog;
     }
 
     // The game's screenshot key and share button reach the window through the session's host features.
@@ -175,18 +179,9 @@ public sealed class WindowHost : IDisposable
         screenshots.Clear();
         screenshots.AddRange(session.DueScreenshots());
         capture?.TakePending(screenshots);
-        foreach (var path in screenshots)
-        {
-            try
-            {
-                ScreenshotWriter.Save(path);
-                session.HostLog.Write($"Screenshot saved: {path}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                session.HostLog.Write($"Screenshot failed: {path}: {e.Message}");
-            }
-        }
+        // Only the pixels are read here; the picture is encoded and written off the frame thread.
+        foreach (var path in screenshots) screenshotWriter!.Capture(path);
+        screenshotWriter!.Report(session.HostLog);
     }
 
     /// <summary>Frees every native resource and closes the window.</summary>
@@ -199,6 +194,9 @@ public sealed class WindowHost : IDisposable
             features = null;
         }
         capture = null;
+        screenshotWriter?.Dispose();
+        if (log is not null) screenshotWriter?.Report(log);
+        screenshotWriter = null;
         audio?.Dispose();
         audio = null;
         ui?.Dispose();
