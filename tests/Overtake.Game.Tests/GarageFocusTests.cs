@@ -5,26 +5,16 @@ namespace Overtake.Game.Tests;
 /// <summary>The garage and the level car choice with the keyboard or the gamepad alone: every button reached, pressed, and the way back.</summary>
 public class GarageFocusTests
 {
-    static void Tap(World world, Key key)
-    {
-        world.Input.SetKey(key, true);
-        world.Step(FlowTestWorld.Frame);
-        world.Input.SetKey(key, false);
-        world.Run(0.1f);
-    }
-
-    static string? Focused(World world) => world.Interface.Focus.Current?.GameObject.Name;
-
     // Tab (or the pad's right shoulder) until the button has the focus; a button it never reaches fails the test.
     static void TabTo(World world, string button, Key next = Key.Tab)
     {
         var passed = new List<string?>();
-        for (int i = 0; i < 60 && Focused(world) != button; i++)
+        for (int i = 0; i < 60 && world.Focused() != button; i++)
         {
-            Tap(world, next);
-            passed.Add(Focused(world));
+            world.Tap(next);
+            passed.Add(world.Focused());
         }
-        Assert.True(Focused(world) == button, $"{button} not reached in {world.ActiveSceneName}: {string.Join(" ", passed)}");
+        Assert.True(world.Focused() == button, $"{button} not reached in {world.ActiveSceneName}: {string.Join(" ", passed)}");
     }
 
     static HashSet<string> TabCycle(World world)
@@ -32,8 +22,8 @@ public class GarageFocusTests
         var visited = new HashSet<string>();
         for (int i = 0; i < 40; i++)
         {
-            Tap(world, Key.Tab);
-            visited.Add(Focused(world)!);
+            world.Tap(Key.Tab);
+            visited.Add(world.Focused()!);
         }
         return visited;
     }
@@ -49,18 +39,18 @@ public class GarageFocusTests
         world.Settings.SetFloat(SettingKeys.GrandTotal, 30000);
         world.LoadSceneNow("MainMenu");
         world.Step(FlowTestWorld.Frame);
-        Tap(world, next);
+        world.Tap(next);
         TabTo(world, "FreePlay", next);
-        Tap(world, select);
-        Assert.Equal(("SelectCar", "PlayButton"), (world.ActiveSceneName, Focused(world)));
+        world.Tap(select);
+        Assert.Equal(("SelectCar", "PlayButton"), (world.ActiveSceneName, world.Focused()));
 
         TabTo(world, "NextButton", next);
-        Tap(world, select);
+        world.Tap(select);
         Assert.Equal(1, SelectCarManager.CarNo);
         TabTo(world, "BuyCarButton", next);
-        Tap(world, select);
-        Assert.Equal("CongratsOkButton", Focused(world));
-        Tap(world, back);
+        world.Tap(select);
+        Assert.Equal("CongratsOkButton", world.Focused());
+        world.Tap(back);
         Assert.Null(world.Find("CongratsPopUp"));
         Assert.Equal((25000f, 1), (world.Settings.GetFloat(SettingKeys.GrandTotal), world.Settings.GetInt(SettingKeys.UnlockCar(1))));
 
@@ -68,21 +58,21 @@ public class GarageFocusTests
         foreach (var (tab, item) in purchases)
         {
             TabTo(world, tab, next);
-            Tap(world, select);
+            world.Tap(select);
             TabTo(world, item, next);
-            Tap(world, select);
+            world.Tap(select);
             TabTo(world, "ApplyButton", next);
-            Tap(world, select);
+            world.Tap(select);
             Assert.False(world.Shown("ApplyButton"));
         }
         Assert.Equal(22000f, world.Settings.GetFloat(SettingKeys.GrandTotal));
         Assert.Equal((2, 3, 5), (world.Settings.GetInt(SettingKeys.CarActiveColor(1)), world.Settings.GetInt(SettingKeys.CarActiveTyre(1)), world.Settings.GetInt(SettingKeys.CarActiveSticker(1))));
 
         TabTo(world, "PlayButton", next);
-        Tap(world, select);
+        world.Tap(select);
         Assert.Equal(("GameMode", 1), (world.ActiveSceneName, world.Settings.GetInt(SettingKeys.CarNo)));
-        Tap(world, select);
-        Tap(world, select);
+        world.Tap(select);
+        world.Tap(select);
         Assert.Equal("GamePlay", world.ActiveSceneName);
         var model = world.FindWithTag(OvertakeGame.PlayerTag)!.Transform.Find("CarModel")!;
         Assert.Equal(PaintColors.Paint[2], model.Find("CarBody")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Color);
@@ -117,13 +107,13 @@ public class GarageFocusTests
     public void The_arrows_go_up_the_tyre_grid_to_the_tabs_left_to_the_car_arrows_and_down_to_play()
     {
         var world = GarageFixture.Open(before: s => s.SetInt(SettingKeys.SelectCarMode, 1));
-        Tap(world, Key.Up);
-        Assert.Equal("PlayButton", Focused(world));
+        world.Tap(Key.Up);
+        Assert.Equal("PlayButton", world.Focused());
         var path = new List<string?>();
         foreach (var key in arrowWalk)
         {
-            Tap(world, key);
-            path.Add(Focused(world));
+            world.Tap(key);
+            path.Add(world.Focused());
         }
         Assert.Equal("Tyre_9 Tyre_5 Tyre_1 ColorTab Tyre_0 NextButton PreviousButton NextButton Tyre_8 PlayButton PlayButton PlayButton", string.Join(" ", path));
     }
@@ -133,17 +123,17 @@ public class GarageFocusTests
     {
         var world = GarageFixture.Open(before: s => s.SetInt(SettingKeys.CarNo, 2));
         world.Build(() => world.CreateObject(BackgroundSound.ObjectName, tag: DontDestroyObjectManager.SurvivorTag));
-        Tap(world, Key.Tab);
+        world.Tap(Key.Tab);
         TabTo(world, "BuyCarButton");
-        Tap(world, Key.Enter);
+        world.Tap(Key.Enter);
         Assert.True(world.Shown("CoinBuyPopUp"));
-        Assert.Equal("NotNowButton", Focused(world));
+        Assert.Equal("NotNowButton", world.Focused());
         TabTo(world, "EarnCoinsButton");
 
-        Tap(world, Key.Escape);
+        world.Tap(Key.Escape);
         Assert.False(world.Shown("CoinBuyPopUp"));
-        Assert.Equal(("SelectCar", "BuyCarButton"), (world.ActiveSceneName, Focused(world)));
-        Tap(world, Key.Escape);
+        Assert.Equal(("SelectCar", "BuyCarButton"), (world.ActiveSceneName, world.Focused()));
+        world.Tap(Key.Escape);
         Assert.Equal("MainMenu", world.ActiveSceneName);
         Assert.Null(world.FindIncludingInactive(BackgroundSound.ObjectName));
     }
@@ -157,22 +147,22 @@ public class GarageFocusTests
         world.Settings.SetFloat(SettingKeys.GrandTotal, 6000);
         world.LoadSceneNow("MainMenu");
         world.Step(FlowTestWorld.Frame);
-        Tap(world, Key.Tab);
+        world.Tap(Key.Tab);
         TabTo(world, "LevelButton2");
-        Tap(world, Key.Enter);
+        world.Tap(Key.Enter);
         world.Run(1.1f);
-        Assert.Equal(("carSelection", "PlayButton"), (world.ActiveSceneName, Focused(world)));
+        Assert.Equal(("carSelection", "PlayButton"), (world.ActiveSceneName, world.Focused()));
 
         var visited = TabCycle(world);
         Assert.Empty(levelChoiceButtons.Except(visited));
         TabTo(world, "NextButton");
-        Tap(world, Key.Enter);
+        world.Tap(Key.Enter);
         Assert.DoesNotContain("PlayButton", TabCycle(world));
         TabTo(world, "BuyCarButton");
-        Tap(world, Key.Enter);
-        Tap(world, Key.Enter);
+        world.Tap(Key.Enter);
+        world.Tap(Key.Enter);
         TabTo(world, "PlayButton");
-        Tap(world, Key.Enter);
+        world.Tap(Key.Enter);
         world.Run(1.1f);
         Assert.Equal(("Level2", "1"), (world.ActiveSceneName, world.Settings.GetString(SettingKeys.VOKCarNumber)));
         Assert.Equal(CarHandlingManager.Profiles[1].TopSpeed, CarHandlingManager.CarMaxSpeed);
