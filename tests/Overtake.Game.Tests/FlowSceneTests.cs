@@ -76,20 +76,4 @@ public class FlowSceneTests
         Assert.Equal("MainMenu", world.ActiveSceneName);
         Assert.False(world.QuitRequested);
     }
-
-    [Theory]
-    [InlineData("SelectCar")]
-    [InlineData("carSelection")]
-    public void Placeholder_shows_its_name_and_goes_back_to_the_main_menu(string scene)
-    {
-        var world = FlowTestWorld.Create();
-        world.LoadSceneNow(scene);
-        world.Step(FlowTestWorld.Frame);
-        Assert.Equal(scene, world.Find("Title")!.GetComponent<UiText>()!.Text);
-
-        world.Click("BACK");
-        world.Step(FlowTestWorld.Frame);
-
-        Assert.Equal("MainMenu", world.ActiveSceneName);
-    }
 }

@@ -9,16 +9,6 @@ namespace Overtake.Game.Tests;
 /// </summary>
 public class InputWalkTests
 {
-    static void Tap(World world, Key key)
-    {
-        world.Input.SetKey(key, true);
-        world.Step(FlowTestWorld.Frame);
-        world.Input.SetKey(key, false);
-        world.Run(0.1f);
-    }
-
-    static string? Focused(World world) => world.Interface.Focus.Current?.GameObject.Name;
-
     static World FromTheSplash()
     {
         var world = FlowTestWorld.Create();
@@ -35,38 +25,38 @@ public class InputWalkTests
     {
         var world = FromTheSplash();
 
-        Tap(world, down);
-        Assert.Equal("FreePlay", Focused(world));
-        Tap(world, select);
+        world.Tap(down);
+        Assert.Equal("FreePlay", world.Focused());
+        world.Tap(select);
         Assert.Equal("SelectCar", world.ActiveSceneName);
-        Assert.Equal("PLAY", Focused(world));
-        Tap(world, select);
+        Assert.Equal("PlayButton", world.Focused());
+        world.Tap(select);
         Assert.Equal("GameMode", world.ActiveSceneName);
-        Assert.Equal("OneWayButton", Focused(world));
-        Tap(world, Key.Right);
-        Tap(world, select);
+        Assert.Equal("OneWayButton", world.Focused());
+        world.Tap(Key.Right);
+        world.Tap(select);
         Assert.True(GameModeManager.TwoWay);
-        Assert.Equal("SuburbButton", Focused(world));
-        Tap(world, back);
-        Assert.Equal("TwoWayButton", Focused(world));
-        Tap(world, select);
-        Tap(world, Key.Right);
-        Tap(world, select);
+        Assert.Equal("SuburbButton", world.Focused());
+        world.Tap(back);
+        Assert.Equal("TwoWayButton", world.Focused());
+        world.Tap(select);
+        world.Tap(Key.Right);
+        world.Tap(select);
         Assert.Equal("GamePlay", world.ActiveSceneName);
         Assert.True(GameModeManager.Desert && GameModeManager.TwoWay);
 
         world.Run(GameManager.CountdownSeconds + 0.2f);
-        Tap(world, back == Key.Escape ? Key.Escape : Key.PadStart);
+        world.Tap(back == Key.Escape ? Key.Escape : Key.PadStart);
         Assert.True(world.Find("PausePanel") is not null);
-        Assert.Equal("ContinueButton", Focused(world));
-        for (int i = 0; i < 4; i++) Tap(world, down);
-        Assert.Equal("MainMenuButton", Focused(world));
-        Tap(world, select);
+        Assert.Equal("ContinueButton", world.Focused());
+        for (int i = 0; i < 4; i++) world.Tap(down);
+        Assert.Equal("MainMenuButton", world.Focused());
+        world.Tap(select);
         Assert.Equal("MainMenu", world.ActiveSceneName);
 
-        Tap(world, back);
-        Assert.Equal("QuitYesButton", Focused(world));
-        Tap(world, select);
+        world.Tap(back);
+        Assert.Equal("QuitYesButton", world.Focused());
+        world.Tap(select);
         Assert.True(world.QuitRequested);
     }
 
@@ -74,47 +64,47 @@ public class InputWalkTests
     public void The_keyboard_reaches_every_setting_and_escape_closes_the_panels_one_after_another()
     {
         var world = FromTheSplash();
-        Tap(world, Key.Down);
-        Tap(world, Key.Down);
-        Assert.Equal("SettingsButton", Focused(world));
-        Tap(world, Key.Enter);
-        Assert.Equal("TouchButton", Focused(world));
-        Tap(world, Key.Enter);
+        world.Tap(Key.Down);
+        world.Tap(Key.Down);
+        Assert.Equal("SettingsButton", world.Focused());
+        world.Tap(Key.Enter);
+        Assert.Equal("TouchButton", world.Focused());
+        world.Tap(Key.Enter);
         Assert.Equal("Tilt", world.Settings.GetString(SettingKeys.Steering));
-        Assert.Equal("TiltButton", Focused(world));
+        Assert.Equal("TiltButton", world.Focused());
 
         // Down to the music slider, which the arrows turn.
         var path = new List<string?>();
         foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Right })
         {
-            Tap(world, key);
-            path.Add(Focused(world));
+            world.Tap(key);
+            path.Add(world.Focused());
         }
         Assert.Equal(["ManualButton", "ControlsPointerButton", "MusicOffButton", "MusicSlider"], path);
-        Tap(world, Key.Left);
-        Tap(world, Key.Left);
+        world.Tap(Key.Left);
+        world.Tap(Key.Left);
         Assert.Equal(0.9f, world.Settings.GetFloat(SettingKeys.MusicVolume), 3);
 
         var visited = new HashSet<string>();
         for (int i = 0; i < 40; i++)
         {
-            Tap(world, Key.Tab);
-            visited.Add(Focused(world)!);
+            world.Tap(Key.Tab);
+            visited.Add(world.Focused()!);
         }
         string[] wanted = ["TiltButton", "ManualButton", "ControlsPointerButton", "MusicOffButton", "MusicSlider", "SoundOffButton", "SoundSlider",
             "LeftHandOnButton", "ImmersiveOnButton", "WindowSizeButton", "VSyncOffButton", "LanguagesButton", "LanguageButton", "SignInButton", "SignOutButton", "BackButton"];
         Assert.Empty(wanted.Except(visited));
         Assert.DoesNotContain("FreePlay", visited);
 
-        while (Focused(world) != "LanguagesButton") Tap(world, Key.Tab);
-        Tap(world, Key.Enter);
-        Assert.Equal("Language_English", Focused(world));
-        Tap(world, Key.Escape);
+        while (world.Focused() != "LanguagesButton") world.Tap(Key.Tab);
+        world.Tap(Key.Enter);
+        Assert.Equal("Language_English", world.Focused());
+        world.Tap(Key.Escape);
         Assert.Null(world.Find("LanguagePanel"));
-        Assert.Equal("LanguagesButton", Focused(world));
-        Tap(world, Key.Escape);
+        Assert.Equal("LanguagesButton", world.Focused());
+        world.Tap(Key.Escape);
         Assert.Null(world.Find("SettingsPanel"));
-        Assert.Equal("SettingsButton", Focused(world));
+        Assert.Equal("SettingsButton", world.Focused());
         Assert.Equal("MainMenu", world.ActiveSceneName);
     }
 

@@ -59,6 +59,12 @@ public static class DesktopControls
         (Key.PadB, UiAction.Back, Key.None),
     };
 
+    /// <summary>Keys that turn the garage's turntable as a drag to the left does (the arrows move the focus there).</summary>
+    public static readonly Key[] TurntableLeft = [Key.Q, Key.PadLeftTrigger];
+
+    /// <summary>Keys that turn the garage's turntable as a drag to the right does.</summary>
+    public static readonly Key[] TurntableRight = [Key.E, Key.PadRightTrigger];
+
     /// <summary>Tilt reached while a steering key is held: about a phone tipped by 7 degrees.</summary>
     public const float TiltLimit = 0.12f;
 

@@ -97,6 +97,9 @@ public static class SettingKeys
     /// <summary>The paint colour applied to a car.</summary>
     public static string CarActiveColor(int car) => Car(car, "ActiveColor");
 
+    /// <summary>The free colour (number 7) bought for a car, as an integer 0xRRGGBB; missing until one is bought.</summary>
+    public static string CarFreeColor(int car) => Car(car, "FreeColor");
+
     /// <summary>Equals <paramref name="tyre"/> when car <paramref name="car"/> owns that tyre.</summary>
     public static string CarTyreOwned(int car, int tyre) => Car(car, "TyreNo_") + Number(tyre);
 

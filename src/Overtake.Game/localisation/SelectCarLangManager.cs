@@ -9,7 +9,7 @@ namespace Overtake.Game;
 public sealed class SelectCarLangManager : LanguageScript
 {
     /// <summary>The scene of the level car choice.</summary>
-    public const string CarSelectionScene = "carSelection";
+    public const string LevelCarChoice = "carSelection";
 
     /// <summary>The acceleration bar's caption.</summary>
     [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Acceleration;
@@ -51,7 +51,10 @@ public sealed class SelectCarLangManager : LanguageScript
     protected override void Update()
     {
         base.Update();
-        if (World.ActiveSceneName == CarSelectionScene) LanguageSlots.Write(carSelectionSlots, CarSelectionTable, Languages.Current(Settings));
+        if (World.ActiveSceneName == LevelCarChoice) LanguageSlots.Write(carSelectionSlots, CarSelectionTable, Languages.Current(Settings));
+        // A shadow left in another language than its label would show behind it as a second word.
+        if (PlayShadow is not null && Play is not null) PlayShadow.Enabled = PlayShadow.Text == Play.Text;
+        if (BackShadow is not null && Back is not null) BackShadow.Enabled = BackShadow.Text == Back.Text;
     }
 
     static readonly string?[] accelerationTexts = ["ACCELERATION", "ﻉﺭﺎﺴﺗ", "促进", "versnelling", "accélération", "Beschleunigung", "加速度", "ускорение", "Aceleração", "Aceleración"];

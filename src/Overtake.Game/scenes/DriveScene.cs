@@ -41,15 +41,8 @@ public static class DriveScene
         return null;
     }
 
-    /// <summary>The car the player drives: the stored CarNo, or car 0 (logged) when it names no car.</summary>
-    public static int ChosenCar(World world)
-    {
-        int carNo = world.Settings.GetInt(SettingKeys.CarNo);
-        if (carNo >= 0 && carNo < CarModels.Count) return carNo;
-        world.Log.Write($"Stored CarNo {carNo} names no car; driving car 0");
-        world.ReportFault(FaultKind.Setting, $"CarNo = {carNo}");
-        return 0;
-    }
+    /// <summary>The car the player drives in free play: the stored CarNo, or car 0 (logged) when it names no car.</summary>
+    public static int ChosenCar(World world) => CarLook.DrivenCar(world, 0);
 
     /// <summary>Builds a drive scene from its set-up.</summary>
     public static void Build(World world, DriveSetup setup)
@@ -67,7 +60,7 @@ public static class DriveScene
         light.Color = look.Sun;
         light.Intensity = look.SunIntensity;
 
-        var (car, model, control, lightBar) = BuildPlayerCar(world);
+        var (car, model, control, lightBar) = BuildPlayerCar(world, setup.Level);
         car.Transform.Position = new Vector3(StartX(setup.TwoWay, world.Settings), 0, 0);
         var camera = BuildCamera(world, car, look);
 
@@ -121,11 +114,12 @@ public static class DriveScene
         return start;
     }
 
-    static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world)
+    static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world, int level)
     {
         var car = world.CreateObject("PlayerCar", tag: OvertakeGame.PlayerTag);
-        int carNo = ChosenCar(world);
-        var model = CarModels.Build(car, carNo);
+        // The car of the garage (of the level car choice in a level) in the paint, tyres and sticker applied to it there.
+        int carNo = CarLook.DrivenCar(world, level);
+        var model = CarLook.Build(car, carNo);
         var control = car.AddComponent<CarController>();
         float topSpeed = CarHandlingManager.Profiles[carNo].TopSpeed;
         control.carMaxSpeedWithoutLights = topSpeed;

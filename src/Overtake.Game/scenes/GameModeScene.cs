@@ -17,7 +17,7 @@ public static class GameModeScene
     /// <summary>Builds the scene.</summary>
     public static void Build(World world)
     {
-        MenuBackdrop.Build(world, DriveScene.ChosenCar(world), carSpeed: 6, cameraOffset: new Vector3(-4.2f, 1.7f, 7.8f), lookAt: new Vector3(-1.4f, 0.9f, 0));
+        MenuBackdrop.BuildWithPlayerCar(world, carSpeed: 6, cameraOffset: new Vector3(-4.2f, 1.7f, 7.8f), lookAt: new Vector3(-1.4f, 0.9f, 0));
         world.CreateObject("ScreenCapturer").AddComponent<ScreenCapturer>().namePrefix = "GameMode";
         world.Instantiate(BackgroundMusic.Template, default);
 

@@ -112,5 +112,6 @@ public static class HospitalScene
             for (int column = -4; column <= 4; column++)
                 if (column != 0) mesh.Box(new Vector3(column * 4.4f, 5 + floor * 4, 24.95f), new Vector3(2.6f, 2, 0.1f), Glass);
         world.CreateObject("HospitalBuilding").AddComponent<MeshRenderer>().Mesh = mesh.Build("hospital");
+        LevelCarArrival.Build(world, new Vector3(-17, 0, 2.5f));
     }
 }

@@ -12,7 +12,7 @@ public static class MainMenuScene
     /// <summary>Builds the scene.</summary>
     public static void Build(World world)
     {
-        MenuBackdrop.Build(world, carNo: 0, carSpeed: 6, cameraOffset: new Vector3(4.2f, 1.9f, 7.5f), lookAt: new Vector3(1.6f, 0.8f, 0));
+        MenuBackdrop.BuildWithPlayerCar(world, carSpeed: 6, cameraOffset: new Vector3(4.2f, 1.9f, 7.5f), lookAt: new Vector3(1.6f, 0.8f, 0));
         world.CreateObject("ScreenCapturer").AddComponent<ScreenCapturer>().namePrefix = "MainMenu";
         var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>();
         menu.BackgroundMusic = BackgroundMusic.Template;

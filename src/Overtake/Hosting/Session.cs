@@ -118,6 +118,7 @@ public sealed class Session : IDisposable
                 if (!shared.TryApply(world.SharedState!, out var error)) throw new UsageException($"--shared: {error}");
             var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath, log));
             foreach (var setting in options.Settings) setting.Apply(settings);
+            if (options.UnlockAll) OvertakeGame.UnlockAll(world);
 
             return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb, settings);
         }

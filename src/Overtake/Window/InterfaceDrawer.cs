@@ -207,6 +207,7 @@ sealed class InterfaceDrawer : IDisposable
     void DrawCommand(ImmediateGui.Command command)
     {
         var box = ToScreen(command.Box);
+        if (command.Picture is { } picture) DrawPicture(picture, box, FillMethod.None, 1, Color.White);
         if (command.IsButton || command.Text.Length == 0)
         {
             var color = command.Held ? command.Color * HeldButtonTint : command.Color;
