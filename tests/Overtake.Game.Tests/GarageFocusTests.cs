@@ -145,9 +145,15 @@ public class GarageFocusTests
     {
         var world = FlowTestWorld.Create();
         world.Settings.SetFloat(SettingKeys.GrandTotal, 6000);
+        // The level map shows level 2 playable once the backend has level 1 played.
+        ((FakeWebClient)world.Services.Web).Handler = (_, url, _) =>
+            url.EndsWith("/all_levels", StringComparison.Ordinal) ? (200, """{"levels":[{"is_played":true},{"is_played":false}]}""") : (200, "{}");
         world.LoadSceneNow("MainMenu");
         world.Step(FlowTestWorld.Frame);
         world.Tap(Key.Tab);
+        TabTo(world, "Levels");
+        world.Tap(Key.Enter);
+        world.Step(FlowTestWorld.Frame);
         TabTo(world, "LevelButton2");
         world.Tap(Key.Enter);
         world.Run(1.1f);

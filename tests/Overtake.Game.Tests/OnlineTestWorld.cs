@@ -40,10 +40,6 @@ static class OnlineTestWorld
     /// <summary>The addresses asked so far, in order.</summary>
     public static List<string> Asked(this World world) => world.Web().Requests.Select(r => r.Url).ToList();
 
-    public static bool Shown(this World world, string name) => world.Find(name) is not null;
-
-    public static string TextOf(this World world, string name) => world.FindIncludingInactive(name)!.GetComponent<UiText>()!.Text;
-
     public static string Level(bool played, int maxScore = 0, int level = 1) =>
         $$"""{"player_id":7,"level":{{level}},"is_played":{{(played ? "true" : "false")}},"max_score":{{maxScore}},"stars_collected":1,"remaining_seconds":2}""";
 

@@ -6,7 +6,7 @@ using Overtake.Platform;
 namespace Overtake.Tests;
 
 /// <summary>
-/// The level progression through the app alone, on a fresh data folder: sign-in, level 1 from the level map,
+/// The level progression through the app alone, on a fresh data folder: sign-in, level 1 from the level map and the car choice,
 /// the story scene with its page (read and answered by a browser stand-in over HTTP, as a player's browser
 /// would), the results as the embedded backend recorded them, and on to level 2.
 /// </summary>
@@ -95,10 +95,11 @@ public sealed class OnlineEndToEndTests
             "3.2 click OpenLevels",
             $"3.5 dump {Dump("map")}",
             "3.6 click LevelButton1",
-            "# the car choice, then level 1 with the pedal held and a shield against the traffic",
-            "5.0 load Level1",
-            "7.5 press AccelerationDown",
-            "7.6 shared DetectCollision.ShieldPower=true",
+            "# the car choice a second later, then level 1 with the pedal held and a shield against the traffic",
+            $"5.0 dump {Dump("cars")}",
+            "5.1 click PlayScene",
+            "8.5 press AccelerationDown",
+            "8.6 shared DetectCollision.ShieldPower=true",
             "25 shared DetectCollision.ShieldPower=true",
             "42 shared DetectCollision.ShieldPower=true",
             $"70 dump {Dump("story")}",
@@ -119,9 +120,13 @@ public sealed class OnlineEndToEndTests
         var map = AppRun.ReadJson(Dump("map"));
         Assert.True(Active(map, "LevelMap"));
 
+        var cars = AppRun.ReadJson(Dump("cars"));
+        Assert.Equal(("carSelection", "Level1"), (cars.GetProperty("scene").GetString(), Setting(cars, SettingKeys.VOKLevelNumber).GetString()));
+
         var story = AppRun.ReadJson(Dump("story"));
         Assert.Equal("Hospital", story.GetProperty("scene").GetString());
         Assert.Equal("yes", Setting(story, SettingKeys.VOKIsInQuestion).GetString());
+        Assert.Equal("0", Setting(story, SettingKeys.VOKCarNumber).GetString());
         int stars = Setting(story, SettingKeys.VOKStars).GetInt32();
         int seconds = Setting(story, SettingKeys.VOKSeconds).GetInt32();
         Assert.InRange(seconds, 100, 178);
