@@ -29,8 +29,11 @@ public sealed class DriveRun
     /// <summary>True once the accelerator button was found and is held.</summary>
     public bool AcceleratorHeld { get; private set; }
 
-    /// <summary>Makes the world with the settings of a fresh install, sets the mode flags for a suburb drive and loads "GamePlay".</summary>
-    public static DriveRun Start(DriveMode mode, int seed = 1)
+    /// <summary>
+    /// Makes the world with the settings of a fresh install (free-ride traffic at <paramref name="trafficDensity"/>),
+    /// sets the mode flags for a suburb drive and loads "GamePlay".
+    /// </summary>
+    public static DriveRun Start(DriveMode mode, int seed = 1, float trafficDensity = 0.5f)
     {
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = seed });
         // What the main menu writes at the first launch: with a manual accelerator the pedal is on screen.
@@ -38,7 +41,7 @@ public sealed class DriveRun
         settings.SetString(SettingKeys.Steering, "Tilt");
         settings.SetString(SettingKeys.Acceleration, "Manual");
         settings.SetString(SettingKeys.LeftHand, "OFF");
-        settings.SetFloat(SettingKeys.TrafficDensity, 0.5f);
+        settings.SetFloat(SettingKeys.TrafficDensity, trafficDensity);
         settings.SetFloat(SettingKeys.MusicVolume, 1);
         settings.SetFloat(SettingKeys.SoundVolume, 1);
         settings.SetInt(SettingKeys.MusicActive, 1);

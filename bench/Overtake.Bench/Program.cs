@@ -11,8 +11,8 @@ namespace Overtake.Bench;
 /// Headless drive benchmarks. With no arguments: per mode, a drive as played, a steady shielded drive and a
 /// flat-frames drive (minute 1 against minute 10), as tables. --seconds S sets the length of the drives
 /// (default 120 s); --minutes M the flat drive's (default 10); --allocations also samples what the steady
-/// stretches allocate; --window runs the window benchmark instead; --bdn the BenchmarkDotNet class (further
-/// arguments go to it).
+/// stretches allocate; --window runs the window benchmark instead; --long-drive the hour-long drives of
+/// LongDriveTable; --bdn the BenchmarkDotNet class (further arguments go to it).
 /// </summary>
 static class Program
 {
@@ -29,6 +29,7 @@ static class Program
             BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run(args[1..], config);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--long-drive") return LongDriveTable.Print(args[1..]);
         double seconds = 120;
         int minutes = 10;
         bool allocations = false, window = false;
@@ -40,7 +41,7 @@ static class Program
             else if (args[i] == "--minutes" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out minutes) && minutes > 1) { }
             else
             {
-                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] | --bdn [BenchmarkDotNet arguments]");
+                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
                 return 2;
             }
         }

@@ -1,6 +1,9 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Overtake.Backend.Api;
 using Overtake.Backend.Hosting;
 using Overtake.Backend.Store;
@@ -11,8 +14,8 @@ namespace Overtake.Backend;
 /// <summary>
 /// Starts the level-progression backend in the calling process: the game's requests under /api/mobile/
 /// and the story pages under /story/, on Kestrel, with the store the options name. The game starts
-/// one on <see cref="BackendOptions.FreeLoopbackPort"/> with its data folder; the backend's own program
-/// starts one for a server.
+/// one in the background on <see cref="BackendOptions.FreeLoopbackPort"/> with its data folder; the
+/// backend's own program starts one for a server.
 /// </summary>
 public static partial class BackendHost
 {
@@ -20,30 +23,70 @@ public static partial class BackendHost
     /// Opens the store (creating its tables), binds the addresses and starts serving. Throws
     /// <see cref="BackendStartException"/>, with a message fit for the log, when it cannot.
     /// </summary>
-    public static async Task<RunningBackend> StartAsync(BackendOptions options, CancellationToken cancel = default)
+    public static Task<RunningBackend> StartAsync(BackendOptions options, CancellationToken cancel = default) =>
+        StartAsync(options, null, cancel);
+
+    /// <summary>
+    /// Binds the one address of <paramref name="options"/> now, so that the address (with the port the
+    /// system picked) is known at once, and starts the backend on it on a worker thread: a game can go on
+    /// starting and let its first requests wait for <see cref="StartingBackend.Started"/>. Throws
+    /// <see cref="BackendStartException"/> when the options are wrong or the address cannot be bound; a later
+    /// failure (the store) faults <see cref="StartingBackend.Started"/> with one.
+    /// </summary>
+    public static StartingBackend StartInBackground(BackendOptions options)
     {
         if (options.Problem() is { } problem)
             throw new BackendStartException(problem);
-        var logLines = new LineLoggerProvider(options.Log ?? (static _ => { }));
-        var log = logLines.CreateLogger("Overtake.Backend");
-
-        var certificate = LoadCertificate(options);
-        var (store, storeName) = await OpenStoreAsync(options, log, cancel);
-        WebApplication? app = null;
+        if (options.ListeningAddresses is not [var url] || !Uri.TryCreate(url, UriKind.Absolute, out var address)
+            || !IPAddress.TryParse(address.DnsSafeHost, out var host))
+            throw new BackendStartException($"A backend started in the background listens on one numeric address, such as {BackendOptions.FreeLoopbackPort}; not \"{options.Urls}\".");
+        Socket socket;
         try
         {
-            app = Build(options, certificate, store, logLines);
-            await app.StartAsync(cancel);
-            var addresses = app.Urls.Select(static url => url.TrimEnd('/')).ToList();
-            LogListening(log, addresses, storeName);
-            return new RunningBackend(app, store, addresses);
+            socket = SocketTransportOptions.CreateDefaultBoundListenSocket(new IPEndPoint(host, address.Port));
         }
-        catch (Exception failure) when (failure is not OperationCanceledException)
+        catch (SocketException taken)
         {
-            if (app is not null)
-                await app.DisposeAsync();
-            await store.DisposeAsync();
-            throw new BackendStartException($"The backend could not listen on {options.Urls}: {failure.Message}", failure);
+            throw new BackendStartException($"The backend could not listen on {options.Urls}: {taken.Message}", taken);
+        }
+        var bound = (IPEndPoint)socket.LocalEndPoint!;
+        var baseAddress = $"{address.Scheme}://{new IPEndPoint(host, bound.Port)}";
+        return new StartingBackend(baseAddress, Task.Run(() => StartAsync(options, socket, CancellationToken.None)));
+    }
+
+    // With a bound socket the backend serves on it; it is the backend's from here on, closed with it or on a failure.
+    static async Task<RunningBackend> StartAsync(BackendOptions options, Socket? bound, CancellationToken cancel)
+    {
+        try
+        {
+            if (options.Problem() is { } problem)
+                throw new BackendStartException(problem);
+            var logLines = new LineLoggerProvider(options.Log ?? (static _ => { }));
+            var log = logLines.CreateLogger("Overtake.Backend");
+
+            var certificate = LoadCertificate(options);
+            var (store, storeName) = await OpenStoreAsync(options, log, cancel);
+            WebApplication? app = null;
+            try
+            {
+                app = Build(options, bound, certificate, store, logLines);
+                await app.StartAsync(cancel);
+                var addresses = app.Urls.Select(static url => url.TrimEnd('/')).ToList();
+                LogListening(log, addresses, storeName);
+                return new RunningBackend(app, store, addresses);
+            }
+            catch (Exception failure) when (failure is not OperationCanceledException)
+            {
+                if (app is not null)
+                    await app.DisposeAsync();
+                await store.DisposeAsync();
+                throw new BackendStartException($"The backend could not listen on {options.Urls}: {failure.Message}", failure);
+            }
+        }
+        catch
+        {
+            bound?.Dispose();
+            throw;
         }
     }
 
@@ -76,7 +119,7 @@ public static partial class BackendHost
         }
     }
 
-    static WebApplication Build(BackendOptions options, X509Certificate2? certificate, IProgressStore store, LineLoggerProvider logLines)
+    static WebApplication Build(BackendOptions options, Socket? bound, X509Certificate2? certificate, IProgressStore store, LineLoggerProvider logLines)
     {
         // The empty builder reads no configuration files or environment variables: what runs is what the options say.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = "Overtake.Backend" });
@@ -88,10 +131,19 @@ public static partial class BackendHost
             kestrel.Limits.MaxRequestLineSize = 8 * 1024;
             if (certificate is not null)
                 kestrel.ConfigureHttpsDefaults(https => https.ServerCertificate = certificate);
+            if (bound is not null)
+                kestrel.Listen((IPEndPoint)bound.LocalEndPoint!, listen =>
+                {
+                    if (certificate is not null)
+                        listen.UseHttps();
+                });
         });
         if (certificate is not null)
             builder.WebHost.UseKestrelHttpsConfiguration();
-        builder.WebHost.UseUrls(options.Urls);
+        if (bound is null)
+            builder.WebHost.UseUrls(options.Urls);
+        else
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => bound);
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.Services.AddSingleton(store);

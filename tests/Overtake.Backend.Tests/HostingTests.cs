@@ -88,6 +88,50 @@ public sealed class HostingTests
     }
 
     [Fact]
+    public async Task StartedInTheBackgroundTheAddressIsKnownAtOnceAndServesOnceStarted()
+    {
+        await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
+        var starting = BackendHost.StartInBackground(place.Options());
+        var address = new Uri(starting.BaseAddress);
+        Assert.Equal(("http", "127.0.0.1"), (address.Scheme, address.Host));
+        Assert.NotEqual(0, address.Port);
+
+        var running = await starting.Started;
+        Assert.Equal(starting.BaseAddress, running.BaseAddress);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(starting.BaseAddress + "/api/mobile/player/1")).StatusCode);
+
+        await starting.DisposeAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(starting.BaseAddress + "/api/mobile/player/1"));
+        // The port is free again once the backend has stopped.
+        using var again = new TcpListener(IPAddress.Loopback, address.Port);
+        again.Start();
+    }
+
+    [Fact]
+    public async Task ABackgroundStartRefusesATakenAddressAtOnceAndReportsALaterFailureThroughItsStart()
+    {
+        await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((IPEndPoint)taken.LocalEndpoint).Port;
+        File.WriteAllText(Path.Combine(place.Folder, "blocker"), "");
+
+        var inUse = Assert.Throws<BackendStartException>(() => BackendHost.StartInBackground(new BackendOptions { DataFolder = place.Folder, Urls = $"http://127.0.0.1:{port}" }));
+        var twoAddresses = Assert.Throws<BackendStartException>(() => BackendHost.StartInBackground(new BackendOptions { DataFolder = place.Folder, Urls = "http://127.0.0.1:0;http://127.0.0.1:0" }));
+        // A data folder that is a file: the address binds, the store cannot open.
+        var starting = BackendHost.StartInBackground(new BackendOptions { DataFolder = Path.Combine(place.Folder, "blocker"), Urls = BackendOptions.FreeLoopbackPort });
+        var storeFailure = await Assert.ThrowsAsync<BackendStartException>(() => starting.Started);
+        await starting.DisposeAsync();
+
+        Assert.Contains($"127.0.0.1:{port}", inUse.Message);
+        Assert.Contains("one numeric address", twoAddresses.Message);
+        Assert.Contains("store", storeFailure.Message);
+        using var free = new TcpListener(IPAddress.Loopback, new Uri(starting.BaseAddress).Port);
+        free.Start();
+    }
+
+    [Fact]
     public async Task AnAddressInUseOrMissingOptionsStopTheStartWithAClearReason()
     {
         await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);

@@ -26,6 +26,22 @@ public sealed class StoryPageTests(SharedBackends backends) : IClassFixture<Shar
     }
 
     [Fact]
+    public async Task ThePageAboutTheStoryNeedsNoPlayerAndStoresNothing()
+    {
+        var backend = await backends.For(StorePlace.Sqlite);
+
+        using var about = await backend.Http.GetAsync("/story/about");
+        var page = await about.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.OK, about.StatusCode);
+        Assert.StartsWith("text/html", about.Content.Headers.ContentType!.ToString());
+        Assert.Contains("<h1>Ward Four</h1>", page);
+        Assert.Contains("drive level 1 to begin", page);
+        Assert.DoesNotContain("<form", page);
+        Assert.NotNull(about.Headers.GetValues("Content-Security-Policy").Single());
+    }
+
+    [Fact]
     public async Task ALevelReportShowsTheDriveTheChapterAndAFormWithEveryQuestion()
     {
         var backend = await backends.For(StorePlace.Sqlite);

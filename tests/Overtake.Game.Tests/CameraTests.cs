@@ -56,6 +56,40 @@ public class CameraTests
         Assert.Equal(car.Transform.Position.Z - 9, camera.Transform.Position.Z, 1e-4f);
     }
 
+    // The glide carries the camera over a car lower than itself and stops it a clearance short of one it
+    // would pass into, whatever the speed of the crash.
+    [Theory]
+    [InlineData(1.5f, 150f, 49f)]
+    [InlineData(3.3f, 150f, 12f)]
+    [InlineData(3.3f, 400f, 12f)]
+    public void The_gliding_camera_stops_short_of_a_car_it_would_pass_into(float height, float speed, float glide)
+    {
+        var (world, _, camera) = Chase();
+        var lorry = TrafficFixture.Box(world, "EnemyCar", new Vector3(1, 0, 8));
+        lorry.GetComponent<TriggerVolume>()!.Size = new Vector3(2.5f, height, 8);
+        lorry.GetComponent<TriggerVolume>()!.Center = new Vector3(0, height / 2, 0);
+        DetectCollision.GameOverSpeed = speed;
+        DriveFixture.Run(world, 1);
+        Assert.True(camera.Transform.Position.Z - -9 >= glide - 0.1f, $"glided {camera.Transform.Position.Z + 9}");
+        if (height > camera.Transform.Position.Y - CameraController.Clearance)
+            Assert.InRange(camera.Transform.Position.Z, 3.9f - CameraController.Clearance, 4 - CameraController.Clearance);
+    }
+
+    // A crash that ends the drive glides the camera up to the wreck, easing in, and keeps it in view.
+    [Fact]
+    public void After_a_crash_that_ends_the_drive_the_camera_glides_up_to_the_wreck_and_stops_behind_it()
+    {
+        var (world, car, camera) = Chase();
+        car.Transform.Position = new Vector3(0, 0, 0);
+        DetectCollision.Back = true;
+        DetectCollision.GameOverSpeed = 150;
+        world.Step(DriveFixture.Frame);
+        float first = camera.Transform.Position.Z;
+        Assert.InRange(first, -8.9f, -8.3f);
+        DriveFixture.Run(world, 1);
+        Assert.InRange(camera.Transform.Position.Z, -CameraController.CrashViewGap - 0.05f, -CameraController.CrashViewGap);
+    }
+
     [Fact]
     public void A_billboard_turns_exactly_as_the_main_camera()
     {

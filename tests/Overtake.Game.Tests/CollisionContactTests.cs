@@ -48,8 +48,13 @@ public class CollisionContactTests
         Assert.False(handler.Enabled);
         var particles = world.Find("CollideParticle");
         Assert.NotNull(particles);
-        var carBox = world.FindWithTag("EnemyCar")!.GetComponent<TriggerVolume>()!;
-        Assert.Equal(carBox.ClosestPoint(handler.Transform.Position), particles.Transform.Position);
+        // On the road in the middle of the overlap of the two boxes: where the cars touch.
+        var carBox = world.FindWithTag("EnemyCar")!.GetComponent<TriggerVolume>()!.Bounds;
+        var ownBox = handler.GameObject.GetComponent<TriggerVolume>()!.Bounds;
+        var at = particles.Transform.Position;
+        Assert.Equal(0, at.Y);
+        Assert.Equal((MathF.Max(carBox.Min.X, ownBox.Min.X) + MathF.Min(carBox.Max.X, ownBox.Max.X)) / 2, at.X, 4);
+        Assert.Equal((MathF.Max(carBox.Min.Z, ownBox.Min.Z) + MathF.Min(carBox.Max.Z, ownBox.Max.Z)) / 2, at.Z, 4);
     }
 
     [Theory]
@@ -94,8 +99,18 @@ public class CollisionContactTests
         Assert.Equal(drive.Camera.Transform.Position.Z + 11, drive.PlayerCar.Transform.Position.Z, 3);
         Assert.True(handler.GameObject.GetComponent<Animation>()!.IsPlaying("CarBlinkingAnim"));
 
-        TrafficFixture.Seconds(world, 1.5f);
+        // The car itself flickers while the blink plays, and is shown when it ends.
+        var model = drive.CarModel.Root;
+        var shown = new HashSet<bool>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Step(TrafficFixture.Frame);
+            shown.Add(model.ActiveSelf);
+        }
+        Assert.Equal(2, shown.Count);
+        TrafficFixture.Seconds(world, 1);
         Assert.True(box.Enabled);
+        Assert.True(model.ActiveSelf);
     }
 
     [Theory]

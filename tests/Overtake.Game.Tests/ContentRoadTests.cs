@@ -71,6 +71,21 @@ public class ContentRoadTests
         Assert.Equal(innerLines, lineCentres.Count);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ThePowerUpSegmentLiesOnTheRoadItJoinsWithItsMarkings(int lanes)
+    {
+        var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 1 });
+        var segment = world.CreateObject("Segment");
+        RoadKit.Segment(segment, Location.Snowy, 2, 300, lanes);
+        var power = world.CreateObject("PowerUpSegment");
+        RoadKit.PowerUpSegment(power, Location.Snowy, 300, lanes);
+        Mesh Road(GameObject s) => s.Transform.Find("Road")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Same(Road(segment), Road(power));
+    }
+
     [Fact]
     public void CityNightLampsAndPowerUpGalleryAreLit()
     {

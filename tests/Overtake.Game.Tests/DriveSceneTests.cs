@@ -55,6 +55,38 @@ public class DriveSceneTests
         Assert.False(GameManager.CountdownValue);
     }
 
+    // On a two-way road the car starts in the inner lane of its own direction, clear of the centre line and
+    // of the oncoming side; the camera stays on the centre line.
+    [Theory]
+    [InlineData("TwoWay", "OFF", -1.65f)]
+    [InlineData("TwoWay", "ON", 1.65f)]
+    [InlineData("OneWay", "OFF", 0f)]
+    public void A_two_way_drive_starts_in_the_lane_of_the_car_s_own_direction(string mode, string leftHand, float x)
+    {
+        var world = NewWorld();
+        world.Settings.SetString(SettingKeys.LeftHand, leftHand);
+        Choose(mode, "Snowy");
+        world.LoadSceneNow("GamePlay");
+        Run(world, 0.1f);
+        Assert.Equal(0, world.FindWithTag("MainCamera")!.Transform.Position.X);
+        Run(world, 2.4f);
+        var player = Player(world);
+        Assert.Equal(x, player.Transform.Position.X);
+        Assert.False(GameModeManager.TwoWay && EnemyCarMove.IsOnOncomingSide(world.Settings, x));
+        Assert.Equal(0, world.FindWithTag("MainCamera")!.Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void A_two_way_level_starts_in_a_lane(int level)
+    {
+        var world = NewWorld();
+        world.LoadSceneNow(SceneCatalog.LevelName(level));
+        Run(world, 0.1f);
+        Assert.Equal(-1.65f, Player(world).Transform.Position.X);
+    }
+
     [Fact]
     public void The_scripts_find_every_object_they_hold_by_its_field_name()
     {
@@ -129,6 +161,23 @@ public class DriveSceneTests
         Assert.NotEmpty(rain.ActiveTrack);
         Assert.All(rain.ActiveTrack, segment => Assert.Equal(DriveScene.WetPatches, Assert.Single(segment.Transform.Children).GameObject.Name));
         Assert.Contains(world.FindIncludingInactive("TrackSuburb")!.GetComponent<TrackManager>()!.ActiveTrack[0].Transform.Children, part => part.GameObject.Name == "Road");
+    }
+
+    // The car's presentation keeps its rule for the ambient colour; the location's look tints it, so city night is
+    // as dark as authored and every other place keeps its own light.
+    [Theory]
+    [InlineData("Citynight", 0.5f)]
+    [InlineData("Desert", 1f)]
+    public void The_location_tints_the_ambient_light_the_car_s_presentation_sets(string place, float rule)
+    {
+        var world = NewWorld();
+        Choose("OneWay", place);
+        world.LoadSceneNow("GamePlay");
+        Run(world, 0.1f);
+        Assert.Equal(new Color(rule, rule, rule), world.Render.AmbientColor);
+        Assert.Equal(Sky.For(Enum.Parse<Location>(place)).Ambient, world.Render.AmbientTint);
+        float effective = rule * world.Render.AmbientTint.B;
+        Assert.InRange(effective, place == "Citynight" ? 0.2f : 0.45f, place == "Citynight" ? 0.25f : 0.55f);
     }
 
     [Fact]

@@ -12,7 +12,8 @@ public class FirstLaunchTests
         world.Step(1f / 60);
 
         var s = world.Settings;
-        Assert.Equal(("Tilt", "Manual", "OFF", "English"), (s.GetString(SettingKeys.Steering), s.GetString(SettingKeys.Acceleration), s.GetString(SettingKeys.LeftHand), s.GetString(SettingKeys.Language)));
+        // The desktop has no tilt sensor: a new player steers with the on-screen buttons, the arrows or the pad.
+        Assert.Equal(("Touch", "Manual", "OFF", "English"), (s.GetString(SettingKeys.Steering), s.GetString(SettingKeys.Acceleration), s.GetString(SettingKeys.LeftHand), s.GetString(SettingKeys.Language)));
         Assert.Equal((0.5f, 1f, 1f), (s.GetFloat(SettingKeys.TrafficDensity), s.GetFloat(SettingKeys.MusicVolume), s.GetFloat(SettingKeys.SoundVolume)));
         Assert.Equal((1, 1), (s.GetInt(SettingKeys.MusicActive), s.GetInt(SettingKeys.SoundActive)));
     }

@@ -41,69 +41,39 @@ public class FlowSceneTests
     }
 
     [Theory]
-    [InlineData("FreePlay", "GameMode")]
-    [InlineData("Garage", "SelectCar")]
-    [InlineData("LevelButton1", "Level1")]
-    [InlineData("LevelButton10", "Level10")]
-    public void Main_menu_buttons_lead_to_their_scenes(string button, string scene)
+    [InlineData("FreePlay", 0f, "SelectCar")]
+    public void Main_menu_buttons_lead_to_their_scenes(string button, float wait, string scene)
     {
         var world = FlowTestWorld.Create();
         world.LoadSceneNow("MainMenu");
         world.Step(FlowTestWorld.Frame);
 
         world.Click(button);
+        world.Run(wait);
+        Assert.Equal("MainMenu", world.ActiveSceneName);
+        world.Step(FlowTestWorld.Frame);
         world.Step(FlowTestWorld.Frame);
 
         Assert.Equal(scene, world.ActiveSceneName);
     }
 
     [Fact]
-    public void Quick_drive_sets_the_mode_and_the_chosen_location_and_starts_the_drive()
+    public void Escape_on_the_main_menu_asks_whether_to_quit_and_escape_again_takes_the_question_back()
     {
         var world = FlowTestWorld.Create();
         world.LoadSceneNow("MainMenu");
         world.Step(FlowTestWorld.Frame);
-        Assert.Equal("LOCATION: SUBURB", world.Find("LocationText")!.GetComponent<UiText>()!.Text);
 
-        world.Click("LOCATION");
-        world.Click("LOCATION");
-        Assert.Equal("LOCATION: AUTUMN", world.Find("LocationText")!.GetComponent<UiText>()!.Text);
-        world.Click("TwoWay");
-        world.Step(FlowTestWorld.Frame);
-
-        Assert.Equal("GamePlay", world.ActiveSceneName);
-        Assert.Equal((false, true, false, false), (GameModeManager.OneWay, GameModeManager.TwoWay, GameModeManager.TimeTrial, GameModeManager.FreeRide));
-        Assert.Equal((false, false, true, false, false, false),
-            (GameModeManager.Suburb, GameModeManager.Desert, GameModeManager.Autumn, GameModeManager.Snowy, GameModeManager.Rainy, GameModeManager.Citynight));
-    }
-
-    [Fact]
-    public void Escape_on_the_main_menu_leaves_it_as_it_is()
-    {
-        var world = FlowTestWorld.Create();
-        world.LoadSceneNow("MainMenu");
         world.Input.SetKey(Key.Escape, true);
         world.Run(0.2f);
-
-        Assert.Equal("MainMenu", world.ActiveSceneName);
-        Assert.False(world.SceneLoadPending);
-        Assert.Equal(1, world.Time.TimeScale);
-    }
-
-    [Theory]
-    [InlineData("SelectCar")]
-    [InlineData("GameMode")]
-    [InlineData("carSelection")]
-    public void Placeholder_shows_its_name_and_goes_back_to_the_main_menu(string scene)
-    {
-        var world = FlowTestWorld.Create();
-        world.LoadSceneNow(scene);
+        Assert.True(world.Find("QuitPopUp") is not null);
+        world.Input.SetKey(Key.Escape, false);
         world.Step(FlowTestWorld.Frame);
-        Assert.Equal(scene, world.Find("Title")!.GetComponent<UiText>()!.Text);
-
-        world.Click("BACK");
+        world.Input.SetKey(Key.Escape, true);
         world.Step(FlowTestWorld.Frame);
 
+        Assert.Null(world.Find("QuitPopUp"));
         Assert.Equal("MainMenu", world.ActiveSceneName);
+        Assert.False(world.QuitRequested);
     }
 }

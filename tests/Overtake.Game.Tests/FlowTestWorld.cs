@@ -17,6 +17,18 @@ static class FlowTestWorld
         for (int i = 0; i < frames; i++) world.Step(Frame);
     }
 
+    /// <summary>A key pressed for one frame and let go, then a tenth of a second for what it did.</summary>
+    public static void Tap(this World world, Key key)
+    {
+        world.Input.SetKey(key, true);
+        world.Step(Frame);
+        world.Input.SetKey(key, false);
+        world.Run(0.1f);
+    }
+
+    /// <summary>The name of the button or slider the keyboard's and gamepad's focus rests on.</summary>
+    public static string? Focused(this World world) => world.Interface.Focus.Current?.GameObject.Name;
+
     public static IReadOnlyList<string> LogLines(this World world) => ((MemoryLog)world.Log).Lines;
 
     public static FakeNetwork Network(this World world) => (FakeNetwork)world.Services.Network;

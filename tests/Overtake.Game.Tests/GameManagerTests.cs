@@ -225,7 +225,7 @@ public class GameManagerTests
         Run(world, 0.5f);
         Assert.Equal("0.0", m.SpeedText.Text);
         Assert.Equal(distance, m.DistanceText.Text);
-        Assert.Equal("5.00", distance);
+        Assert.Equal("5.00 km", distance);
     }
 
     [Theory]
@@ -348,6 +348,50 @@ public class GameManagerTests
         world.Step(Frame);
         Assert.Equal(scene, world.ActiveSceneName);
         Assert.Equal(handler != "MAIN_MENU", world.FindIncludingInactive("BackgroundSound") is not null);
+    }
+
+    // The location's air plays alone of the six, goes on after the drive is lost while the motor falls silent,
+    // and follows the sound setting with the drive's other sounds.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_location_s_ambience_plays_on_after_a_lost_drive(int soundActive, bool audible)
+    {
+        var world = Drive(Setup(), before: w =>
+        {
+            w.Settings.SetInt(SettingKeys.SoundActive, soundActive);
+            GameModeManager.Rainy = true;
+        });
+        PastCountdown(world);
+        var m = Manager(world);
+        var playing = m.Ambience.Where(a => a.IsAudible(world.Audio)).Select(a => a.Clip!.Name).ToList();
+        Assert.Equal(audible ? ["AmbienceRainy"] : [], playing);
+        DetectCollision.GameOver = true;
+        Run(world, 1);
+        Assert.True(world.Find("GameOverPanel") is not null);
+        Assert.False(m.EngineRunning.Enabled || m.EngineIdle.Enabled);
+        Assert.Equal(audible, m.Ambience.Single(a => a.Clip == SoundBank.Ambience(Location.Rainy)).IsAudible(world.Audio));
+    }
+
+    // The accelerator key held from the lost drive into the next one presses the new drive's pedal as soon
+    // as the countdown shows it.
+    [Fact]
+    public void An_accelerator_key_held_through_play_again_drives_the_next_drive()
+    {
+        var world = Drive(Setup());
+        world.Input.SetKey(Key.Up, true);
+        PastCountdown(world);
+        Run(world, 1);
+        Assert.True(CarController.acceleration);
+        DetectCollision.GameOver = true;
+        Run(world, 0.6f);
+        world.Interface.FindButton("PLAY_AGAIN")!.Click();
+        Run(world, 0.1f);
+        Assert.Equal(0, CarController.CarSpeed, 1);
+        PastCountdown(world);
+        Run(world, 2);
+        Assert.True(CarController.acceleration);
+        Assert.True(CarController.CarSpeed > 40, $"speed {CarController.CarSpeed}");
     }
 
     [Theory]

@@ -51,18 +51,35 @@ public class HandlingTests
         Assert.Equal(0, CarHandlingManager.CarMaxSpeed);
     }
 
-    [Fact]
-    public void The_table_holds_seventeen_cars_whose_fills_follow_their_ratings()
+    // The handling table as the garage shows it, row by row: the ratings, the top speed and the four bars'
+    // fills, which are stored values (car 4's top speed of 260 shows a fill of 0.55).
+    [Theory]
+    [InlineData(0, 25, 15, 15, 100, 0.25f, 0.15f, 0.15f, 0.25f)]
+    [InlineData(1, 27, 14, 15, 100, 0.27f, 0.14f, 0.15f, 0.25f)]
+    [InlineData(2, 28, 16, 15, 100, 0.28f, 0.16f, 0.15f, 0.25f)]
+    [InlineData(3, 28, 18, 17, 120, 0.28f, 0.18f, 0.17f, 0.30f)]
+    [InlineData(4, 30, 20, 20, 260, 0.30f, 0.20f, 0.20f, 0.55f)]
+    [InlineData(5, 32, 22, 20, 140, 0.32f, 0.22f, 0.20f, 0.35f)]
+    [InlineData(6, 35, 25, 25, 220, 0.35f, 0.25f, 0.25f, 0.55f)]
+    [InlineData(7, 35, 30, 35, 220, 0.35f, 0.30f, 0.35f, 0.55f)]
+    [InlineData(8, 35, 35, 40, 220, 0.35f, 0.35f, 0.40f, 0.55f)]
+    [InlineData(9, 40, 35, 42, 140, 0.40f, 0.35f, 0.42f, 0.35f)]
+    [InlineData(10, 42, 35, 42, 240, 0.42f, 0.35f, 0.42f, 0.60f)]
+    [InlineData(11, 45, 30, 50, 350, 0.45f, 0.30f, 0.50f, 0.88f)]
+    [InlineData(12, 45, 40, 50, 350, 0.45f, 0.40f, 0.50f, 0.88f)]
+    [InlineData(13, 40, 55, 50, 160, 0.40f, 0.55f, 0.50f, 0.40f)]
+    [InlineData(14, 50, 45, 60, 350, 0.50f, 0.45f, 0.60f, 0.88f)]
+    [InlineData(15, 50, 50, 55, 140, 0.50f, 0.50f, 0.55f, 0.35f)]
+    [InlineData(16, 60, 50, 65, 350, 0.60f, 0.50f, 0.65f, 0.88f)]
+    public void Each_car_of_the_handling_table_shows_its_row(int car, int acceleration, int handling, int brake, int topSpeed,
+        float accelerationFill, float handlingFill, float brakeFill, float topSpeedFill)
     {
-        Assert.Equal(CarModels.Count, CarHandlingManager.Profiles.Length);
-        for (int n = 0; n < CarHandlingManager.Profiles.Length; n++)
-        {
-            var p = CarHandlingManager.Profiles[n];
-            Assert.Equal(p.Acceleration / 100f, p.AccelerationFill, 1e-6f);
-            Assert.Equal(p.Handling / 100f, p.HandlingFill, 1e-6f);
-            Assert.Equal(p.Brake / 100f, p.BrakeFill, 1e-6f);
-            float expectedTop = n == 4 ? 0.55f : MathF.Round(p.TopSpeed / 400f, 2, MidpointRounding.AwayFromZero);
-            Assert.Equal(expectedTop, p.TopSpeedFill, 1e-6f);
-        }
+        Assert.Equal(17, CarHandlingManager.Profiles.Length);
+        var (_, manager) = Garage(car);
+        Assert.Equal(topSpeed, CarHandlingManager.CarMaxSpeed);
+        Assert.Equal([acceleration.ToString(), handling.ToString(), brake.ToString(), topSpeed.ToString()],
+            new[] { manager.AccelerationText, manager.HandlingText, manager.BreakText, manager.TopSpeedText }.Select(t => t.Text));
+        Assert.Equal([accelerationFill, handlingFill, brakeFill, topSpeedFill],
+            new[] { manager.AccelerationFillImage, manager.HandlingFillImage, manager.BreakFillImage, manager.TopSpeedFillImage }.Select(b => b.FillAmount));
     }
 }

@@ -82,7 +82,9 @@ public class HospitalTests
     [Theory]
     [InlineData("English", "NEXT", "START")]
     [InlineData("Arabic", "\uFEF2\uFEDF\uFE8E\uFE98\uFEDF\uFE8D", "\uFE83\uFEAA\uFE91\uFE87")]
-    [InlineData("French", "Suivant", "Commencer")]
+    [InlineData("French", "SUIVANT", "COMMENCER")]
+    [InlineData("Japnese", "次へ", "スタート")]
+    [InlineData("Japanese", "Suivant", "Commencer")]
     [InlineData("", "Suivant", "Commencer")]
     public void Intro_labels_follow_the_stored_language_and_stay_as_authored_otherwise(string language, string next, string start)
     {

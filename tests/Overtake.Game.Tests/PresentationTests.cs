@@ -257,4 +257,23 @@ public class PresentationTests
         TrafficFixture.Frames(world, 2);
         Assert.Equal(state, animator.CurrentState);
     }
+
+    // Each traffic template carries its own rear lights, which follow that car, not the first one found.
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(358.5f, true)]
+    [InlineData(180f, true)]
+    [InlineData(0f, false)]
+    public void Every_traffic_car_lights_its_rear_lamps_while_turned_off_the_straight(float yaw, bool lit)
+    {
+        var world = TrafficFixture.NewWorld();
+        var templates = TrafficTemplates.Build();
+        var other = world.Instantiate(templates[0], new Vector3(4.4f, 0, 60), new Vector3(0, 0, 0));
+        var car = world.Instantiate(templates[27], new Vector3(0, 0, 50), new Vector3(0, yaw, 0));
+        EnemyCarMove.EnemyCarSpeedController = 0;
+        TrafficFixture.Frames(world, 2);
+        Assert.Equal(lit, car.Transform.Find(TrafficModels.RearLights)!.GameObject.ActiveSelf);
+        Assert.False(other.Transform.Find(TrafficModels.RearLights)!.GameObject.ActiveSelf);
+        Assert.All(templates, t => Assert.Contains(world.Instantiate(t, new Vector3(0, -50, 0)).Components, c => c is BackLight));
+    }
 }

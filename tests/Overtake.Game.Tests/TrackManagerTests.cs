@@ -102,13 +102,17 @@ public class TrackManagerTests
         Assert.Equal(5, road.j);
     }
 
+    // With three segments kept ahead the list holds one more, so the power-up segment waits for five.
     [Theory]
-    [InlineData(3, 3, "PowerUp T1 T2")]
-    [InlineData(4, 3, "PowerUp T2 T3")]
-    [InlineData(2, 1, "T1")]
-    public void A_power_up_segment_at_the_front_stays_and_the_next_goes_only_from_four_segments(int live, int left, string remaining)
+    [InlineData(2, 3, 3, "PowerUp T1 T2")]
+    [InlineData(2, 4, 3, "PowerUp T2 T3")]
+    [InlineData(2, 2, 1, "T1")]
+    [InlineData(3, 4, 4, "PowerUp T1 T2 T3")]
+    [InlineData(3, 5, 4, "PowerUp T2 T3 T4")]
+    public void A_power_up_segment_at_the_front_stays_and_the_next_goes_once_the_list_holds_one_more_than_usual(float kept, int live, int left, string remaining)
     {
         var (world, road, _) = Road(8);
+        road.TrackAmount = kept;
         foreach (var t in road.ActiveTrack) world.DestroyImmediate(t);
         road.ActiveTrack.Clear();
         bool powerFirst = live > 2;

@@ -74,11 +74,14 @@ public class TrafficGeneratorTests
         Assert.Equal(cars, world.CountOf<EnemyCarMove>());
     }
 
-    [Fact]
-    public void Templates_are_used_in_turn_and_wrap_after_index_37()
+    [Theory]
+    [InlineData(38, "Car0 Car1 Car2")]
+    [InlineData(40, "Car38 Car39 Car0")]
+    public void Templates_are_used_in_turn_and_wrap_after_the_last(int templates, string expected)
     {
         var world = Road();
         var generator = Generator(world);
+        generator.EnemyCar = Templates(templates);
         generator.TrafficDensity = 0.05f;
         CarController.CarSpeed = 50;
         TrafficFixture.Frames(world, 1);
@@ -91,7 +94,7 @@ public class TrafficGeneratorTests
             TrafficFixture.Frames(world, 1);
             if (world.CountOf<EnemyCarMove>() > before) names.Add(world.Roots[^1].Name);
         }
-        Assert.Equal(["Car0", "Car1", "Car2"], names);
+        Assert.Equal(expected, string.Join(" ", names));
     }
 
     [Theory]
@@ -161,6 +164,28 @@ public class TrafficGeneratorTests
         Assert.Equal(made + 1, EnemyCarManager.i);
     }
 
+    [Fact]
+    public void A_car_that_would_overlap_a_live_one_is_not_made_and_the_generator_draws_again_next_frame()
+    {
+        var world = Road();
+        Generator(world, false, 0, 0, 0, 0, 0);
+        var blocker = TrafficFixture.Box(world, "EnemyCar", new Vector3(0.5f, 0, 103));
+        TrafficFixture.Frames(world, 1);
+        EnemyCarManager.i = 3;
+        CarController.CarSpeed = 50;
+        TrafficFixture.Frames(world, 10);
+        Assert.Equal(0, world.CountOf<EnemyCarMove>());
+        Assert.Equal(3, EnemyCarManager.i);
+        Assert.True(EnemyCarManager.Create);
+
+        // Just clear of the template's box (4.4 long about the point at z 100): the next frame makes the car.
+        blocker.Transform.Position = new Vector3(0.5f, 0, 104.41f);
+        TrafficFixture.Frames(world, 1);
+        Assert.Equal(1, world.CountOf<EnemyCarMove>());
+        Assert.Equal(4, EnemyCarManager.i);
+        Assert.False(EnemyCarManager.Create);
+    }
+
     [Theory]
     [InlineData(9, 100f)]
     [InlineData(8, 40f)]
@@ -170,10 +195,10 @@ public class TrafficGeneratorTests
         var generator = Generator(world);
         generator.carType3 = true;
         generator.stoppedCar = 5;
-        CarController.CarSpeed = 50;
         TrafficFixture.Frames(world, 1);
+        CarController.CarSpeed = 50;
         EnemyCarManager.i = before;
-        generator.CreateEnemyCar(0);
+        Assert.True(generator.CreateEnemyCar(0));
         var car = world.FindAllWithTag("EnemyCar")[^1].GetComponent<EnemyCarMove>()!;
         TrafficFixture.Frames(world, 1);
         Assert.Equal(speed, car.EnemyCarMoveSpeed);

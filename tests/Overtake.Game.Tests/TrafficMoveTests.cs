@@ -81,6 +81,25 @@ public class TrafficMoveTests
         Assert.Equal(removed, car.GameObject.IsDestroyed);
     }
 
+    // A car stopped by the player's car, parked or frozen by a traffic stop goes once it is left behind;
+    // ahead it stays, however far, as a traffic stop holds its cars there until the player arrives.
+    [Theory]
+    [InlineData(-10f, false)]
+    [InlineData(-10.01f, true)]
+    [InlineData(-5000f, true)]
+    [InlineData(400f, false)]
+    public void A_standing_car_is_removed_once_left_behind_and_kept_ahead(float ahead, bool removed)
+    {
+        var (world, player) = Road();
+        var car = Car(world, -100, new Vector3(4.4f, 0, 50));
+        TrafficFixture.Frames(world, 1);
+        Assert.Equal(0, car.EnemyCarMoveSpeed);
+        player.Transform.Position = new Vector3(0, 0, 50 - ahead);
+        TrafficFixture.Frames(world, 1);
+        Assert.Equal(removed, car.GameObject.IsDestroyed);
+        Assert.Equal(50, car.Transform.Position.Z);
+    }
+
     [Theory]
     [InlineData(200f, false)]
     [InlineData(200.01f, true)]
@@ -120,6 +139,66 @@ public class TrafficMoveTests
         Assert.Equal(27.5f, faster.EnemyCarMoveSpeed, 4);
         Assert.Equal(31f, slower.EnemyCarMoveSpeed, 4);
         Assert.Equal(0, faster.Transform.EulerAngles.Y);
+    }
+
+    // Both cars hear of the contact: each ends its own drift, whichever script runs first; the one that runs
+    // into the other takes the speed rule. Then each moves over into the nearest lane, once clear of the other.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_contact_ends_the_drift_of_both_cars_and_the_lane_changer_settles_into_a_lane(bool frontFirst)
+    {
+        var (world, _) = Road();
+        EnemyCarMove front, rear;
+        if (frontFirst)
+        {
+            front = Car(world, -70, new Vector3(1.2f, 0, 23), yaw: 1.5f);
+            rear = Car(world, -60, new Vector3(1, 0, 20));
+        }
+        else
+        {
+            rear = Car(world, -60, new Vector3(1, 0, 20));
+            front = Car(world, -70, new Vector3(1.2f, 0, 23), yaw: 1.5f);
+        }
+        front.Lanes = rear.Lanes = [-4.4f, 0, 4.4f];
+        TrafficFixture.Frames(world, 2);
+        Assert.Equal(0, front.Transform.EulerAngles.Y);
+        Assert.Equal(27.5f, rear.EnemyCarMoveSpeed, 4);
+        Assert.Equal(31f, front.EnemyCarMoveSpeed, 4);
+        // While the two still touch neither moves over; once apart both take the middle lane.
+        float touchedAt = front.Transform.Position.X;
+        TrafficFixture.Seconds(world, 0.2f);
+        Assert.Equal(touchedAt, front.Transform.Position.X);
+        TrafficFixture.Seconds(world, 1.5f);
+        Assert.Equal(0, front.Transform.Position.X);
+        Assert.Equal(0, rear.Transform.Position.X);
+        Assert.Equal(0, front.Transform.EulerAngles.Y);
+    }
+
+    [Fact]
+    public void A_car_straightened_at_the_road_side_settles_into_the_outer_lane()
+    {
+        var (world, _) = Road();
+        var car = Car(world, -60, new Vector3(5.3f, 0, 50), yaw: 1.5f);
+        car.Lanes = [-4.4f, 0, 4.4f];
+        TrafficFixture.Frames(world, 1);
+        Assert.Equal(0, car.Transform.EulerAngles.Y);
+        TrafficFixture.Seconds(world, 0.5f);
+        Assert.InRange(car.Transform.Position.X, 4.5f, 5.3f);
+        TrafficFixture.Seconds(world, 0.5f);
+        Assert.Equal(4.4f, car.Transform.Position.X);
+    }
+
+    [Fact]
+    public void An_oncoming_car_that_runs_into_another_keeps_facing_the_player()
+    {
+        var (world, _) = Road();
+        var faster = Car(world, -60, new Vector3(-1.65f, 0, 40), yaw: 180);
+        var slower = Car(world, -70, new Vector3(-1.65f, 0, 37), yaw: 180);
+        TrafficFixture.Frames(world, 2);
+        Assert.Equal(27.5f, faster.EnemyCarMoveSpeed, 4);
+        Assert.Equal(180, faster.Transform.EulerAngles.Y);
+        Assert.Equal(180, slower.Transform.EulerAngles.Y);
     }
 
     [Fact]

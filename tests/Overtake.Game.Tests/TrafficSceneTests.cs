@@ -6,7 +6,7 @@ namespace Overtake.Game.Tests;
 
 public class TrafficSceneTests
 {
-    internal static World Load(string scene, string mode = "endless", int seed = 3)
+    internal static World Load(string scene, string mode = "endless", int seed = 3, Action? choose = null)
     {
         var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = seed });
         world.Settings.SetString(SettingKeys.Acceleration, "Auto");
@@ -15,6 +15,7 @@ public class TrafficSceneTests
         world.Settings.SetInt(SettingKeys.SoundActive, 1);
         world.Settings.SetFloat(SettingKeys.SoundVolume, 1);
         TrafficFixture.Mode(mode);
+        choose?.Invoke();
         world.LoadSceneNow(scene);
         return world;
     }

@@ -34,6 +34,22 @@ public class AnimationTests
     }
 
     [Theory]
+    [InlineData("", "Body")]
+    [InlineData("Light", "Light")]
+    [InlineData("..", "Car")]
+    [InlineData("../Wheel", "Wheel")]
+    [InlineData("../Body/Light", "Light")]
+    [InlineData("Missing", null)]
+    [InlineData("../../Car", null)]
+    public void ATrackPathLeadsDownByNamesAndUpByDotDot(string path, string? target)
+    {
+        var (world, car, _) = Car();
+        world.CreateObject("Wheel", car.Transform);
+        var body = car.Transform.Find("Body")!.GameObject;
+        Assert.Equal(target, new AnimationTrack(path, AnimatedProperty.Active).Target(body)?.Name);
+    }
+
+    [Theory]
     [InlineData(false, 10f, false)]
     [InlineData(true, 2.5f, true)]
     public void AClipEndsAtItsLastValuesOrLoops(bool loop, float x, bool playing)

@@ -29,7 +29,7 @@ public class DeviceOverlayTests
     }
 
     [Fact]
-    public void TheBrowserPanelShowsTheAddressOverTheGameAndItsCloseButtonClosesTheBrowser()
+    public void TheBrowserPanelShowsTheAddressOverTheGameAndItsCloseButtonIsThePagesBackButton()
     {
         bool gameClicked = false;
         world.Build(() =>
@@ -51,10 +51,16 @@ public class DeviceOverlayTests
         world.Run(1);
         Assert.False(gameClicked);
 
+        // The close button is the page's back button: the browser tells the game, and closing is the game's to do.
         world.LoadSceneNow("B");
         world.Interface.FindButton("CloseBrowser")!.Click();
-        world.Run(2);
-        Assert.False(world.Services.Browser.IsOpen);
+        world.Run(1);
+        Assert.True(world.Services.Browser.IsOpen);
+        Assert.True(world.Services.Browser.TakeBack());
+        Assert.False(world.Services.Browser.TakeBack());
+
+        world.Services.Browser.Close();
+        world.Run(1);
         Assert.Null(world.FindIncludingInactive("BrowserOverlay"));
     }
 

@@ -170,6 +170,12 @@ public sealed class DeviceServicesTests : IDisposable
 
         network.Offline = true;
         Assert.False(network.IsReachable);
+
+        // The game's own backend on this machine needs no network, only not being told to be offline.
+        using var local = new DesktopNetwork(servicesOnThisMachine: true);
+        Assert.True(local.IsReachable);
+        local.Offline = true;
+        Assert.False(local.IsReachable);
     }
 
     [Fact]

@@ -139,6 +139,25 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void AKeyHeldWhileItsButtonIsDestroyedPressesTheButtonThatTakesItsPlace()
+    {
+        var hud = Canvas("Hud");
+        var accelerator = Button(hud, "Accelerator", 0, 0, "AccelerationDown", holds: true);
+        world.Interface.BindKey(Platform.Key.Up, "AccelerationDown");
+        Key(Platform.Key.Up, true);
+        Assert.True(accelerator.IsPressed);
+
+        world.DestroyImmediate(hud);
+        world.Step(TestWorld.Frame);
+        var again = Button(Canvas("NewHud"), "Accelerator", 0, 0, "AccelerationDown", holds: true);
+        world.Step(TestWorld.Frame);
+        Assert.True(again.IsPressed);
+        Key(Platform.Key.Up, false);
+        Assert.False(again.IsPressed);
+        Assert.Equal(["AccelerationDown press", "AccelerationDown press", "AccelerationDown release"], calls);
+    }
+
+    [Fact]
     public void FindButtonTakesTheFirstActiveButtonInHierarchyOrderByObjectOrHandlerName()
     {
         var first = Canvas("First");

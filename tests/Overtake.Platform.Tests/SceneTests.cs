@@ -59,6 +59,27 @@ public class SceneTests
         protected internal override void Update() => World.LoadSceneNow("Splash");
     }
 
+    // A scene that sets no lighting of its own (a garage after a night drive) gets the defaults, not the last scene's.
+    [Fact]
+    public void EachSceneStartsWithTheDefaultRenderSettingsAndTheHostsScreenSize()
+    {
+        var world = WorldWithScenes();
+        world.Scenes.Add("Night", w =>
+        {
+            w.Render.AmbientColor = new Color(0.5f, 0.5f, 0.5f);
+            w.Render.AmbientTint = Color.Rgba(68, 76, 120);
+            w.Render.PixelLightCount = 20;
+        });
+        world.Render.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        world.LoadSceneNow("Night");
+        Assert.Equal(20, world.Render.PixelLightCount);
+        world.LoadSceneNow("Splash");
+        Assert.Equal(Color.White, world.Render.AmbientColor);
+        Assert.Equal(Color.White, world.Render.AmbientTint);
+        Assert.Equal(1, world.Render.PixelLightCount);
+        Assert.Equal(new System.Numerics.Vector2(1920, 1080), world.Render.ScreenSize);
+    }
+
     [Fact]
     public void ASceneLoadedAtOnceInTheMiddleOfAFrameLeavesTheFrameSound()
     {

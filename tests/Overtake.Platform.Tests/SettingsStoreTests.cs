@@ -104,6 +104,76 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(wal.Length > walLength);
     }
 
+    static readonly KeyValuePair<string, StoredValue>[] purchase =
+    [
+        new("GrandTotal", StoredValue.Of(0f)),
+        new("Unlock_Car_3", StoredValue.Of(1)),
+        new("Car3TyreNo_4", StoredValue.Of(4)),
+    ];
+
+    [Fact]
+    public void ABatchIsInTheFileWholeOrNotAtAll()
+    {
+        var store = SqliteSettingsStore.Open(folder.Path, log);
+        store.SetFloat("GrandTotal", 25000);
+        Assert.True(store.Flush());
+        using var midBatch = new TempFolder();
+        // The files as they stand after the first row of the batch is what a process killed at that moment leaves.
+        int rows = 0;
+        store.RowWritten = _ =>
+        {
+            if (rows++ == 0) CopyStoreFiles(midBatch.Path);
+        };
+        store.SetMany(purchase);
+        Assert.True(store.Flush());
+        store.RowWritten = null;
+        Assert.Equal(purchase.Length, rows);
+
+        Assert.Equal(0f, store.GetFloat("GrandTotal"));
+        Assert.Equal(1, store.GetInt("Unlock_Car_3"));
+        Assert.Equal(4, store.CommittedWrites);
+        using (var afterKill = SqliteSettingsStore.Open(midBatch.Path, log))
+        {
+            Assert.Equal(25000f, afterKill.GetFloat("GrandTotal"));
+            Assert.False(afterKill.HasKey("Unlock_Car_3"));
+            Assert.False(afterKill.HasKey("Car3TyreNo_4"));
+        }
+        using var afterBatch = new TempFolder();
+        CopyStoreFiles(afterBatch.Path);
+        store.Dispose();
+        using var reopened = SqliteSettingsStore.Open(afterBatch.Path, log);
+        Assert.Equal(purchase.OrderBy(p => p.Key, StringComparer.Ordinal), reopened.Entries());
+    }
+
+    [Fact]
+    public void ABatchOfUnchangedValuesDoesNotTouchTheDiskAndTheMemoryStoreTakesBatchesAlike()
+    {
+        using var store = SqliteSettingsStore.Open(folder.Path, log);
+        store.SetMany(purchase);
+        Assert.True(store.Flush());
+        var wal = new FileInfo(DatabasePath + "-wal");
+        long walLength = wal.Length;
+        store.SetMany(purchase);
+        Assert.True(store.Flush());
+        wal.Refresh();
+        Assert.Equal(walLength, wal.Length);
+        Assert.Equal(purchase.Length, store.CommittedWrites);
+
+        var memory = new MemorySettingsStore();
+        memory.SetMany(purchase);
+        memory.SetMany([new("Unlock_Car_3", StoredValue.Of(1)), new("GrandTotal", StoredValue.Of(5f)), new("GrandTotal", StoredValue.Of(7f))]);
+        Assert.Equal(7f, memory.GetFloat("GrandTotal"));
+        Assert.Equal(purchase.Length + 2, memory.ChangedWrites);
+    }
+
+    void CopyStoreFiles(string into)
+    {
+        Directory.CreateDirectory(into);
+        foreach (string suffix in new[] { "", "-wal" })
+            if (File.Exists(DatabasePath + suffix))
+                File.Copy(DatabasePath + suffix, Path.Combine(into, SqliteSettingsStore.FileName + suffix));
+    }
+
     [Theory]
     [InlineData("not a database")]
     [InlineData("mangled pages")]

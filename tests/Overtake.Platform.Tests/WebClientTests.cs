@@ -109,6 +109,50 @@ public sealed class WebClientTests : IDisposable
         Assert.Equal("", request.Text);
     }
 
+    [Fact]
+    public void RequestsWaitForAStartingServiceAndFailWithItsReasonWhenItCannotStart()
+    {
+        using var server = new LoopbackServer(context => Answer(context, 200, "served"));
+        var starting = new TaskCompletionSource();
+        using var waiting = new HttpWebClient(log, TimeSpan.FromSeconds(5), new LocalBackend { Ready = starting.Task });
+
+        var early = waiting.Get(server.Address);
+        Assert.False(SpinWait.SpinUntil(() => early.IsDone, TimeSpan.FromMilliseconds(200)));
+        starting.SetResult();
+        Assert.Equal("served", Finished(early).Text);
+
+        using var broken = new HttpWebClient(log, TimeSpan.FromSeconds(5), new LocalBackend { Ready = Task.FromException(new InvalidOperationException("the store is damaged")) });
+        var refused = Finished(broken.Get(server.Address));
+        Assert.True(refused.IsNetworkError);
+        Assert.Equal("The service did not start: the store is damaged", refused.Error);
+
+        // The timeout covers the wait for the service as well as the request.
+        using var stuck = new HttpWebClient(log, TimeSpan.FromMilliseconds(200), new LocalBackend { Ready = new TaskCompletionSource().Task });
+        var late = Finished(stuck.Get(server.Address));
+        Assert.Equal("Request timeout", late.Error);
+    }
+
+    [Fact]
+    public void ABackendGoingByAFixedNameIsReachedWhereItListensAndTheNameIsWhatTheLogShows()
+    {
+        using var server = new LoopbackServer(context => Answer(context, 200, $"served {context.Request.Headers["Host"]}"));
+        var real = new Uri(server.Address);
+        int namedPort = LoopbackServer.FreePort();
+        using var named = new HttpWebClient(log, TimeSpan.FromSeconds(5), new LocalBackend
+        {
+            NamedAs = new DnsEndPoint("127.0.0.1", namedPort),
+            ListensAt = Task.FromResult<EndPoint>(new IPEndPoint(IPAddress.Loopback, real.Port)),
+        });
+
+        var request = Finished(named.Get($"http://127.0.0.1:{namedPort}/api/mobile/player/0"));
+
+        Assert.Equal($"served 127.0.0.1:{namedPort}", request.Text);
+        Assert.Contains(log.Lines, line => line == $"web: GET http://127.0.0.1:{namedPort}/api/mobile/player/0");
+        Assert.DoesNotContain(log.Lines, line => line.Contains(real.Port.ToString()));
+        // Other addresses are reached as they are named.
+        Assert.Equal($"served 127.0.0.1:{real.Port}", Finished(named.Get(server.Address)).Text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

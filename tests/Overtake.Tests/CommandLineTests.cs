@@ -105,7 +105,7 @@ public class CommandLineTests
     {
         using var run = new AppRun();
         Assert.Equal(0, run.Game("--help"));
-        foreach (string option in new[] { "--headless", "--data-dir", "--seed", "--set", "--shared", "--scene", "--script", "--seconds", "--dump", "--trace", "--screenshot", "--offline", "--backend" })
+        foreach (string option in new[] { "--headless", "--data-dir", "--seed", "--set", "--shared", "--scene", "--script", "--seconds", "--dump", "--trace", "--screenshot", "--offline", "--backend", "--unlock-all" })
             Assert.Contains(option, run.Output);
     }
 

@@ -71,11 +71,15 @@ public class RunTests
     // The drive's controls appear after its 2 s countdown; the accelerator key then holds the pedal.
     static string[] DriveScript(string midway) =>
     [
-        "# from the main menu into a free ride in the desert, with the pedal on screen",
+        "# from the main menu through the garage and the mode screen into a free ride in the desert, with the pedal on screen",
         "1.0 set Steering=string:Tilt",
         "1.0 set Acceleration=string:Manual",
-        "2.5 click LOCATION",
-        "2.6 click FreeRide",
+        "2.5 click FreePlay",
+        "# the garage leads on to the mode screen",
+        "2.7 load GameMode",
+        "2.9 click FREE_RIDE",
+        "3.0 click FreeRideOk",
+        "3.1 click DESERT",
         "5.0 key Up down",
         "6.0 shared GameModeManager.TrafficDensity=0.25",
         $"7.0 dump {midway}",
@@ -108,6 +112,39 @@ public class RunTests
         var end = AppRun.ReadJson(dump);
         Assert.Equal(480, end.GetProperty("frame").GetInt32());
         Assert.False(end.GetProperty("shared").GetProperty("CarController.acceleration").GetBoolean());
+    }
+
+    [Fact]
+    public void AKeyboardScriptWalksIntoADriveBackToTheMenuAndQuitsFromIt()
+    {
+        using var run = new AppRun();
+        string drive = run.PathOf("drive.json");
+        string dump = run.PathOf("dump.json");
+        string[] script =
+        [
+            "# a new player's story introduction opens over the menu first: Escape closes its page, and the focus",
+            "# then shows on the menu's first button; Enter takes the focused button, Escape goes back",
+            "2.5 key Escape down", "2.55 key Escape up",
+            "2.7 key Enter down", "2.75 key Enter up",
+            "3.0 key Enter down", "3.05 key Enter up",
+            "3.3 key Enter down", "3.35 key Enter up",
+            "3.6 key Enter down", "3.65 key Enter up",
+            $"4.0 dump {drive}",
+            "6.5 key Escape down", "6.55 key Escape up",
+            "# Shift+Tab from the first button of the pause panel wraps round to its last, the main menu",
+            "6.8 key LeftShift down", "6.8 key Tab down", "6.85 key Tab up", "6.85 key LeftShift up",
+            "7.0 key Enter down", "7.05 key Enter up",
+            "7.5 key Escape down", "7.55 key Escape up",
+            "7.8 key Enter down", "7.85 key Enter up",
+        ];
+        int code = run.Game("--headless", "--data-dir", run.DataDir, "--script", run.Script(script), "--seconds", "30", "--dump", dump);
+
+        Assert.True(code == 0, run.Errors);
+        Assert.Equal("GamePlay", AppRun.ReadJson(drive).GetProperty("scene").GetString());
+        var end = AppRun.ReadJson(dump);
+        Assert.Equal("MainMenu", end.GetProperty("scene").GetString());
+        // The quit ended the run long before the thirty seconds asked for.
+        Assert.True(end.GetProperty("time").GetDouble() < 8.5);
     }
 
     [Fact]

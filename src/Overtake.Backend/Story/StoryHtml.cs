@@ -11,6 +11,9 @@ namespace Overtake.Backend.Story;
 /// </summary>
 static class StoryHtml
 {
+    /// <summary>The page about the story, which needs no player.</summary>
+    public const string AboutPath = "/story/about";
+
     /// <summary>Where the question form sends its answers.</summary>
     public const string AnswersPath = "/story/answers";
 
@@ -47,6 +50,14 @@ static class StoryHtml
         Heading(html, "An Overtake story", StoryBook.Title);
         Paragraphs(html, StoryBook.Introduction);
         html.Append("<p class=\"next\">").Append(E("Go back to Overtake and drive level 1 to begin.")).Append("</p>");
+    });
+
+    /// <summary>What the story is, for anyone: its opening, and how to begin it from the game.</summary>
+    public static string About() => Page(StoryBook.Title, html =>
+    {
+        Heading(html, "An Overtake story", StoryBook.Title);
+        Paragraphs(html, StoryBook.Introduction);
+        html.Append("<p class=\"next\">").Append(E($"The story has {WireRules.LevelCount} chapters, one after each level of Overtake. Open the levels from the game's main menu and drive level 1 to begin.")).Append("</p>");
     });
 
     /// <summary>A level's chapter after its drive, with the questions when they are still open.</summary>

@@ -12,7 +12,7 @@ namespace Overtake.Backend.Story;
 /// ("playerid=N&amp;intro=1"), and after a level its report
 /// ("playerid=N&amp;stars=S&amp;seconds=T&amp;totalscore=S+T&amp;level=L"), which records the run, opens the
 /// chapter's questions and shows them. Sending the answers ends the player's questions, which is what
-/// the game's in-question request then reports.
+/// the game's in-question request then reports. The page at /story/about tells anyone what the story is.
 /// </summary>
 static partial class StoryPages
 {
@@ -32,6 +32,7 @@ static partial class StoryPages
     public static void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet(Path, Show);
+        routes.MapGet(StoryHtml.AboutPath, () => Page(StoryHtml.About()));
         routes.MapPost(StoryHtml.AnswersPath, Answer);
     }
 

@@ -44,6 +44,9 @@ public static class CarModels
         return VehicleBuilder.Shadow(s.Width, s.Length, "CarShadow" + car);
     });
 
+    /// <summary>Rim colour and spoke count of tyre set <paramref name="tyre"/> (1 to 11; set 0 is each car's own).</summary>
+    public static (Color Rim, int Spokes) TyreStyle(int tyre) => tyres[tyre];
+
     /// <summary>Display name of a car.</summary>
     public static string Name(int carNo) => "Car " + carNo.ToString(CultureInfo.InvariantCulture);
 

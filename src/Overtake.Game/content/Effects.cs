@@ -39,16 +39,22 @@ public static class Effects
         return obj;
     }
 
-    /// <summary>Debris, a flash and a burst of smoke at a crash.</summary>
+    /// <summary>
+    /// A crash where two cars touch: a bright flash and a shower of sparks over the bonnets, debris thrown up
+    /// and falling, and a cloud of smoke that rises above both cars and lingers while the panel comes.
+    /// </summary>
     public static void Crash(GameObject obj)
     {
+        Burst(Emitter(Part(obj, "Flash", new Vector3(0, 1, 0)), Color.Rgba(255, 246, 200), Color.Rgba(255, 110, 20, 0), 0.45f, 7, Vector3.UnitY, 1, new Vector2(1.8f, 0.4f)), 26);
+        var sparks = Burst(Emitter(Part(obj, "CrashSparks", new Vector3(0, 0.9f, 0)), Color.Rgba(255, 236, 140), Color.Rgba(255, 120, 30, 0), 0.7f, 11, Vector3.UnitY, 0.85f, new Vector2(0.12f, 0.04f)), 48);
+        sparks.Gravity = 12;
+        sparks.Stretch = 0.04f;
         var debris = Burst(Emitter(Part(obj, "Debris", new Vector3(0, 0.8f, 0)), Color.Rgba(70, 72, 78), Color.Rgba(40, 40, 44, 0), 1.3f, 8, Vector3.UnitY, 0.9f, new Vector2(0.28f, 0.16f)), 36);
         debris.Gravity = 14;
         debris.EmitBox = new Vector3(1.4f, 0.6f, 2);
-        Burst(Emitter(Part(obj, "Flash", new Vector3(0, 0.9f, 0)), Color.Rgba(255, 230, 140), Color.Rgba(255, 90, 20, 0), 0.35f, 6, Vector3.UnitY, 1, new Vector2(0.9f, 0.2f)), 18);
-        var smoke = Burst(Emitter(Part(obj, "Smoke", new Vector3(0, 1, 0)), Color.Rgba(90, 90, 96, 200), Color.Rgba(150, 150, 156, 0), 2.2f, 2, Vector3.UnitY, 0.6f, new Vector2(1.2f, 3.4f)), 22);
-        smoke.Gravity = -0.6f;
-        smoke.EmitBox = new Vector3(1.5f, 0.5f, 2);
+        var smoke = Burst(Emitter(Part(obj, "Smoke", new Vector3(0, 1.2f, 0)), Color.Rgba(70, 70, 76, 220), Color.Rgba(140, 140, 146, 0), 2.6f, 2.4f, Vector3.UnitY, 0.5f, new Vector2(1.6f, 4.6f)), 28);
+        smoke.Gravity = -0.8f;
+        smoke.EmitBox = new Vector3(1.8f, 0.6f, 1.6f);
     }
 
     /// <summary>Sparks at a road edge (looping while active), thrown back and up.</summary>

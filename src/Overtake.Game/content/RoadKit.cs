@@ -54,7 +54,7 @@ public static class RoadKit
     static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
         LitPieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
     static readonly ContentCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
-    static readonly ContentCache<(Location Location, float Length), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length));
+    static readonly ContentCache<(Location Location, float Length, int Lanes), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length, key.Lanes));
     static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3).Build("MenuRoad"));
     static readonly ContentCache<(int Variant, float Length), SceneryMeshes> menuSceneries = new(key => BuildMenuScenery(key.Variant, key.Length));
 
@@ -66,7 +66,7 @@ public static class RoadKit
     {
         roads.Get((location, length, lanes));
         for (int variant = 0; variant < VariantCount; variant++) sceneries.Get((location, variant, length));
-        powerUps.Get((location, length));
+        powerUps.Get((location, length, lanes));
     }
 
     /// <summary>Builds a road segment of a location from z = 0 to z = <paramref name="length"/> under <paramref name="segment"/>.</summary>
@@ -76,11 +76,11 @@ public static class RoadKit
         Place(segment, sceneries.Get((location, Wrap(variant, VariantCount), length)));
     }
 
-    /// <summary>Builds the special power-up segment: a lit gallery of arches over the road.</summary>
-    public static void PowerUpSegment(GameObject segment, Location location, float length)
+    /// <summary>Builds the special power-up segment: a lit gallery of arches over the road it joins, with its lanes.</summary>
+    public static void PowerUpSegment(GameObject segment, Location location, float length, int lanes = 3)
     {
-        Materials.Child(segment, "Road", roads.Get((location, length, 3)), Materials.Lit);
-        Place(segment, powerUps.Get((location, length)));
+        Materials.Child(segment, "Road", roads.Get((location, length, lanes)), Materials.Lit);
+        Place(segment, powerUps.Get((location, length, lanes)));
     }
 
     /// <summary>Builds a segment of the menu's background road: a seaside boulevard with palms.</summary>
@@ -247,7 +247,7 @@ public static class RoadKit
         }
     }
 
-    static SceneryMeshes BuildPowerUp(Location location, float length)
+    static SceneryMeshes BuildPowerUp(Location location, float length, int lanes)
     {
         var parts = new SceneryParts(4242 + (int)location);
         LocationScenery.Build(parts, location, 0, length);
@@ -264,16 +264,17 @@ public static class RoadKit
             }
             parts.Lit.Box(new Vector3(0, 7.3f, z), new Vector3(17.4f, 0.8f, 0.8f), Color.Rgba(60, 62, 76));
             parts.Glow.Box(new Vector3(0, 6.88f, z), new Vector3(15.6f, 0.06f, 0.3f), glow);
-            // Chevrons on the asphalt between the arches point the way.
-            for (int k = 0; k < 3; k++)
+            // Chevrons on the asphalt between the arches point the way, one in each lane.
+            var lanesX = LaneCentres(lanes);
+            for (int k = 0; k < lanesX.Length; k++)
             {
-                float cz = z + 4 + k * 2.5f, x = -4.4f + k * 4.4f;
+                float cz = z + 4 + k * 2.5f, x = lanesX[k];
                 parts.Glow.TriangleFacing(new(x - 1.2f, 0.01f, cz), new(x + 1.2f, 0.01f, cz), new(x, 0.01f, cz + 1.4f), Vector3.UnitY, glow.Scaled(0.8f));
             }
             if (arch % 4 == 1 && parts.Lights.Count < 4) parts.Lights.Add(new Vector3(0, 6, z));
         }
         parts.Lit.Box(new Vector3(0, 8.6f, 8), new Vector3(18, 2.4f, 1.2f), Color.Rgba(40, 42, 56));
         parts.Glow.Box(new Vector3(0, 8.6f, 7.38f), new Vector3(12, 1.2f, 0.04f), Color.Rgba(255, 210, 40));
-        return Finish(parts, "PowerUp" + location, Color.Rgba(200, 120, 255));
+        return Finish(parts, "PowerUp" + location + lanes.ToString(CultureInfo.InvariantCulture), Color.Rgba(200, 120, 255));
     }
 }

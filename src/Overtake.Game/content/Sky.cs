@@ -18,8 +18,9 @@ public static class Sky
         new(Color.Rgba(190, 214, 236), Color.Rgba(226, 234, 244), 60, 360, Color.Rgba(176, 186, 204), Color.Rgba(240, 246, 255), 0.95f, new Vector3(35, 20, 0)),
         // Rainy: grey overcast, dense grey fog, flat dim light.
         new(Color.Rgba(108, 116, 126), Color.Rgba(120, 128, 138), 25, 220, Color.Rgba(110, 116, 128), Color.Rgba(180, 188, 200), 0.45f, new Vector3(70, -20, 0)),
-        // City night: blue-black sky, a faint blue fog, almost no ambient light and no sun.
-        new(Color.Rgba(10, 14, 32), Color.Rgba(18, 22, 44), 50, 340, Color.Rgba(34, 38, 60), Color.Rgba(120, 140, 220), 0.05f, new Vector3(60, 30, 0)),
+        // City night: blue-black sky, a faint blue fog, almost no ambient light (this tint over the drive's half
+        // grey gives 34, 38, 60) and no sun.
+        new(Color.Rgba(10, 14, 32), Color.Rgba(18, 22, 44), 50, 340, Color.Rgba(68, 76, 120), Color.Rgba(120, 140, 220), 0.05f, new Vector3(60, 30, 0)),
     ];
 
     /// <summary>The look of a location.</summary>

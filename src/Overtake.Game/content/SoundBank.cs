@@ -4,12 +4,13 @@ namespace Overtake.Game;
 
 /// <summary>
 /// The game's sounds, synthesised at 22050 Hz on first use and kept for the process. Loops (engine, horn,
-/// skid, brake, scrape, siren, music) repeat without a seam; the host changes the engine loops' pitch with speed.
+/// skid, brake, scrape, siren, music, the locations' ambiences) repeat without a seam; the host changes the engine loops' pitch with speed.
 /// </summary>
 public static class SoundBank
 {
     // Chords as MIDI note numbers, one chord per bar.
     static readonly int[][] menuChords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
+    static readonly int[] RatingSteps = [0, 4, 7];
     static readonly int[][] driveChords = [[57, 60, 64], [57, 60, 64], [53, 57, 60], [53, 57, 60], [48, 52, 55], [48, 52, 55], [55, 59, 62], [55, 59, 62]];
 
     static readonly Lazy<AudioClip> engineIdle = Make("EngineIdle", () => Engine(28, 1.0f, 10, 1.6f, 0.06f, 11));
@@ -25,9 +26,23 @@ public static class SoundBank
     static readonly Lazy<AudioClip> brake = Make("Brake", () => Squeal(2800, 60, 900, 0.35f, 0.5f, 22));
     static readonly Lazy<AudioClip> scrape = Make("Scrape", BuildScrape);
     static readonly Lazy<AudioClip> beep = Make("Beep", BuildBeep);
+    static readonly Lazy<AudioClip>[] ratings = [Make("Rating1", () => BuildRating(0)), Make("Rating2", () => BuildRating(1)), Make("Rating3", () => BuildRating(2))];
     static readonly Lazy<AudioClip> siren = Make("Siren", BuildSiren);
     static readonly Lazy<AudioClip> menuMusic = Make("MenuMusic", () => Music(100, 16, menuChords, calm: true));
     static readonly Lazy<AudioClip> driveMusic = Make("DriveMusic", () => Music(128, 32, driveChords, calm: false));
+
+    static readonly Lazy<AudioClip>[] ambiences =
+    [
+        Make("AmbienceSuburb", () => Ambience(windCutoff: 450, windLevel: 0.5f, gusts: 0.3f, birds: 7, rain: 0, hum: 0, seed: 51)),
+        Make("AmbienceDesert", () => Ambience(windCutoff: 900, windLevel: 1, gusts: 0.6f, birds: 0, rain: 0, hum: 0, seed: 52)),
+        Make("AmbienceAutumn", () => Ambience(windCutoff: 650, windLevel: 0.8f, gusts: 0.5f, birds: 2, rain: 0, hum: 0, seed: 53)),
+        Make("AmbienceSnowy", () => Ambience(windCutoff: 300, windLevel: 0.7f, gusts: 0.4f, birds: 0, rain: 0, hum: 0, seed: 54)),
+        Make("AmbienceRainy", () => Ambience(windCutoff: 400, windLevel: 0.4f, gusts: 0.2f, birds: 0, rain: 1, hum: 0, seed: 55)),
+        Make("AmbienceCitynight", () => Ambience(windCutoff: 250, windLevel: 0.5f, gusts: 0.2f, birds: 0, rain: 0, hum: 1, seed: 56)),
+    ];
+
+    /// <summary>The loop of a location's air: wind, birds, rain or the city's hum, quiet under the car's sounds.</summary>
+    public static AudioClip Ambience(Location location) => ambiences[(int)location].Value;
 
     /// <summary>Motor idle loop.</summary>
     public static AudioClip EngineIdle => engineIdle.Value;
@@ -68,6 +83,9 @@ public static class SoundBank
     /// <summary>Countdown beep.</summary>
     public static AudioClip Beep => beep.Value;
 
+    /// <summary>The chime of rating star 1, 2 or 3 on the results screen, each a step higher.</summary>
+    public static AudioClip Rating(int star) => ratings[star - 1].Value;
+
     /// <summary>Siren of the light bar (loop).</summary>
     public static AudioClip Siren => siren.Value;
 
@@ -79,12 +97,57 @@ public static class SoundBank
 
     /// <summary>Every clip, for tests and tools (builds them all).</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [EngineIdle, EngineRunning, EngineStart, Click, Crash, Coin, Cone, ShieldTick, Horn, Skid, Brake, Scrape, Beep, Siren, MenuMusic, DriveMusic];
+        [EngineIdle, EngineRunning, EngineStart, Click, Crash, Coin, Cone, ShieldTick, Horn, Skid, Brake, Scrape, Beep, Rating(1), Rating(2), Rating(3), Siren, MenuMusic, DriveMusic, .. Ambiences];
+
+    /// <summary>The six locations' ambience loops.</summary>
+    public static IReadOnlyList<AudioClip> Ambiences => [.. ambiences.Select(a => a.Value)];
 
     /// <summary>The clips meant to loop.</summary>
-    public static IReadOnlyList<AudioClip> Loops => [EngineIdle, EngineRunning, Horn, Skid, Brake, Scrape, Siren, MenuMusic, DriveMusic];
+    public static IReadOnlyList<AudioClip> Loops => [EngineIdle, EngineRunning, Horn, Skid, Brake, Scrape, Siren, MenuMusic, DriveMusic, .. Ambiences];
 
     static Lazy<AudioClip> Make(string name, Func<float[]> build) => new(() => new AudioClip(name, build(), Synth.Rate));
+
+    /// <summary>Length of an ambience loop.</summary>
+    const float AmbienceSeconds = 6;
+
+    // Wind as low-passed noise swelling in slow gusts (whole cycles per loop), with chirps of birds, the hiss
+    // and drops of rain or the low hum of a city mixed in on the wrapping loop.
+    static float[] Ambience(float windCutoff, float windLevel, float gusts, int birds, float rain, float hum, ulong seed)
+    {
+        int n = Synth.Samples(AmbienceSeconds);
+        var synth = new Synth(seed);
+        int extra = Synth.Samples(0.5f);
+        var wind = synth.NoiseBuffer(n + extra);
+        Synth.LowPass(wind, windCutoff);
+        Synth.LowPass(wind, windCutoff);
+        wind = Synth.Loop(wind, n);
+        var hiss = synth.NoiseBuffer(n + extra);
+        Synth.HighPass(hiss, 2500);
+        hiss = Synth.Loop(hiss, n);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = Synth.Time(i);
+            float swell = 1 + gusts * (0.6f * Synth.Sine(t / AmbienceSeconds) + 0.4f * Synth.Sine(3 * t / AmbienceSeconds + 0.3f));
+            s[i] = windLevel * 6 * wind[i] * swell
+                + rain * 0.5f * hiss[i]
+                + hum * (0.35f * Synth.Sine(50 * t) + 0.2f * Synth.Sine(100 * t) + 0.08f * Synth.Sine(150 * t)) * (1 + 0.15f * Synth.Sine(2 * t / AmbienceSeconds));
+        }
+        for (int b = 0; b < birds; b++)
+        {
+            float start = synth.Noise() * 0.5f * AmbienceSeconds + AmbienceSeconds / 2, pitch = 2600 + 900 * synth.Noise();
+            int notes = 2 + (int)(2.5f + 2.5f * synth.Noise());
+            for (int k = 0; k < notes; k++)
+                Synth.AddWrapped(s, start + k * 0.11f, 0.09f, t => 0.18f * Synth.Env(t, 0.01f, 40) * Synth.Sine(pitch * t + 300 * t * t * 20));
+        }
+        if (rain > 0)
+            for (int d = 0; d < 60; d++)
+            {
+                float at = (synth.Noise() * 0.5f + 0.5f) * AmbienceSeconds, pitch = 1800 + 1400 * synth.Noise();
+                Synth.AddWrapped(s, at, 0.03f, t => 0.12f * Synth.Env(t, 0.001f, 160) * Synth.Sine(pitch * t));
+            }
+        return Synth.Normalize(s, 0.45f);
+    }
 
     // A stack of firing harmonics on a whole number of cycles per loop, roughened by a slow uneven beat and a little noise.
     static float[] Engine(float firing, float seconds, int harmonics, float drive, float noise, ulong seed)
@@ -187,6 +250,20 @@ public static class SoundBank
         }
         Synth.Edges(s, 0.002f, 0.05f);
         return Synth.Normalize(s, 0.8f);
+    }
+
+    // A bright two-note bell: the star's own note of a rising major chord, then its octave.
+    static float[] BuildRating(int step)
+    {
+        float note = 1046.5f * MathF.Pow(2, RatingSteps[step] / 12f);
+        var s = new float[Synth.Samples(0.6f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Synth.Time(i);
+            s[i] = Chime(note, t, 6) + (t >= 0.06f ? 0.6f * Chime(2 * note, t - 0.06f, 9) : 0);
+        }
+        Synth.Edges(s, 0.002f, 0.06f);
+        return Synth.Normalize(s, 0.75f);
     }
 
     static float Chime(float f, float t, float decay) =>

@@ -123,7 +123,7 @@ public static class TrafficModels
         (Kind.Hatch, Black), (Kind.Lorry, Red), (Kind.Minivan, Beige), (Kind.Saloon, Orange),
     ];
 
-    sealed record Model(Mesh Body, Mesh Lamps, Mesh Shadow, Mesh Signal, Vector3 Size, Vector3 Signal0);
+    sealed record Model(Mesh Body, Mesh Lamps, Mesh Shadow, Mesh Signal, Mesh RearLights, Vector3 Size, Vector3 Signal0);
 
     static readonly ContentCache<int, Model> models = new(BuildModel);
     static readonly ContentCache<Kind, VehicleMeshes> kinds = new(kind => VehicleBuilder.Build(shapes[kind], "Traffic" + kind));
@@ -157,7 +157,9 @@ public static class TrafficModels
     /// <summary>
     /// Builds the visuals of a variant under <paramref name="car"/>: the body, a "Shadow" child and the turn
     /// signals "BackLightRight" and "BackLightLeft", each with an Animation holding the clips of its own name
-    /// (a looping blink) and of its name + "Stop" (back to dark).
+    /// (a looping blink) and of its name + "Stop" (back to dark), and the rear lights: an inactive
+    /// <see cref="RearLights"/> child and an Animator on the car whose "Back_Light" state lights it and whose
+    /// "Back_Light_Stop" state puts it out.
     /// </summary>
     public static void Build(GameObject car, int variant)
     {
@@ -167,7 +169,16 @@ public static class TrafficModels
         Materials.Child(car, "Shadow", model.Shadow, Materials.Overlay, new Vector3(0.25f, 0.04f, -0.35f));
         Signal(car, "BackLightRight", model.Signal0 with { X = -model.Signal0.X }, model.Signal);
         Signal(car, "BackLightLeft", model.Signal0, model.Signal);
+        Materials.Child(car, RearLights, model.RearLights, Materials.BrakeLight).SetActive(false);
+        car.AddComponent<Animator>().AddState("Back_Light_Stop", rearLightsOff).AddState("Back_Light", rearLightsOn);
     }
+
+    /// <summary>The child that lights both rear lamps bright red, switched by the car's "Back_Light" and "Back_Light_Stop" states.</summary>
+    public const string RearLights = "RearLights";
+
+    // Looping, so that a state asked for in every frame carries on instead of starting again.
+    static readonly AnimationClip rearLightsOn = new("Back_Light", 1, true, new AnimationTrack(RearLights, AnimatedProperty.Active, Keyframe.At(0, 1)));
+    static readonly AnimationClip rearLightsOff = new("Back_Light_Stop", 1, true, new AnimationTrack(RearLights, AnimatedProperty.Active, Keyframe.At(0, 0)));
 
     // The clips are the same for every vehicle, so all copies share them instead of each building its own.
     static readonly Dictionary<string, AnimationClip[]> signalClips = new()
@@ -212,6 +223,10 @@ public static class TrafficModels
         var tail = meshes.TailLamp;
         // Below the tail lamp at the corner, so the amber never overlaps the red.
         var signalAt = new Vector3(-(shape.Width / 2 - 0.16f), tail.Y - meshes.TailLampSize.Y / 2 - 0.09f, tail.Z - 0.01f);
-        return new Model(mesh, meshes.Lamps, shadows.Get(kind), signalMesh, size, signalAt);
+        // Both rear lamps, a little larger than the tail lamps they light up.
+        var rear = new MeshBuilder();
+        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
+            rear.Box(new Vector3(side * tail.X, tail.Y, tail.Z - 0.02f), meshes.TailLampSize + new Vector3(0.04f, 0.04f, 0.02f), Color.Rgba(255, 40, 36));
+        return new Model(mesh, meshes.Lamps, shadows.Get(kind), signalMesh, rear.Build(Name(variant) + "Rear"), size, signalAt);
     }
 }

@@ -69,6 +69,13 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A button operation that plays the screen's click (<paramref name="click"/>) first.</summary>
+    public static Action WithClick(Action click, Action action) => () =>
+    {
+        click();
+        action();
+    };
+
     /// <summary>A press-and-hold button: <paramref name="pressName"/> when pressed, <paramref name="releaseName"/> when released.</summary>
     public static UiButton HoldButton(GameObject parent, string name, string label, string pressName, Action press, string releaseName, Action release,
         float anchorX, float anchorY, float x, float y, float w, float h, Color? color = null, Icon icon = Icon.None)

@@ -98,6 +98,16 @@ internal static class VehicleBuilder
         return b.Build(name);
     }
 
+    /// <summary>Half the width of the lower body's flank by height: where a decal on the flank lies.</summary>
+    public static Func<float, float> FlankHalfWidth(VehicleShape s)
+    {
+        var taper = new Taper(s.LowerProfile(), s.Width, LowerTopWidth(s));
+        return taper.HalfWidth;
+    }
+
+    // The lower body's sides lean in toward its top, less on the tall boxes of vans and buses.
+    static float LowerTopWidth(VehicleShape s) => s.Width * (s.Style is BodyStyle.Van or BodyStyle.Bus ? 0.97f : 0.93f);
+
     static VehicleShape CabOf(VehicleShape s) => s with
     {
         Style = BodyStyle.Van,
@@ -112,8 +122,7 @@ internal static class VehicleBuilder
     static void Body(VehicleShape s, MeshBuilder paint, MeshBuilder trim, MeshBuilder lamps)
     {
         var lower = s.LowerProfile();
-        bool tall = s.Style is BodyStyle.Van or BodyStyle.Bus;
-        float lowerTop = s.Width * (tall ? 0.97f : 0.93f);
+        float lowerTop = LowerTopWidth(s);
         paint.Extrude(lower, s.Width, Color.White, 0, lowerTop);
         var lowerTaper = new Taper(lower, s.Width, lowerTop);
         Bumpers(s, trim);

@@ -34,6 +34,9 @@ public sealed record GameConfig
     /// <summary>The story page, to which the page's query is appended (it ends with "?").</summary>
     public string StoryPageAddress => BackendBaseAddress + "/story/?";
 
+    /// <summary>The story's page about itself, for players who have not signed in yet.</summary>
+    public string StoryAboutAddress => BackendBaseAddress + "/story/about";
+
     /// <summary>Identifier of the game's one leaderboard.</summary>
     public string LeaderboardId { get; init; } = "overtake_levels";
 
@@ -45,6 +48,12 @@ public sealed record GameConfig
 
     /// <summary>What a donation is for, shown on the donation page.</summary>
     public string DonationPurpose { get; init; } = "Overtake story levels";
+
+    /// <summary>Help for a player whose game cannot reach the story's server.</summary>
+    public string ConnectionHelpAddress { get; init; } = "https://overtake.example/help/connection";
+
+    /// <summary>Help for a player whose sign-in to the game services failed.</summary>
+    public string SignInHelpAddress { get; init; } = "https://overtake.example/help/sign-in";
 
     /// <summary>Where the player rates the game.</summary>
     public string RatingAddress { get; init; } = "https://overtake.example/rate";

@@ -32,7 +32,7 @@ public static class SettingKeys
     /// <summary>Side of the oncoming traffic on two-way roads: "ON" the left half, "OFF" the right.</summary>
     public const string LeftHand = "LeftHand";
 
-    /// <summary>"ON" or "OFF".</summary>
+    /// <summary>"ON" or "OFF": on the desktop, immersive mode is the fullscreen window.</summary>
     public const string ImmersiveMode = "ImmersiveMode";
 
     /// <summary>Free-ride traffic density, 0 to 1.</summary>
@@ -43,6 +43,24 @@ public static class SettingKeys
 
     /// <summary>The language's name for <see cref="LangCounter"/>.</summary>
     public const string Language = "Language";
+
+    /// <summary>When the drive shows its on-screen controls: "Pointer" (while the mouse is used), "Always" or "Never".</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    /// <summary>Width of the window when not fullscreen, in pixels (integer).</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <summary>Height of the window when not fullscreen, in pixels (integer).</summary>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>"ON" or "OFF": frames wait for the monitor's refresh.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>The mode of the last free-play drive started from the mode screen: "OneWay", "TwoWay", "TimeTrial" or "FreeRide".</summary>
+    public const string LastMode = "LastMode";
+
+    /// <summary>Its location: "Suburb", "Desert", "Autumn", "Snowy", "Rainy" or "CityNight".</summary>
+    public const string LastLocation = "LastLocation";
 
     // ---- coins, cars and customisation -----------------------------------------------------
 
@@ -78,6 +96,9 @@ public static class SettingKeys
 
     /// <summary>The paint colour applied to a car.</summary>
     public static string CarActiveColor(int car) => Car(car, "ActiveColor");
+
+    /// <summary>The free colour (number 7) bought for a car, as an integer 0xRRGGBB; missing until one is bought.</summary>
+    public static string CarFreeColor(int car) => Car(car, "FreeColor");
 
     /// <summary>Equals <paramref name="tyre"/> when car <paramref name="car"/> owns that tyre.</summary>
     public static string CarTyreOwned(int car, int tyre) => Car(car, "TyreNo_") + Number(tyre);

@@ -2,7 +2,7 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>The story scene's controller: marks the player as in the questions, stops game time without a network, leaves on the back key.</summary>
+/// <summary>The story scene's controller: marks the player as in the questions, stops game time without a network, leaves on the back key once the story page is closed.</summary>
 [NeedsScene("MainMenu")]
 public sealed class hospitalController : Behaviour
 {
@@ -18,7 +18,8 @@ public sealed class hospitalController : Behaviour
             noInternet?.SetActive(true);
             Time.TimeScale = 0;
         }
-        if (World.Input.GetKeyDown(Key.Escape)) gotoMenu();
+        // While the story page is open the back key closes the page (its opener's late step), not the scene.
+        if (World.Input.GetKeyDown(Key.Escape) && !World.Services.Browser.IsOpen) gotoMenu();
     }
 
     /// <summary>Goes back to the main menu.</summary>

@@ -18,6 +18,7 @@ public sealed class introController : Behaviour
 
     AudioSource? music;
     Animator? animator;
+    UiText?[] slots = [];
 
     protected override void Awake()
     {
@@ -27,17 +28,10 @@ public sealed class introController : Behaviour
 
     protected override void Update()
     {
-        string language = Settings.GetString(SettingKeys.Language);
-        if (language == "English") SetLabels("NEXT", "START");
-        else if (language == "Arabic") SetLabels("ﻲﻟﺎﺘﻟﺍ", "ﺃﺪﺑﺇ");
-
+        // Bound at the first step rather than in Start: the designed label field "start" leaves Start to case alone.
+        if (slots.Length == 0) slots = LanguageSlots.Bind(this, Table);
+        LanguageSlots.Write(slots, Table, Languages.Current(Settings));
         if (music is not null) SoundRule.ApplyMusic(Settings, music);
-    }
-
-    void SetLabels(string nextLabel, string startLabel)
-    {
-        if (next is not null) next.Text = nextLabel;
-        if (start is not null) start.Text = startLabel;
     }
 
     /// <summary>Turns to the second page.</summary>
@@ -49,4 +43,11 @@ public sealed class introController : Behaviour
         game?.SetActive(true);
         GameObject.SetActive(false);
     }
+
+    /// <summary>The two labels by language number (the languages of <see cref="Languages.Names"/>).</summary>
+    public static readonly (string Slot, string?[] Texts)[] Table =
+    [
+        ("next", ["NEXT", "ﻲﻟﺎﺘﻟﺍ", "下一页", "VOLGENDE", "SUIVANT", "WEITER", "次へ", "ДАЛЕЕ", "PRÓXIMO", "SIGUIENTE"]),
+        ("start", ["START", "ﺃﺪﺑﺇ", "开始", "BEGINNEN", "COMMENCER", "STARTEN", "スタート", "НАЧАТЬ", "COMEÇAR", "EMPEZAR"]),
+    ];
 }

@@ -2,8 +2,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-// No scene adds it yet: it belongs to the garage screen, which comes later; the drives already use its
-// profiles and its shared top speed.
 /// <summary>Holds the handling profile of each garage car and publishes the top speed of the car on show.</summary>
 public sealed class CarHandlingManager : Behaviour
 {

@@ -36,6 +36,9 @@ public sealed class DetectCollision : Behaviour
     /// <summary>Combo time given by each close overtake; it runs down at half speed, so it lasts 3 s.</summary>
     public const float ComboTime = 1.5f;
 
+    /// <summary>A crash is the loudest sound of a drive: its one-shot plays at twice the source's volume, over the motor and siren.</summary>
+    public const float CrashLoudness = 2;
+
     [Shared] public static bool GameOver;
 
     [Shared] public static bool Back;
@@ -197,9 +200,9 @@ public sealed class DetectCollision : Behaviour
 
     void Crash(TriggerVolume car)
     {
-        if (CollideParticle is not null) World.Instantiate(CollideParticle, car.ClosestPoint(Transform.Position));
+        if (CollideParticle is not null) World.Instantiate(CollideParticle, ContactPoint(car));
         GameOverSpeed = CarController.CarSpeed;
-        Car_Collide?.PlayOneShot(CarCollideClip);
+        Car_Collide?.PlayOneShot(CarCollideClip, CrashLoudness);
         GameOver = true;
         Back = true;
         CarController.CarSpeed = 0;
@@ -207,10 +210,24 @@ public sealed class DetectCollision : Behaviour
         Enabled = false;
     }
 
+    // The crash shows where the two cars touch: the middle of the overlap of the two boxes, on the road (the
+    // effect rises from there). The point of the car's box nearest this volume's origin, used before, lay at
+    // road level under the car's bumper, hidden by the car itself.
+    Vector3 ContactPoint(TriggerVolume car)
+    {
+        var other = car.Bounds;
+        if (GameObject.GetComponent<TriggerVolume>() is not { } own) return car.ClosestPoint(Transform.Position) with { Y = 0 };
+        var mine = own.Bounds;
+        var min = Vector3.Max(mine.Min, other.Min);
+        var max = Vector3.Min(mine.Max, other.Max);
+        var contact = min.X <= max.X && min.Z <= max.Z ? (min + max) / 2 : other.ClosestPoint(mine.Center);
+        return contact with { Y = 0 };
+    }
+
     void BeginRecovery()
     {
         GameOverSpeed = CarController.CarSpeed;
-        Car_Collide?.PlayOneShot(CarCollideClip);
+        Car_Collide?.PlayOneShot(CarCollideClip, CrashLoudness);
         CarController.CarSpeed = 0;
         SetControl(false);
         ActiveSpeed(0.5f);

@@ -59,7 +59,8 @@ public sealed class DriveResult : Behaviour
         startZ = player?.Transform.Position.Z ?? 0;
     }
 
-    protected override void Update()
+    // In the late step, so that the figures are there in the very frame the panel's routine shows it.
+    protected override void LateUpdate()
     {
         if (!Credited && GameOverPanel is { ActiveInHierarchy: true }) ShowResult();
     }
@@ -81,7 +82,7 @@ public sealed class DriveResult : Behaviour
     {
         Credit();
         float driven = player is null ? 0 : Math.Max(0, player.Transform.Position.Z - startZ) / DistanceUnit;
-        Show(ResultDistanceText, driven.ToString("F", CultureInfo.InvariantCulture) + " km");
+        Show(ResultDistanceText, driven.ToString("F", CultureInfo.InvariantCulture) + GameManager.DistanceUnit);
         Show(ResultOvertakesText, Whole(DetectCollision.CloseOvertake));
         Show(ResultHighSpeedText, (driveController?.KeepAbove100KMValue ?? 0).ToString("F", CultureInfo.InvariantCulture) + " s");
         Show(ResultOppositeLaneText, (driveController?.OppositeDirectionValue ?? 0).ToString("F", CultureInfo.InvariantCulture) + " s");

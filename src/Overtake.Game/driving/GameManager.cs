@@ -20,6 +20,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Length of a start or restart countdown in game seconds.</summary>
     public const float CountdownSeconds = 2;
 
+    /// <summary>The unit shown after the distance: the same as the game-over panel's.</summary>
+    public const string DistanceUnit = " km";
+
     // Objects of the drive scene.
     [Require] public List<GameObject> ActivePlayerCar = new();
     [Require] public UiText ScoreText = null!;
@@ -69,6 +72,9 @@ public sealed class GameManager : Behaviour
     [Require] public AudioSource EngineRunning = null!;
     [Require] public AudioClip ButtonClickClip = null!;
 
+    /// <summary>The locations' ambience loops, which follow the sound setting with the drive's other sounds.</summary>
+    public List<AudioSource> Ambience = new();
+
     // Numbers and switches the scene sets.
     public bool oneway;
     public bool twoWays;
@@ -101,7 +107,7 @@ public sealed class GameManager : Behaviour
         GameModeManager.TimeTrial = timeTrial;
         GameModeManager.FreeRide = freeRide;
         distance = totalDistanceWithKm;
-        sounds = [ButtonClick, EngineStart, EngineRunning, EngineIdle];
+        sounds = [ButtonClick, EngineStart, EngineRunning, EngineIdle, .. Ambience];
         SoundRule.ApplySound(Settings, sounds);
         SetUpLocation();
     }
@@ -290,7 +296,7 @@ public sealed class GameManager : Behaviour
             distance = z / -1000 + totalDistanceWithKm * 0.75f;
             ShowNumber(ScoreText, score, "0");
             ShowNumber(SpeedText, speed * 0.5f, "F1");
-            ShowNumber(DistanceText, distance / 1.5f, "F");
+            ShowNumber(DistanceText, distance / 1.5f, "F", DistanceUnit);
             ShowNumber(HighSpeedText, KeepAbove100KMValue, "F");
         }
         else SpeedText.SetText("0.0");

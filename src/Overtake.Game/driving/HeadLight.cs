@@ -2,7 +2,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-// No scene adds it yet: it animates the car on the garage's turntable, which comes with the garage screen.
 /// <summary>Garage: plays the headlight animation while the turntable is turned away from its rest position.</summary>
 [NeedsTag("CarBase")]
 [NeedsState("CarHeadLight")]

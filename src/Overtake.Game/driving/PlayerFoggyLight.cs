@@ -2,7 +2,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-// No scene adds it yet: it animates the car on the garage's turntable, which comes with the garage screen.
 /// <summary>Garage: the fog lights glow up while the turntable shows the car's front quarter, and fade otherwise.</summary>
 [NeedsTag("CarBase")]
 public sealed class PlayerFoggyLight : Behaviour

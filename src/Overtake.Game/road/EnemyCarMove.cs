@@ -7,6 +7,7 @@ namespace Overtake.Game;
 [NeedsTag("Player")]
 [NeedsComponent(typeof(TriggerVolume), OnTagged = "PlayerChild")]
 [CarriesTag("EnemyCar")]
+[NeedsTag("EnemyCar", MayBeMissing = "the live traffic a car keeps clear of; with none about, the way is clear")]
 [NeedsComponent(typeof(TriggerVolume))]
 [NeedsChild("Shadow")]
 [NeedsClip("BackLightRight", OnChild = "BackLightRight")]
@@ -25,6 +26,9 @@ public sealed class EnemyCarMove : Behaviour
     /// <summary>A pass counts as a close overtake when the gap between the two cars' sides is at most this.</summary>
     public const float CloseOvertakeGap = 1.6f;
 
+    /// <summary>How fast a straightened car moves sideways into the nearest lane, in units per second.</summary>
+    public const float SettleSpeed = 1.5f;
+
     [Shared] public static float EnemyCarSpeedController = 1;
 
     public float EnemyCarMoveSpeed;
@@ -34,6 +38,13 @@ public sealed class EnemyCarMove : Behaviour
     public int j;
     public float moveSpeedTemp;
     public bool stoppedByTraffic;
+
+    /// <summary>x of the lane centres, given by the generator: a straightened car settles into the nearest one.</summary>
+    public float[] Lanes = [];
+
+    float settleX;
+    bool settling;
+    readonly List<GameObject> nearby = new();
 
     GameObject? rightSignal;
     GameObject? leftSignal;
@@ -89,7 +100,14 @@ public sealed class EnemyCarMove : Behaviour
 
     protected override void Update()
     {
-        if (EnemyCarMoveSpeed == 0) return;
+        // A standing car left behind goes too: cars stopped by the player's car, parked cars and cars frozen by a
+        // traffic stop would otherwise stay for the rest of the drive, however far behind. Ahead, a standing car
+        // stays (a traffic stop holds its cars there until the player comes).
+        if (EnemyCarMoveSpeed == 0)
+        {
+            if (PlayerCar is not null && Transform.Position.Z - PlayerCar.Transform.Position.Z < -RemoveBehind) World.Destroy(GameObject);
+            return;
+        }
         Transform.Translate(Vector3.UnitZ * (EnemyCarMoveSpeed * EnemyCarSpeedController * Time.DeltaTime));
 
         if (PlayerCar is not null)
@@ -99,8 +117,52 @@ public sealed class EnemyCarMove : Behaviour
         }
         float x = Transform.Position.X;
         if (x < -StraightenX || x > StraightenX) Straighten();
+        if (settling) Settle(x);
         if (DetectCollision.Back) EnemyCarSpeedController = 0;
         UpdateTurnSignals();
+    }
+
+    // A step sideways toward the lane, taken only when it touches no other car. A car alongside on that side
+    // sends it to the nearest lane on the other side instead (two lane changers that met head to head between
+    // lanes part that way); with both sides taken it waits for a gap.
+    void Settle(float x)
+    {
+        if (!CanStepToward(settleX, x))
+        {
+            if (!OtherSideLane(x, out float other) || !CanStepToward(other, x)) return;
+            settleX = other;
+        }
+        var p = Transform.Position;
+        Transform.Position = new Vector3(StepToward(settleX, x), p.Y, p.Z);
+        settling = Transform.Position.X != settleX;
+    }
+
+    float StepToward(float lane, float x)
+    {
+        float step = SettleSpeed * EnemyCarSpeedController * Time.DeltaTime;
+        return MathF.Abs(lane - x) <= step ? lane : x + MathF.CopySign(step, lane - x);
+    }
+
+    bool CanStepToward(float lane, float x)
+    {
+        if (ownVolume is null) return true;
+        var box = ownVolume.Bounds;
+        var shift = new Vector3(StepToward(lane, x) - x, 0, 0);
+        return TrafficClearance.IsClear(World, new Bounds(box.Min + shift, box.Max + shift), GameObject, nearby);
+    }
+
+    bool OtherSideLane(float x, out float lane)
+    {
+        lane = x;
+        bool found = false;
+        float side = MathF.Sign(settleX - x);
+        foreach (var centre in Lanes)
+            if (MathF.Sign(centre - x) == -side && (!found || MathF.Abs(centre - x) < MathF.Abs(lane - x)))
+            {
+                lane = centre;
+                found = true;
+            }
+        return found;
     }
 
     // A close pass is judged after every car has moved this frame, for cars standing still as well.
@@ -144,18 +206,33 @@ public sealed class EnemyCarMove : Behaviour
         }
     }
 
-    void Straighten() => Transform.EulerAngles = new Vector3(Transform.EulerAngles.X, 0, 0);
+    // The drift ends: the car is turned along the road the way it was going (an oncoming car keeps facing the
+    // player rather than turning round) and moves over into the nearest lane, so that it does not ride on
+    // between two lanes.
+    void Straighten()
+    {
+        var angles = Transform.EulerAngles;
+        Transform.EulerAngles = new Vector3(angles.X, angles.Y is > 90 and < 270 ? 180 : 0, 0);
+        if (Lanes.Length == 0) return;
+        float x = Transform.Position.X;
+        settleX = Lanes[0];
+        foreach (var lane in Lanes)
+            if (MathF.Abs(lane - x) < MathF.Abs(settleX - x)) settleX = lane;
+        settling = settleX != x;
+    }
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
         if (other.Tag == "EnemyCar")
         {
-            // Both cars hear of the contact; the rule belongs to the one that runs into the other.
+            // Both cars hear of the contact, in either order: each ends its own drift, and the speed rule belongs
+            // to the one that runs into the other.
             var car = other.GameObject.GetComponentInParent<EnemyCarMove>();
-            if (car is null || car == this || !IsAhead(car.Transform.Position)) return;
+            if (car is null || car == this) return;
+            Straighten();
+            if (!IsAhead(car.Transform.Position)) return;
             EnemyCarMoveSpeed = car.EnemyCarMoveSpeed - 2.5f;
             car.EnemyCarMoveSpeed += 1;
-            Straighten();
         }
         else if (other.Tag == "PlayerChild")
         {

@@ -10,7 +10,7 @@ namespace Overtake.Game;
 public static class RoadSetupCheck
 {
     /// <summary>Spawn points the generator needs: the highest lane it draws plus one, and the two lane-change points.</summary>
-    public static int PointsNeeded(bool twoWay, int lanes) => twoWay || lanes is not (2 or 3) ? 5 + 2 : lanes + 2;
+    public static int PointsNeeded(bool twoWay, int lanes) => EnemyCarManager.LanePoints(twoWay, lanes).Last + 1 + 2;
 
     /// <summary>Throws when the generator cannot run on this road.</summary>
     public static void CheckGenerator(string scene, EnemyCarManager generator, bool twoWay)

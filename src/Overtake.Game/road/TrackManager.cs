@@ -95,13 +95,34 @@ public sealed class TrackManager : Behaviour
         if (j == 4 || j == 6) j += 1;
     }
 
-    /// <summary>Removes the oldest segment; a power-up segment at the front stays and the one after it goes instead.</summary>
+    /// <summary>True when live segments lie without a gap under every point from <paramref name="from"/> to <paramref name="to"/> along z.</summary>
+    public bool Covers(float from, float to)
+    {
+        // Segments are listed in the order they were laid, which is their order along the road.
+        float reached = from;
+        foreach (var segment in ActiveTrack)
+        {
+            if (segment.IsDestroyed) continue;
+            float start = segment.Transform.Position.Z;
+            if (start <= reached && reached < start + TrackLength) reached = start + TrackLength;
+            if (reached > to) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Removes the oldest segment; a power-up segment at the front stays and the one after it goes instead, once
+    /// the list holds that one segment more than the road keeps ahead.
+    /// </summary>
     public void DeleteTrack()
     {
         if (ActiveTrack.Count == 0) return;
         if (ActiveTrack[0].Name.Contains("Power", StringComparison.Ordinal))
         {
-            if (ActiveTrack.Count < 4) return;
+            // After a lay the list holds TrackAmount + 1 segments, the oldest being the one the player has just left.
+            // With the power-up segment held at the front, the second-oldest is the one just left only once the list
+            // holds one more than that; a fixed count of four removed the player's own segment with three kept ahead.
+            if (ActiveTrack.Count <= MathF.Ceiling(TrackAmount) + 1) return;
             World.Destroy(ActiveTrack[1]);
             ActiveTrack.RemoveAt(1);
             return;

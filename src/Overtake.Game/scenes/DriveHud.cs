@@ -28,10 +28,29 @@ public static class DriveHud
         return new Parts(canvas, timer);
     }
 
+    /// <summary>Width of the light rim round the display's plates.</summary>
+    const float RimWidth = 2;
+
+    static readonly Color Rim = Color.Rgba(255, 255, 255, 80);
+
+    /// <summary>
+    /// A plate of the head-up display: the dark translucent box that its texts lie on, inside a light rim so that it
+    /// reads over a dark night sky as well as over a bright one. The returned object is the rim; put texts under it.
+    /// </summary>
+    public static GameObject Plate(GameObject parent, string name, float anchorX, float anchorY, float x, float y, float w, float h, float cornerRadius)
+    {
+        var rim = UiKit.Panel(parent, name, anchorX, anchorY, x, y, w, h, Rim);
+        rim.GetComponent<UiImage>()!.CornerRadius = cornerRadius;
+        var plate = UiKit.FullPanel(rim, name + "Plate", Palette.HudBox);
+        plate.GetComponent<UiRect>()!.Size = new Vector2(-2 * RimWidth, -2 * RimWidth);
+        plate.GetComponent<UiImage>()!.CornerRadius = cornerRadius - RimWidth;
+        return rim;
+    }
+
     // The level's clock on a small plate of its own under the speed.
     static UiText LevelTimer(GameObject canvas)
     {
-        UiKit.Panel(canvas, "LevelTimerPlate", 0.5f, 0, 0, 116, 132, 38, Palette.HudBox).GetComponent<UiImage>()!.CornerRadius = 12;
+        Plate(canvas, "LevelTimerPlate", 0.5f, 0, 0, 116, 132, 38, 12);
         return UiKit.Text(canvas, "timeText", "03:00", 0.5f, 0, 0, 116, 132, 34, 28);
     }
 
@@ -40,7 +59,7 @@ public static class DriveHud
     // A box of the score board: a caption over a value; the value's text is returned.
     static UiText Readout(GameObject parent, string name, string caption, string valueName, float anchorX, float x, float y)
     {
-        var box = UiKit.Panel(parent, name, anchorX, 0, x, y, ReadoutWidth, 76, Palette.HudBox);
+        var box = Plate(parent, name, anchorX, 0, x, y, ReadoutWidth, 76, 18);
         UiKit.Text(box, name + "Caption", caption, 0.5f, 0, 0, 16, ReadoutWidth, 22, 18, color: Caption);
         return UiKit.Text(box, valueName, "0", 0.5f, 0, 0, 48, ReadoutWidth, 40, 34);
     }
@@ -70,7 +89,9 @@ public static class DriveHud
         m.MissionNoText = Readout(trial, "Mission", "MISSION", "MissionNoText", 1, -200, top + 84);
         foreach (var hidden in new[] { m.Score, m.Speed, m.Distance, trial, m.HighSpeed, m.OppositeLane }) hidden.SetActive(false);
 
-        m.PauseButton = UiKit.Button(canvas, "PauseButton", "", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68, icon: Icon.Pause).GameObject;
+        var pause = UiKit.Button(canvas, "PauseButton", "", "PAUSE", m.PAUSE, 1, 0, -48, top, 68, 68, icon: Icon.Pause);
+        pause.Focusable = false;
+        m.PauseButton = pause.GameObject;
     }
 
     // The controls lie over the road, so their plates are faint and their icons clear.
@@ -120,9 +141,17 @@ public static class DriveHud
         text.Color = Palette.Text;
     }
 
+    // The lights and repair buttons have keys of their own (L, E); the menus' focus passes them by.
+    static UiButton KeyOnly(UiButton button)
+    {
+        button.Focusable = false;
+        return button;
+    }
+
     static void BuildControls(GameObject canvas, GameManager m, CarController car, Animator lightBar)
     {
         var controls = UiKit.Group(canvas, "ControlButton");
+        controls.AddComponent<OnScreenControls>();
         m.ControlButton = controls;
         m.ManualTouch = Layout(controls, "ManualTouch", car, steer: true, accelerator: true);
         m.ManualTilt = Layout(controls, "ManualTilt", car, steer: false, accelerator: true);
@@ -130,26 +159,27 @@ public static class DriveHud
         m.AutoTilt = Layout(controls, "AutoTilt", car, steer: false, accelerator: false);
 
         IconOverCaption(UiKit.HoldButton(controls, "HornButton", "HORN", "HornDown", car.HornDown, "HornUp", car.HornUp, 0.5f, 1, -56, -66, 92, 92, ControlPlate), Icon.Horn);
-        IconOverCaption(UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 56, -66, 92, 92, ControlPlate), Icon.Lights);
-        IconOverCaption(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate), Icon.Health);
+        IconOverCaption(KeyOnly(UiKit.Button(controls, "LightsButton", "LIGHTS", "setCarSpeed", () => car.setCarSpeed(lightBar), 0.5f, 1, 56, -66, 92, 92, ControlPlate)), Icon.Lights);
+        IconOverCaption(KeyOnly(UiKit.Button(controls, "HealthButton", "REPAIR", "HealthPower", m.HealthPower, 1, 0.5f, -70, -40, 92, 92, ControlPlate)), Icon.Health);
     }
 
-    // One control layout: left and right arrows on the left, the pedals on the right. Without an
-    // accelerator the brake takes its place under the right thumb.
+    // One control layout: left and right arrows on the left, the pedals on the right, kept to the corners and
+    // below the car, so that they leave the car in view in the outer lanes too. Without an accelerator the
+    // brake takes its place under the right thumb.
     static GameObject Layout(GameObject controls, string name, CarController car, bool steer, bool accelerator)
     {
         var layout = UiKit.Group(controls, name);
         if (steer)
         {
-            Arrow(UiKit.HoldButton(layout, "LeftButton", "", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 105, -110, 150, 150, ControlPlate, Icon.Left));
-            Arrow(UiKit.HoldButton(layout, "RightButton", "", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 275, -110, 150, 150, ControlPlate, Icon.Right));
+            Arrow(UiKit.HoldButton(layout, "LeftButton", "", "LeftDown", car.LeftDown, "LeftUp", car.LeftUp, 0, 1, 86, -78, 124, 124, ControlPlate, Icon.Left));
+            Arrow(UiKit.HoldButton(layout, "RightButton", "", "RightDown", car.RightDown, "RightUp", car.RightUp, 0, 1, 226, -78, 124, 124, ControlPlate, Icon.Right));
         }
         if (accelerator)
         {
-            Pedal(UiKit.HoldButton(layout, "AcceleratorButton", "", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -90, -135, 130, 230, icon: Icon.Accelerator));
-            Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -265, -95, 190, 150, icon: Icon.Brake));
+            Pedal(UiKit.HoldButton(layout, "AcceleratorButton", "", "AccelerationDown", car.AccelerationDown, "AccelerationUp", car.AccelerationUp, 1, 1, -76, -98, 112, 164, icon: Icon.Accelerator));
+            Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -218, -66, 150, 100, icon: Icon.Brake));
         }
-        else Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -120, -95, 190, 150, icon: Icon.Brake));
+        else Pedal(UiKit.HoldButton(layout, "BrakeButton", "", "ReverseDown", car.ReverseDown, "ReverseUp", car.ReverseUp, 1, 1, -96, -66, 150, 100, icon: Icon.Brake));
         layout.SetActive(false);
         return layout;
     }
@@ -191,10 +221,7 @@ public static class DriveHud
         Listed(pauseBox, 4, "MainMenuButton", "MAIN MENU", "MAIN_MENU", m.MAIN_MENU, Palette.Danger);
         m.PausePanel = pause;
 
-        // The steering, acceleration, music and sound controls join this panel with the settings screen.
-        var (settings, settingsBox) = Dialog(canvas, "SettingsPanel", "SETTINGS", 760, 560);
-        UiKit.Button(settingsBox, "ContinueSettingsButton", "CONTINUE", "CONTINUE_SETTINGS", m.CONTINUE_SETTINGS, 0.5f, 1, 0, -56, 340, 62, Palette.Accent);
-        m.SettingsPanel = settings;
+        m.SettingsPanel = DriveSettingsPanel.Build(canvas, m);
 
         // In free play the drive's figures stand beside the buttons, so the panel moves left to centre the pair.
         float overOffset = isLevel ? 0 : -(FreePlayResultPanel.Width + FreePlayResultPanel.Gap) / 2;

@@ -41,22 +41,17 @@ public static class DriveScene
         return null;
     }
 
-    /// <summary>The car the player drives: the stored CarNo, or car 0 (logged) when it names no car.</summary>
-    public static int ChosenCar(World world)
-    {
-        int carNo = world.Settings.GetInt(SettingKeys.CarNo);
-        if (carNo >= 0 && carNo < CarModels.Count) return carNo;
-        world.Log.Write($"Stored CarNo {carNo} names no car; driving car 0");
-        world.ReportFault(FaultKind.Setting, $"CarNo = {carNo}");
-        return 0;
-    }
+    /// <summary>The car the player drives in free play: the stored CarNo, or car 0 (logged) when it names no car.</summary>
+    public static int ChosenCar(World world) => CarLook.DrivenCar(world, 0);
 
     /// <summary>Builds a drive scene from its set-up.</summary>
     public static void Build(World world, DriveSetup setup)
     {
         var location = ChosenLocation() ?? setup.Location;
         var look = Sky.For(location);
-        world.Render.AmbientColor = look.Ambient;
+        // The car's presentation sets the ambient colour (white, or grey in city night); the location's look is
+        // the tint that colour is multiplied by, so it holds with that rule.
+        world.Render.AmbientTint = look.Ambient;
 
         var sun = world.CreateObject("DirectionLight");
         sun.Transform.LocalEulerAngles = look.SunAngles;
@@ -65,7 +60,8 @@ public static class DriveScene
         light.Color = look.Sun;
         light.Intensity = look.SunIntensity;
 
-        var (car, model, control, lightBar) = BuildPlayerCar(world);
+        var (car, model, control, lightBar) = BuildPlayerCar(world, setup.Level);
+        car.Transform.Position = new Vector3(StartX(setup.TwoWay, world.Settings), 0, 0);
         var camera = BuildCamera(world, car, look);
 
         var manager = world.CreateObject("GameManager").AddComponent<GameManager>();
@@ -100,13 +96,30 @@ public static class DriveScene
                 Hud = hud.Canvas,
                 Location = location,
             });
+        DriveLanguage.Attach(world);
     }
 
-    static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world)
+    /// <summary>
+    /// Where the car starts across the road: on a two-way road in the middle of the lane of its own direction
+    /// nearest the centre line (which side that is follows the traffic-side setting), elsewhere on the centre.
+    /// </summary>
+    public static float StartX(bool twoWay, ISettingsStore settings)
+    {
+        if (!twoWay) return 0;
+        float start = float.MaxValue;
+        var (first, last) = EnemyCarManager.LanePoints(true, 4);
+        var lanes = TrafficGenerator.LaneX(true, 4);
+        for (int lane = first; lane <= last; lane++)
+            if (!EnemyCarMove.IsOnOncomingSide(settings, lanes[lane]) && MathF.Abs(lanes[lane]) < MathF.Abs(start)) start = lanes[lane];
+        return start;
+    }
+
+    static (GameObject Car, CarModel Model, CarController Control, Animator LightBar) BuildPlayerCar(World world, int level)
     {
         var car = world.CreateObject("PlayerCar", tag: OvertakeGame.PlayerTag);
-        int carNo = ChosenCar(world);
-        var model = CarModels.Build(car, carNo);
+        // The car of the garage (of the level car choice in a level) in the paint, tyres and sticker applied to it there.
+        int carNo = CarLook.DrivenCar(world, level);
+        var model = CarLook.Build(car, carNo);
         var control = car.AddComponent<CarController>();
         float topSpeed = CarHandlingManager.Profiles[carNo].TopSpeed;
         control.carMaxSpeedWithoutLights = topSpeed;
@@ -161,7 +174,8 @@ public static class DriveScene
     static GameObject BuildCamera(World world, GameObject car, LocationLook look)
     {
         var obj = world.CreateObject("MainCamera", tag: Camera.MainCameraTag);
-        obj.Transform.LocalPosition = car.Transform.LocalPosition + CameraOffset;
+        // On the centre line from the start, wherever across the road the car stands.
+        obj.Transform.LocalPosition = new Vector3(0, car.Transform.LocalPosition.Y, car.Transform.LocalPosition.Z) + CameraOffset;
         obj.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = obj.AddComponent<Camera>();
         camera.ClearColor = look.Sky;
@@ -232,7 +246,7 @@ public static class DriveScene
             road.SafeZone = TrackLength * 1.1f;
             if (!overlay)
             {
-                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength)) { Pooled = true };
+                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength, lanes)) { Pooled = true };
                 road.powerUpTime = 30;
                 road.powerupsNumbers = 1;
             }
@@ -309,6 +323,18 @@ public static class DriveScene
         manager.TrackSnowyObject = snowy;
         manager.TrackRainyObject = rainy;
         manager.TrackCitynightObject = night;
+
+        // Each location's air plays from its object, so the location set-up that shows the object starts it; it
+        // goes on after a crash, when the motor falls silent.
+        GameObject[] objects = [suburb, desert, autumn, snowy, rainy, night];
+        for (int i = 0; i < locations.Length; i++)
+        {
+            var ambience = world.CreateObject("Ambience", objects[i].Transform).AddComponent<AudioSource>();
+            ambience.Clip = SoundBank.Ambience(locations[i]);
+            ambience.Loop = true;
+            ambience.PlayOnAwake = true;
+            manager.Ambience.Add(ambience);
+        }
     }
 
     // The road the scene is authored with; the drive controller swaps it for the location chosen in the menus.

@@ -3,7 +3,7 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>The story scene: a quiet hospital front, the two-page intro, the story browser and the no-network panel.</summary>
+/// <summary>The story scene: a quiet hospital front, the two-page intro, the story page, the results screen and the no-network panel.</summary>
 public static class HospitalScene
 {
     static readonly Color Wall = Color.Rgba(236, 238, 242);
@@ -22,20 +22,38 @@ public static class HospitalScene
         var canvas = UiKit.Canvas(world);
         UiKit.Text(canvas, "Title", "HOSPITAL", 0.5f, 0, 0, 56, 800, 70, size: 60);
         UiKit.Text(canvas, "Subtitle", "The story goes on between the levels", 0.5f, 0, 0, 106, 800, 32, size: 24, color: Palette.Muted);
-        UiKit.Button(canvas, "BACK", "BACK", "gotoMenu", controller.gotoMenu, 0, 0, 110, 56, 180, 56);
 
-        var browser = UiKit.Group(canvas, "browser");
-        UiKit.Text(browser, "BrowserNote", "Opening the story page...", 0.5f, 0.5f, 0, 0, 800, 40, size: 28);
+        var browser = world.CreateObject("browser", canvas.Transform);
+        var page = browser.AddComponent<BrowserOpener>();
         browser.SetActive(false);
 
-        var story = UiKit.Group(canvas, "StoryScreen");
+        var results = ResultsPanel.Build(canvas);
+        var story = StoryScreen(canvas, page, results);
         story.AddComponent<openScene>().browser = browser;
         story.SetActive(false);
 
         Intro(canvas, story);
+        // After the intro, so that the keyboard's focus starts on the intro's button; the scene's back path.
+        UiKit.Button(canvas, "BACK", "BACK", "gotoMenu", controller.gotoMenu, 0, 0, 110, 56, 180, 56).IsBack = true;
 
         var overlay = UiKit.Canvas(world, "NoInternetCanvas", sortOrder: 10);
-        controller.noInternet = NoInternetPanel(overlay);
+        controller.noInternet = NoInternetPanel.Build(overlay, "noInternet");
+    }
+
+    // While the page is open in the browser the screen says where it is; afterwards it opens it again or goes on to the result.
+    static GameObject StoryScreen(GameObject canvas, BrowserOpener page, GameObject results)
+    {
+        var story = UiKit.Panel(canvas, "StoryScreen", 0.5f, 0.58f, 0, 0, 760, 380);
+        UiKit.Text(story, "StoryTitle", "YOUR CHAPTER", 0.5f, 0, 0, 56, 700, 56, size: 44);
+        UiKit.Text(story, "StoryNote", "The story page opens in your web browser. Read the chapter and answer its questions there, then come back for your result.",
+            0.5f, 0, 0, 150, 680, 110, size: 24, color: Palette.Muted);
+        UiKit.Button(story, "OpenStoryAgain", "OPEN PAGE AGAIN", "ropenBrowser", page.ropenBrowser, 0.5f, 1, -170, -64, 320, 64);
+        UiKit.Button(story, "SeeResult", "SEE MY RESULT", "SeeResult", () =>
+        {
+            story.SetActive(false);
+            results.SetActive(true);
+        }, 0.5f, 1, 180, -64, 300, 64, Palette.Accent);
+        return story;
     }
 
     static void Intro(GameObject canvas, GameObject story)
@@ -75,17 +93,6 @@ public static class HospitalScene
         return label;
     }
 
-    static GameObject NoInternetPanel(GameObject overlay)
-    {
-        var panel = UiKit.FullPanel(overlay, "noInternet", Palette.Panel.WithAlpha(0.96f));
-        UiKit.Text(panel, "NoInternetTitle", "NO INTERNET CONNECTION", 0.5f, 0.4f, 0, 0, 1000, 70, size: 52);
-        UiKit.Text(panel, "NoInternetNote", "Check your connection to go on with the story.", 0.5f, 0.5f, 0, 0, 1000, 40, size: 26, color: Palette.Muted);
-        var refresh = UiKit.Panel(panel, "RefreshBadge", 0.5f, 0.64f, 0, 0, 260, 64, Palette.Accent);
-        UiKit.Text(refresh, "RefreshText", "REFRESH", 0.5f, 0.5f, 0, 0, 250, 56, size: 28);
-        panel.SetActive(false);
-        return panel;
-    }
-
     static void Backdrop(World world)
     {
         var look = Sky.For(Location.Suburb);
@@ -105,5 +112,6 @@ public static class HospitalScene
             for (int column = -4; column <= 4; column++)
                 if (column != 0) mesh.Box(new Vector3(column * 4.4f, 5 + floor * 4, 24.95f), new Vector3(2.6f, 2, 0.1f), Glass);
         world.CreateObject("HospitalBuilding").AddComponent<MeshRenderer>().Mesh = mesh.Build("hospital");
+        LevelCarArrival.Build(world, new Vector3(-17, 0, 2.5f));
     }
 }

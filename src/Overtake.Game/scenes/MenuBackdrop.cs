@@ -21,8 +21,32 @@ public static class MenuBackdrop
         return templates;
     }
 
-    /// <summary>Builds the backdrop: a car <paramref name="carNo"/> driving at <paramref name="carSpeed"/>, watched from <paramref name="cameraOffset"/> (relative to the car) toward <paramref name="lookAt"/>.</summary>
-    public static GameObject Build(World world, int carNo, float carSpeed, Vector3 cameraOffset, Vector3 lookAt)
+    /// <summary>Builds the backdrop: a car <paramref name="carNo"/> in the look the garage gave it, driving at <paramref name="carSpeed"/>, watched from <paramref name="cameraOffset"/> (relative to the car) toward <paramref name="lookAt"/>.</summary>
+    public static GameObject Build(World world, int carNo, float carSpeed, Vector3 cameraOffset, Vector3 lookAt) =>
+        Build(world, carSpeed, cameraOffset, lookAt, car => CarLook.Build(car, carNo));
+
+    /// <summary>
+    /// Builds the backdrop of a screen that shows the player's own car: the garage's car list rides along and
+    /// <see cref="MenuCameraMove"/> shows the stored car in its look, its wheels turning; the whole drives at <paramref name="carSpeed"/>.
+    /// </summary>
+    public static GameObject BuildWithPlayerCar(World world, float carSpeed, Vector3 cameraOffset, Vector3 lookAt) =>
+        Build(world, carSpeed - MenuCameraMove.Glide, cameraOffset, lookAt, car =>
+        {
+            // Only the stored car is furnished: the car does not change while a menu stands, and sixteen models
+            // built to stay hidden would cost the menu's first showing a third of a second.
+            int shown = StoredChoice.Car(world, SettingKeys.CarNo);
+            var cars = new List<GameObject>();
+            for (int n = 0; n < CarModels.Count; n++)
+            {
+                var entry = world.CreateObject("Car" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), car.Transform);
+                if (n == shown) CarLook.Build(entry, n);
+                cars.Add(entry);
+            }
+            car.AddComponent<MenuCameraMove>().PlayerCar = cars;
+        });
+
+    // The menu drive gives the pace beyond what the car's own script adds.
+    static GameObject Build(World world, float driveSpeed, Vector3 cameraOffset, Vector3 lookAt, Action<GameObject> dress)
     {
         var look = Sky.For(Location.Suburb);
         Lighting(world, look);
@@ -34,8 +58,8 @@ public static class MenuBackdrop
 
         var car = world.CreateObject("ShowCar", tag: OvertakeGame.PlayerTag);
         car.Transform.Position = new Vector3(1.8f, 0, 40);
-        CarModels.Build(car, carNo);
-        car.AddComponent<MenuCarDrive>().Speed = carSpeed;
+        dress(car);
+        car.AddComponent<MenuCarDrive>().Speed = driveSpeed;
 
         Camera(world, look, car.Transform, cameraOffset, lookAt);
         return car;

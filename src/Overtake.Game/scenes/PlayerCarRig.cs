@@ -45,9 +45,7 @@ public static class PlayerCarRig
         handler.CarFire3 = Fire(child, 3, bonnet);
         handler.ShieldPowerEffect = Hidden(child, "ShieldPowerEffect", Vector3.Zero);
         Effects.ShieldBubble(handler.ShieldPowerEffect);
-        var blink = Hidden(child, "Blink", Vector3.Zero);
-        blink.AddComponent<MeshRenderer>().Mesh = new MeshBuilder().Box(new Vector3(0, size.Y / 2, 0), size * 1.04f, Color.Rgba(255, 255, 255, 110)).Build("blink");
-        child.AddComponent<Animation>().Add(ShieldClip()).Add(BlinkClip());
+        child.AddComponent<Animation>().Add(ShieldClip()).Add(BlinkClip("../" + drive.CarModel.Root.Name));
 
         BuildDisplays(drive.Hud, handler);
         AddCameraClips(drive.Camera);
@@ -90,9 +88,9 @@ public static class PlayerCarRig
         combo.SetActive(false);
     }
 
-    // A translucent plate filling a display group, drawn under its texts.
+    // A plate filling a display group, drawn under its texts.
     static void Plate(GameObject group, string name, float width, float height) =>
-        UiKit.Panel(group, name, 0, 0, width / 2, height / 2, width, height, Palette.HudBox).GetComponent<UiImage>()!.CornerRadius = 14;
+        DriveHud.Plate(group, name, 0, 0, width / 2, height / 2, width, height, 14);
 
     // ---- animations ----------------------------------------------------------------------
 
@@ -100,13 +98,14 @@ public static class PlayerCarRig
         new AnimationTrack("ShieldPowerEffect", AnimatedProperty.Active, Keyframe.At(0, 1), Keyframe.At(1, 1)),
         new AnimationTrack("ShieldPowerEffect", AnimatedProperty.Scale, Keyframe.At(0, 0.6f), Keyframe.At(0.5f, 1.15f), Keyframe.At(1, 1)));
 
-    static AnimationClip BlinkClip()
+    // After a recovery the car itself flickers, hidden and shown in turn, and ends shown.
+    static AnimationClip BlinkClip(string modelPath)
     {
         const int flashes = 6;
         var keys = new Keyframe[flashes * 2 + 1];
-        for (int n = 0; n < flashes * 2; n++) keys[n] = Keyframe.At(n * 0.15f, n % 2 == 0 ? 1 : 0);
-        keys[^1] = Keyframe.At(flashes * 0.3f, 0);
-        return new AnimationClip("CarBlinkingAnim", flashes * 0.3f, false, new AnimationTrack("Blink", AnimatedProperty.Active, keys));
+        for (int n = 0; n < flashes * 2; n++) keys[n] = Keyframe.At(n * 0.15f, n % 2 == 0 ? 0 : 1);
+        keys[^1] = Keyframe.At(flashes * 0.3f, 1);
+        return new AnimationClip("CarBlinkingAnim", flashes * 0.3f, false, new AnimationTrack(modelPath, AnimatedProperty.Active, keys));
     }
 
     static void AddCameraClips(GameObject camera)

@@ -27,10 +27,10 @@ public static class SceneCatalog
             scenes.Add(LevelName(n), world => DriveScene.BuildLevel(world, n));
         }
         scenes.Add("MainMenu", MainMenuScene.Build);
-        scenes.Add("SelectCar", world => PlaceholderScene.Build(world, "SelectCar"));
-        scenes.Add("GameMode", world => PlaceholderScene.Build(world, "GameMode"));
+        scenes.Add("SelectCar", SelectCarScene.Build);
+        scenes.Add("GameMode", GameModeScene.Build);
         scenes.Add("GamePlay", DriveScene.BuildGamePlay);
-        scenes.Add("carSelection", world => PlaceholderScene.Build(world, "carSelection"));
+        scenes.Add("carSelection", CarSelectionScene.Build);
         scenes.Add("Hospital", HospitalScene.Build);
         scenes.Fallback = "MainMenu";
     }

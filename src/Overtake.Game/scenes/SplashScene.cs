@@ -16,9 +16,10 @@ public static class SplashScene
         var canvas = UiKit.Canvas(world);
         UiKit.Panel(canvas, "TitleBand", 0.5f, 0.36f, 0, 0, 1400, 230, Palette.HudBox).GetComponent<UiImage>()!.Shape = UiShape.Rectangle;
         UiKit.Text(canvas, "Title", "Overtake", 0.5f, 0.33f, 0, 0, 1000, 150, size: 132);
-        UiKit.Text(canvas, "Tagline", "Weave through traffic. Hold the top speed.", 0.5f, 0.45f, 0, 0, 1000, 40, size: 30, color: Palette.Accent);
-        var loading = UiKit.Text(canvas, "Loading", "LOADING", 0.5f, 0.92f, 0, 0, 400, 40, size: 24, color: Palette.Muted);
-        Pulse(loading.GameObject);
+        var language = canvas.AddComponent<SplashLangManager>();
+        language.Tagline = UiKit.Text(canvas, "Tagline", "Weave through traffic. Hold the top speed.", 0.5f, 0.45f, 0, 0, 1000, 40, size: 30, color: Palette.Accent);
+        language.Loading = UiKit.Text(canvas, "Loading", "LOADING", 0.5f, 0.92f, 0, 0, 400, 40, size: 24, color: Palette.Muted);
+        Pulse(language.Loading.GameObject);
     }
 
     // A slow fade in and out of the loading label, so the screen reads as alive while it waits.

@@ -3,7 +3,7 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-/// <summary>The traffic car templates: every vehicle variant, tagged "EnemyCar", with its mover and a trigger box of its size.</summary>
+/// <summary>The traffic car templates: every vehicle variant, tagged "EnemyCar", with its mover, its rear lights and a trigger box of its size.</summary>
 public static class TrafficTemplates
 {
     /// <summary>
@@ -36,6 +36,7 @@ public static class TrafficTemplates
         box.Center = new Vector3(0, size.Y / 2, 0);
         box.Size = size;
         car.AddComponent<EnemyCarMove>().EnemyCarMoveSpeed = StartSpeed(size.Z);
+        car.AddComponent<BackLight>();
     })
     { Pooled = true };
 }

@@ -28,23 +28,8 @@ public sealed class AnimationClip
     {
         foreach (var track in Tracks)
         {
-            var target = Resolve(root, track.Path);
+            var target = track.Target(root);
             if (target is not null) AnimationSystem.ApplyValue(target, track.Property, track.Evaluate(time));
         }
-    }
-
-    static GameObject? Resolve(GameObject root, string path)
-    {
-        if (path.Length == 0) return root;
-        var t = root.Transform;
-        var rest = path.AsSpan();
-        while (t is not null)
-        {
-            int slash = rest.IndexOf('/');
-            if (slash < 0) return t.FindChild(rest)?.GameObject;
-            t = t.FindChild(rest[..slash]);
-            rest = rest[(slash + 1)..];
-        }
-        return null;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Overtake.Platform;
 
-/// <summary>A track: one property of the object or of a descendant found by a path of names.</summary>
+/// <summary>A track: one property of the object or of another found from it by a path of names.</summary>
 public sealed class AnimationTrack
 {
     /// <summary>Creates a track.</summary>
@@ -13,8 +13,25 @@ public sealed class AnimationTrack
         Keys = keys;
     }
 
-    /// <summary>Names from the animated object down to the target, separated by '/'; "" for the object itself.</summary>
+    /// <summary>Names from the animated object down to the target, separated by '/' (".." steps up to the parent); "" for the object itself.</summary>
     public string Path { get; }
+
+    /// <summary>The object the track changes when played on <paramref name="root"/>, or null when its path leads nowhere.</summary>
+    public GameObject? Target(GameObject root)
+    {
+        if (Path.Length == 0) return root;
+        Transform? t = root.Transform;
+        var rest = Path.AsSpan();
+        while (t is not null)
+        {
+            int slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
+            t = name is ".." ? t.Parent : t.FindChild(name);
+            if (slash < 0) return t?.GameObject;
+            rest = rest[(slash + 1)..];
+        }
+        return null;
+    }
 
     /// <summary>The property changed.</summary>
     public AnimatedProperty Property { get; }

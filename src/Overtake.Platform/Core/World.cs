@@ -106,6 +106,9 @@ public sealed class World
     /// <summary>Ambient light and renderer settings.</summary>
     public RenderSettings Render { get; }
 
+    /// <summary>How the window is shown (fullscreen, size, vsync); the window host applies it.</summary>
+    public WindowState Window { get; } = new();
+
     /// <summary>What scripts asked for and did not get (failed lookups, unknown scenes, exceptions), each once.</summary>
     public ContentFaults Faults { get; }
 
@@ -117,6 +120,12 @@ public sealed class World
 
     /// <summary>List position of the loaded scene (-1 before the first load).</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>True once a script asked the app to end (the main menu's quit); the hosts end the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the app to end after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Exceptions thrown by scripts so far.</summary>
     public int ScriptExceptions { get; private set; }
@@ -463,6 +472,7 @@ public sealed class World
 
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.Index;
+        Render.ResetForScene();
         Build(() => scene.Build(this));
     }
 

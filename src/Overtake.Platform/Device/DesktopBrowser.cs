@@ -11,6 +11,8 @@ public sealed class DesktopBrowser : IInAppBrowser
     /// <summary>Creates the browser; pages are handed to <paramref name="opener"/>.</summary>
     public DesktopBrowser(IUrlOpener opener) => this.opener = opener;
 
+    bool backPressed;
+
     /// <inheritdoc/>
     public bool IsOpen { get; private set; }
 
@@ -29,10 +31,22 @@ public sealed class DesktopBrowser : IInAppBrowser
     }
 
     /// <inheritdoc/>
+    public void PressBack() => backPressed = IsOpen;
+
+    /// <inheritdoc/>
+    public bool TakeBack()
+    {
+        bool pressed = backPressed;
+        backPressed = false;
+        return pressed;
+    }
+
+    /// <inheritdoc/>
     public void Close()
     {
         IsOpen = false;
         CurrentUrl = "";
+        backPressed = false;
     }
 
     /// <inheritdoc/>

@@ -63,11 +63,16 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
     /// <inheritdoc/>
     public bool IsLeaderboardShown { get; private set; }
 
-    /// <summary>True once activated.</summary>
-    public bool IsActivated { get; private set; }
+    /// <summary>The options of the activation, or null before it.</summary>
+    public GameServicesOptions? Activated { get; private set; }
 
     /// <inheritdoc/>
-    public void Activate() => IsActivated = true;
+    /// <remarks>The desktop has no tokens, codes, saved games or e-mail to hand out; only the debug log is honoured.</remarks>
+    public void Activate(GameServicesOptions options)
+    {
+        Activated = options;
+        if (options.DebugLog) log.Write("game services: activated (desktop stand-in)");
+    }
 
     /// <inheritdoc/>
     public void Authenticate(Action<bool> done)

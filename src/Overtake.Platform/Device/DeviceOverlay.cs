@@ -61,7 +61,9 @@ public sealed class DeviceOverlay
         Label(panel, "BrowserTitle", Texts.BrowserTitle, 40, 34, 36);
         Label(panel, "BrowserHint", Texts.BrowserHint, 100, 24, 22, Muted);
         Label(panel, "BrowserAddress", shownUrl, 150, 40, 18, Muted);
-        Button(panel, "BrowserClose", Texts.Close, "CloseBrowser", browser.Close);
+        // The panel's close button is the device's back button: the browser tells the game, which closes the page
+        // itself, as a phone reports its back button to the game while the in-app browser is shown.
+        Button(panel, "BrowserClose", Texts.Close, "CloseBrowser", browser.PressBack);
         browserPanel = panel.Transform.Parent!.GameObject;
     }
 
@@ -142,7 +144,10 @@ public sealed class DeviceOverlay
         var image = obj.AddComponent<UiImage>();
         image.Color = ButtonColor;
         image.CornerRadius = 16;
-        obj.AddComponent<UiButton>().OnClick = new UiHandler(handler, action);
+        // Each panel closes on the Back action (Escape, the pad's B) as on its own button.
+        var button = obj.AddComponent<UiButton>();
+        button.OnClick = new UiHandler(handler, action);
+        button.IsBack = true;
         var label = Label(obj, name + "Text", text, 0, 60, 26, Color.Rgba(20, 20, 30));
         label.GameObject.GetComponent<UiRect>()!.Fill();
         label.Outline = false;

@@ -30,13 +30,18 @@ public sealed class DeviceServices : IDisposable
     /// <summary>The platform's id ("Desktop" on the desktop).</summary>
     public string PlatformId { get; init; } = "Desktop";
 
+    /// <summary>True on a device with an accelerometer to steer by tilting; the desktop has none (its keys and stick only imitate one).</summary>
+    public bool HasTiltSensor { get; init; }
+
     /// <summary>
     /// The desktop set: game services and leaderboard in <paramref name="dataDirectory"/>, web requests over
     /// HTTP, reachability (unreachable when <paramref name="offline"/>), pages opened in the desktop's browser,
     /// sharing through <paramref name="copyToClipboard"/> and the host's <paramref name="screenCapture"/>.
-    /// Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
+    /// A <paramref name="localBackend"/> beside the game is reachable without a network, and requests wait for
+    /// it to start. Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
     /// </summary>
-    public static DeviceServices Desktop(string dataDirectory, ILog log, bool offline, Action<string> copyToClipboard, IScreenCapture screenCapture)
+    public static DeviceServices Desktop(string dataDirectory, ILog log, bool offline, Action<string> copyToClipboard, IScreenCapture screenCapture,
+        LocalBackend? localBackend = null)
     {
         var opener = new DesktopUrlOpener(log);
         return new DeviceServices
@@ -46,8 +51,8 @@ public sealed class DeviceServices : IDisposable
             UrlOpener = opener,
             Share = new DesktopShare(copyToClipboard),
             ScreenAwake = new DesktopScreenAwake(),
-            Web = new HttpWebClient(log),
-            Network = new DesktopNetwork(offline),
+            Web = new HttpWebClient(log, backend: localBackend),
+            Network = new DesktopNetwork(offline, servicesOnThisMachine: localBackend is not null),
             ScreenCapture = screenCapture,
             PlatformId = "Desktop",
         };

@@ -12,8 +12,8 @@ public interface IGameServices
     /// <summary>True while the leaderboard screen is shown.</summary>
     bool IsLeaderboardShown { get; }
 
-    /// <summary>Configures and activates the client.</summary>
-    void Activate();
+    /// <summary>Configures the client with <paramref name="options"/> and makes it the active one.</summary>
+    void Activate(GameServicesOptions options);
 
     /// <summary>Signs the local player in; the callback runs on the main thread with the outcome.</summary>
     void Authenticate(Action<bool> done);

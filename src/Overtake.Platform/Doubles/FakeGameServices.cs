@@ -20,15 +20,25 @@ public sealed class FakeGameServices : IGameServices
     /// <inheritdoc/>
     public bool IsLeaderboardShown { get; private set; }
 
+    /// <summary>The options of each activation, in order.</summary>
+    public List<GameServicesOptions> Activations { get; } = new();
+
     /// <summary>True once activated.</summary>
-    public bool Activated { get; private set; }
+    public bool Activated => Activations.Count > 0;
+
+    /// <summary>Sign-ins asked for so far.</summary>
+    public int SignIns { get; private set; }
+
+    /// <summary>Scores reported so far, in order, with the leaderboard and whether the report succeeded.</summary>
+    public List<(long Score, string LeaderboardId, bool Success)> Reports { get; } = new();
 
     /// <inheritdoc/>
-    public void Activate() => Activated = true;
+    public void Activate(GameServicesOptions options) => Activations.Add(options);
 
     /// <inheritdoc/>
     public void Authenticate(Action<bool> done)
     {
+        SignIns++;
         IsAuthenticated = !FailSignIn;
         LocalPlayerId = IsAuthenticated ? PlayerId : "";
         done(IsAuthenticated);
@@ -37,6 +47,7 @@ public sealed class FakeGameServices : IGameServices
     /// <inheritdoc/>
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
     {
+        Reports.Add((score, leaderboardId, IsAuthenticated));
         if (!IsAuthenticated) { done(false); return; }
         if (!boards.TryGetValue(leaderboardId, out var list)) boards[leaderboardId] = list = new();
         int at = list.FindIndex(e => e.Key == LocalPlayerId);

@@ -7,12 +7,15 @@ public sealed class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
     readonly bool[] raw = new bool[KeyCount];
+    readonly bool[] downSinceFrame = new bool[KeyCount];
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
     Vector2 rawPointer;
     bool rawPointerDown;
+    bool pointerDownSinceFrame;
     Vector2 lastPointer;
+    bool pointerKnown;
     float tiltFromKeys;
     bool focusLostReported;
 
@@ -49,20 +52,34 @@ public sealed class InputState
     /// <summary>True in the frame the pointer button went up.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>True in the frame any key or pad button went down.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    /// <summary>
+    /// True while the pointer was used more recently than the keys and pad: set when it moves or presses, cleared
+    /// when a key goes down. Screens show what only the pointer needs (the on-screen pedals) while it is true.
+    /// </summary>
+    public bool PointerInUse { get; private set; }
+
     /// <summary>True in the frame after the host reported that the window lost the focus; a drive pauses on it.</summary>
     public bool FocusLost { get; private set; }
 
     /// <summary>Host: the window lost the focus; <see cref="FocusLost"/> is true in the next frame.</summary>
     public void LoseFocus() => focusLostReported = true;
 
-    /// <summary>Host: a key went down or up.</summary>
-    public void SetKey(Key key, bool down) => raw[(int)key] = down;
+    /// <summary>Host: a key went down or up. A key that goes down and up again before the next frame is down for that frame.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        raw[(int)key] = down;
+        if (down) downSinceFrame[(int)key] = true;
+    }
 
-    /// <summary>Host: the pointer moved or its button changed.</summary>
+    /// <summary>Host: the pointer moved or its button changed. A press released again before the next frame is held for that frame.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
         rawPointer = position;
         rawPointerDown = down;
+        pointerDownSinceFrame |= down;
     }
 
     /// <summary>True while a key is held.</summary>
@@ -76,20 +93,31 @@ public sealed class InputState
 
     internal void BeginFrame(float unscaledDelta)
     {
+        AnyKeyDown = false;
         for (int i = 0; i < KeyCount; i++)
         {
-            pressed[i] = raw[i] && !held[i];
-            released[i] = !raw[i] && held[i];
-            held[i] = raw[i];
+            bool down = raw[i] || downSinceFrame[i];
+            downSinceFrame[i] = false;
+            pressed[i] = down && !held[i];
+            released[i] = !down && held[i];
+            held[i] = down;
+            AnyKeyDown |= pressed[i];
         }
         FocusLost = focusLostReported;
         focusLostReported = false;
-        PointerPressed = rawPointerDown && !PointerHeld;
-        PointerReleased = !rawPointerDown && PointerHeld;
-        PointerHeld = rawPointerDown;
+        bool pointerDown = rawPointerDown || pointerDownSinceFrame;
+        pointerDownSinceFrame = false;
+        PointerPressed = pointerDown && !PointerHeld;
+        PointerReleased = !pointerDown && PointerHeld;
+        PointerHeld = pointerDown;
         PointerPosition = rawPointer;
         PointerDeltaX = rawPointer.X - lastPointer.X;
+        // The first position a host reports is where the pointer happens to rest, not a use of it.
+        bool moved = pointerKnown && rawPointer != lastPointer;
+        pointerKnown |= rawPointer != lastPointer || pointerDown;
         lastPointer = rawPointer;
+        if (AnyKeyDown) PointerInUse = false;
+        if (moved || PointerPressed) PointerInUse = true;
 
         float target = 0;
         if (AnyHeld(TiltLeftKeys)) target -= TiltLimit;

@@ -8,8 +8,8 @@ namespace Overtake.Platform;
 /// </summary>
 public sealed class ImmediateGui
 {
-    /// <summary>One thing to draw.</summary>
-    public readonly record struct Command(UiBox Box, Color Color, string Text, bool IsButton, bool Held);
+    /// <summary>One thing to draw: a box, a label or a button, optionally showing a picture that fills its box.</summary>
+    public readonly record struct Command(UiBox Box, Color Color, string Text, bool IsButton, bool Held, Picture? Picture = null);
 
     readonly InterfaceSystem ui;
     readonly List<Command> commands = new();
@@ -43,10 +43,15 @@ public sealed class ImmediateGui
     public void Label(UiBox box, string text, Color color) => commands.Add(new Command(box, color, text, false, false));
 
     /// <summary>Draws a button; true in every frame the pointer is held down over it.</summary>
-    public bool RepeatButton(UiBox box, string text)
+    public bool RepeatButton(UiBox box, string text) => RepeatButton(box, text, null);
+
+    /// <summary>Draws a button showing a picture over its whole box; true in every frame the pointer is held down over it.</summary>
+    public bool RepeatButton(UiBox box, Picture picture) => RepeatButton(box, "", picture);
+
+    bool RepeatButton(UiBox box, string text, Picture? picture)
     {
         bool held = PointerHeld && box.Contains(Pointer);
-        commands.Add(new Command(box, BackgroundColor, text, true, held));
+        commands.Add(new Command(box, BackgroundColor, text, true, held, picture));
         return held;
     }
 }

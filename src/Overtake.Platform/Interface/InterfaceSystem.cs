@@ -4,8 +4,9 @@ namespace Overtake.Platform;
 
 /// <summary>
 /// The interface of a world: scales canvases to the window, turns pointer input into button presses
-/// and slider drags on the topmost active element, presses buttons bound to keys, finds buttons for
-/// automation and runs the immediate-mode pass.
+/// and slider drags on the topmost active element, presses buttons bound to keys, turns the keys of the
+/// action table into actions on the keyboard and gamepad focus, finds buttons for automation and runs
+/// the immediate-mode pass.
 /// </summary>
 public sealed class InterfaceSystem
 {
@@ -15,14 +16,28 @@ public sealed class InterfaceSystem
     readonly Dictionary<Key, string[]> keyBindings = new();
     readonly Dictionary<Key, UiButton> keyPressed = new();
     readonly List<Behaviour> guiBehaviours = new();
+    readonly List<(Key Key, UiAction Action, Key Modifier)> actionBindings = new();
     UiButton? pointerButton;
     UiSlider? pointerSlider;
+    Key repeatKey;
+    UiAction repeatAction;
+    float repeatWait;
+
+    /// <summary>Seconds a held key waits before its action repeats.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    /// <summary>Seconds between repeats of a held key's action.</summary>
+    public const float RepeatInterval = 0.08f;
 
     internal InterfaceSystem(World world)
     {
         this.world = world;
         Gui = new ImmediateGui(this);
+        Focus = new InterfaceFocus(this);
     }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public InterfaceFocus Focus { get; }
 
     /// <summary>Width of the window in pixels (set by the host).</summary>
     public float ScreenWidth { get; set; } = 1280;
@@ -50,6 +65,13 @@ public sealed class InterfaceSystem
 
     /// <summary>Binds a key to buttons by handler name: the key presses and releases the first active button of the first name that has one.</summary>
     public void BindKey(Key key, params string[] handlerNames) => keyBindings[key] = handlerNames;
+
+    /// <summary>
+    /// Adds a line to the action table: the key (with <paramref name="modifier"/> held, when given) performs the
+    /// action on the focus. A key whose button binding found a button this time does that instead; a line with
+    /// a held modifier wins over the key's plain line.
+    /// </summary>
+    public void BindAction(Key key, UiAction action, Key modifier = Key.None) => actionBindings.Add((key, action, modifier));
 
     /// <summary>Every interface element (canvas, rect, text, image, button, slider) of active objects in draw order.</summary>
     public void CollectDrawOrder(List<Component> into)
@@ -114,7 +136,7 @@ public sealed class InterfaceSystem
         return null;
     }
 
-    static Component? PointerTarget(GameObject hit)
+    internal static Component? PointerTarget(GameObject hit)
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
@@ -136,6 +158,7 @@ public sealed class InterfaceSystem
         if (input.PointerPressed)
         {
             var hit = HitTest(input.PointerPosition);
+            Focus.PointerPressed(hit);
             if (hit is UiButton button) { pointerButton = button; button.Press(); }
             else if (hit is UiSlider slider) pointerSlider = slider;
         }
@@ -163,6 +186,9 @@ public sealed class InterfaceSystem
 
         foreach (var (key, handlers) in keyBindings)
         {
+            // A button destroyed while its key is held (a scene load) lets the key go, so that the key presses
+            // the button that takes its place instead of waiting for a release.
+            if (keyPressed.TryGetValue(key, out var pressedBefore) && pressedBefore.GameObject.IsDestroyed) keyPressed.Remove(key);
             // A held key presses a hold button as soon as one appears (the pedals come back after a
             // countdown while the key is still down); a click button is clicked only when the key goes down.
             if (input.GetKey(key) && !keyPressed.ContainsKey(key))
@@ -181,6 +207,44 @@ public sealed class InterfaceSystem
                 if (!held.GameObject.IsDestroyed && held != pointerButton && !IsHeldByKey(held, key)) held.Release(click: false);
             }
         }
+
+        Focus.Update();
+        PerformActions(input);
+    }
+
+    // One action per frame at most: the key that went down, or the held one repeating.
+    void PerformActions(InputState input)
+    {
+        if (repeatKey != Key.None && (!input.GetKey(repeatKey) || keyPressed.ContainsKey(repeatKey))) repeatKey = Key.None;
+        foreach (var (key, _, _) in actionBindings)
+        {
+            if (!input.GetKeyDown(key) || keyPressed.ContainsKey(key)) continue;
+            var action = ActionOf(key, input);
+            if (action == UiAction.None) continue;
+            bool moves = action is not (UiAction.Select or UiAction.Back);
+            repeatKey = moves ? key : Key.None;
+            repeatAction = action;
+            repeatWait = RepeatDelay;
+            Focus.Perform(action);
+            return;
+        }
+        if (repeatKey == Key.None) return;
+        repeatWait -= world.Time.UnscaledDeltaTime;
+        if (repeatWait > 0) return;
+        repeatWait += RepeatInterval;
+        Focus.Perform(repeatAction);
+    }
+
+    UiAction ActionOf(Key key, InputState input)
+    {
+        var plain = UiAction.None;
+        foreach (var (bound, action, modifier) in actionBindings)
+        {
+            if (bound != key) continue;
+            if (modifier == Key.None) plain = plain == UiAction.None ? action : plain;
+            else if (input.GetKey(modifier)) return action;
+        }
+        return plain;
     }
 
     bool IsHeldByKey(UiButton button, Key except)

@@ -6,6 +6,18 @@ public sealed class UiButton : SwitchableComponent
     /// <summary>Whether the player can use it.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether the keyboard and gamepad focus may rest on it (buttons with a click handler only). Buttons that
+    /// keys of their own work while a drive runs (pause, lights, repair) are left out, so the arrows only steer.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// The back path of its screen or panel: the Back action (Escape, the pad's B) clicks the topmost reachable
+    /// button marked so, which closes the top panel or leaves the screen.
+    /// </summary>
+    public bool IsBack { get; set; }
+
     /// <summary>Called when pressed.</summary>
     public UiHandler? OnPress { get; set; }
 

@@ -8,6 +8,12 @@ public sealed class UiSlider : SwitchableComponent
     /// <summary>Whether the player can drag it.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard and gamepad focus may rest on it; Left and Right then move it by <see cref="KeyStep"/>.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Share of the range one press of Left or Right moves the slider.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
     /// <summary>Lowest value.</summary>
     public float MinValue { get; set; }
 

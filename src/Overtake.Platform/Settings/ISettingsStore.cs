@@ -40,6 +40,12 @@ public interface ISettingsStore
     /// <summary>Writes a string.</summary>
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Writes several values as one change, in order: a store on disk holds all of them or none of them
+    /// even if the process dies while saving, so a purchase never takes the coins without giving the item.
+    /// </summary>
+    void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values);
+
     /// <summary>True when the key was ever written.</summary>
     bool HasKey(string key);
 

@@ -41,6 +41,12 @@ public sealed class MemorySettingsStore(ILog? log = null) : ISettingsStore
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
     /// <inheritdoc/>
+    public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values)
+    {
+        foreach (var (key, value) in values) Put(key, value);
+    }
+
+    /// <inheritdoc/>
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <inheritdoc/>

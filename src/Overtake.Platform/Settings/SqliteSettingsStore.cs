@@ -72,6 +72,29 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
     /// <inheritdoc/>
+    public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values)
+    {
+        var changed = new List<KeyValuePair<string, StoredValue>>(values.Count);
+        foreach (var (key, value) in values)
+            if (this.values.Put(key, value)) changed.Add(new(key, value));
+        // One commit for the lot: a process that dies before it leaves none of them in the file.
+        if (changed.Count > 0) writer?.PutMany(changed);
+    }
+
+    /// <summary>
+    /// Called on the writer's thread with each row's key once it is written into the file, before its batch is
+    /// committed: tests stop a process there to see that a commit is whole.
+    /// </summary>
+    public Action<string>? RowWritten
+    {
+        get => writer?.RowWritten;
+        set
+        {
+            if (writer is not null) writer.RowWritten = value;
+        }
+    }
+
+    /// <inheritdoc/>
     public bool HasKey(string key) => values.HasKey(key);
 
     /// <inheritdoc/>

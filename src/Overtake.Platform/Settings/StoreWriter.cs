@@ -79,6 +79,19 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
         }
     }
 
+    /// <summary>Notes several changed values for saving together: they go into the same commit, so the file gets all or none.</summary>
+    public void PutMany(IEnumerable<KeyValuePair<TKey, TValue>> values)
+    {
+        lock (gate)
+        {
+            foreach (var (key, value) in values) pending[key] = value;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Test hook: called on the writer's thread with each row's key once it is written, before its batch is committed.</summary>
+    internal Action<TKey>? RowWritten { get; set; }
+
     /// <summary>
     /// Waits while the writer is saving what has been put so far (not while it waits to retry a save the
     /// file refused); true when every change is in the file.
@@ -200,6 +213,7 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
             {
                 bind(command, key, value);
                 command.ExecuteNonQuery();
+                RowWritten?.Invoke(key);
             }
             transaction.Commit();
             return null;

@@ -1,10 +1,13 @@
+using System.Net.Sockets;
+
 namespace Overtake.Platform;
 
 /// <summary>
 /// Web requests on one HttpClient. Each request completes on a worker thread; the routine that waits for
 /// it on the main thread sees <see cref="WebRequest.IsDone"/>. Nothing is thrown to the caller: every
 /// failure becomes a network failure with its error text. A reply larger than <see cref="MaxReplyBytes"/>
-/// fails ("Reply too large"), so an endless reply cannot fill the memory; the timeout covers the whole reply.
+/// fails ("Reply too large"), so an endless reply cannot fill the memory. Requests to a backend beside the
+/// game wait until it has started and reach it where it listens; the timeout covers the wait and the whole reply.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
@@ -16,13 +19,23 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     readonly HttpClient http;
     readonly ILog log;
+    readonly TimeSpan timeout;
+    readonly Task? ready;
 
-    /// <summary>Creates the client; a request that takes longer than <paramref name="timeout"/> (15 s by default) fails.</summary>
+    /// <summary>
+    /// Creates the client; a request that takes longer than <paramref name="timeout"/> (15 s by default) fails.
+    /// With a <paramref name="backend"/> beside the game, requests are sent once it has started, fail with
+    /// its reason when it cannot, and connections to the name it goes by reach it where it listens.
+    /// </summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A request waits on the network in real time, not in game time: the runtime's one real-time limit.")]
-    public HttpWebClient(ILog log, TimeSpan? timeout = null)
+    public HttpWebClient(ILog log, TimeSpan? timeout = null, LocalBackend? backend = null)
     {
         this.log = log;
-        http = new HttpClient { Timeout = timeout ?? DefaultTimeout, MaxResponseContentBufferSize = MaxReplyBytes };
+        this.timeout = timeout ?? DefaultTimeout;
+        ready = backend?.Ready;
+        var handler = new SocketsHttpHandler();
+        if (backend?.NamedAs is not null) handler.ConnectCallback = async (context, cancel) => await Connect(await backend.Target(context.DnsEndPoint).ConfigureAwait(false), cancel).ConfigureAwait(false);
+        http = new HttpClient(handler) { Timeout = this.timeout, MaxResponseContentBufferSize = MaxReplyBytes };
     }
 
     /// <inheritdoc/>
@@ -58,23 +71,55 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         return form;
     }
 
+    // The same limit as the client's own, started when the request is: it covers the wait for the backend too.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A request waits on the network in real time, not in game time: the runtime's one real-time limit.")]
     async Task Send(WebRequest request, HttpRequestMessage message)
     {
+        using var expiry = new CancellationTokenSource(timeout);
         try
         {
             using (message)
             {
                 // The reply is read whole, within the timeout and the size bound, before SendAsync returns.
-                using var response = await http.SendAsync(message).ConfigureAwait(false);
-                string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                if (ready is not null && !await IsReady(request, expiry.Token).ConfigureAwait(false)) return;
+                using var response = await http.SendAsync(message, expiry.Token).ConfigureAwait(false);
+                string body = await response.Content.ReadAsStringAsync(expiry.Token).ConfigureAwait(false);
                 request.Complete((int)response.StatusCode, body);
             }
+        }
+        catch (OperationCanceledException) when (expiry.IsCancellationRequested)
+        {
+            request.Fail("Request timeout");
         }
         // This runs unobserved on a worker thread; whatever goes wrong must end the request, not vanish.
         catch (Exception e)
         {
             request.Fail(ErrorText(e));
         }
+    }
+
+    static async ValueTask<Stream> Connect(System.Net.EndPoint target, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(target, cancel).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    async Task<bool> IsReady(WebRequest request, CancellationToken expiry)
+    {
+        await ready!.WaitAsync(expiry).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        expiry.ThrowIfCancellationRequested();
+        if (ready.IsCompletedSuccessfully) return true;
+        request.Fail(ready.Exception?.InnerException is { } failure ? "The service did not start: " + failure.Message : "The service did not start");
+        return false;
     }
 
     static string ErrorText(Exception e) => e switch

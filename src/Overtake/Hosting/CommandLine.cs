@@ -31,6 +31,8 @@ public static class CommandLine
           --frame-stats           the window logs its frame rate, frame time and draw calls once a second
           --draw-log FILE         the window writes every drawing call it makes to FILE (the window
                                   benchmark's bare program draws the same frames from it)
+          --unlock-all            for testers: own every car, paint colour, tyre set and sticker, and the autumn,
+                                  snowy and rainy locations (stored, so it lasts); off unless given
           --help                  show this text
 
         A script's dump lines write only inside the data folder or the script's own folder.
@@ -53,6 +55,7 @@ public static class CommandLine
                 case "--headless": options.Headless = true; break;
                 case "--offline": options.Offline = true; break;
                 case "--frame-stats": options.FrameStats = true; break;
+                case "--unlock-all": options.UnlockAll = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--data-dir": options.DataDir = NonEmpty(option, Value(args, ref i)); break;
                 case "--seed": options.Seed = Int(option, Value(args, ref i)); break;

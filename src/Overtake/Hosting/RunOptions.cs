@@ -42,6 +42,9 @@ public sealed class RunOptions
     /// <summary>Backend base address, or null for the embedded backend.</summary>
     public string? Backend { get; set; }
 
+    /// <summary>For testers: everything the garage and the mode screen sell is owned before start.</summary>
+    public bool UnlockAll { get; set; }
+
     /// <summary>The window writes its frame rate and frame time to the log once a second.</summary>
     public bool FrameStats { get; set; }
 

@@ -73,7 +73,7 @@ public sealed class Session : IDisposable
     /// <summary>What only a window can do for the game's services (clipboard, screen pictures); the window host attaches its own.</summary>
     public HostFeatures Features { get; }
 
-    /// <summary>True when the run is over (asked seconds reached, a script line failed, or the window closed).</summary>
+    /// <summary>True when the run is over (asked seconds reached, the game quit, a script line failed, or the window closed).</summary>
     public bool ShouldQuit
     {
         get => Volatile.Read(ref shouldQuit);
@@ -99,16 +99,18 @@ public sealed class Session : IDisposable
             var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow,
                 options.Headless ? line => errors.WriteLine(line) : null, options.Headless ? null : line => errors.WriteLine($"Overtake: {line}")));
             var log = new MemoryLog(fileLog, MaxLogLines, FileLog.MaxLineLength);
+            // The game's own backend starts on a worker thread while the rest opens; its address is asked for last.
+            var backend = Own(owned, BackendLink.Open(options.Backend, options.Offline, options.Headless, data.Path, fileLog));
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
-            var config = new GameConfig { BackendBaseAddress = options.Backend ?? GameConfig.DefaultBackendBaseAddress };
             var features = new HostFeatures(log);
-            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features));
+            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features, backend.Local));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
-            var services = headlessWeb is null ? desktop : WithWeb(desktop, headlessWeb);
+            var services = headlessWeb is null ? desktop : Headless(desktop, headlessWeb, log);
+            var config = new GameConfig { BackendBaseAddress = backend.BaseAddress };
 
             int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
-            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {config.BackendBaseAddress}{(options.Offline ? ", offline" : "")}");
+            fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {backend.Description}{(options.Offline ? ", offline" : "")}");
             var world = (createWorld ?? OvertakeGame.CreateWorld)(new WorldOptions { Settings = settings, Log = log, Seed = seed, Services = services, Config = config });
 
             var script = options.ScriptPath is null ? Array.Empty<ScriptLine>() : AutomationScript.Load(options.ScriptPath, world, data.Path);
@@ -119,6 +121,7 @@ public sealed class Session : IDisposable
                 if (!shared.TryApply(world.SharedState!, out var error)) throw new UsageException($"--shared: {error}");
             var trace = options.TracePath is null ? null : Own(owned, OpenTrace(options.TracePath, log));
             foreach (var setting in options.Settings) setting.Apply(settings);
+            if (options.UnlockAll) OvertakeGame.UnlockAll(world);
 
             return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb, settings);
         }
@@ -142,18 +145,24 @@ public sealed class Session : IDisposable
         owned.Clear();
     }
 
-    static DeviceServices WithWeb(DeviceServices services, IWebClient web) => new()
+    // A headless run settles its requests frame by frame and opens no desktop browser.
+    static DeviceServices Headless(DeviceServices services, IWebClient web, ILog log)
     {
-        GameServices = services.GameServices,
-        Browser = services.Browser,
-        UrlOpener = services.UrlOpener,
-        Share = services.Share,
-        ScreenAwake = services.ScreenAwake,
-        Web = web,
-        Network = services.Network,
-        ScreenCapture = services.ScreenCapture,
-        PlatformId = services.PlatformId,
-    };
+        var opener = new HeadlessUrlOpener(log);
+        return new()
+        {
+            GameServices = services.GameServices,
+            Browser = new DesktopBrowser(opener),
+            UrlOpener = opener,
+            Share = services.Share,
+            ScreenAwake = services.ScreenAwake,
+            Web = web,
+            Network = services.Network,
+            ScreenCapture = services.ScreenCapture,
+            PlatformId = services.PlatformId,
+            HasTiltSensor = services.HasTiltSensor,
+        };
+    }
 
     // The dump's and the screenshots' paths are tried now, so that a bad one fails before the run, not after it.
     static void CheckOutputs(RunOptions options)
@@ -192,6 +201,7 @@ public sealed class Session : IDisposable
         settledWeb?.Settle();
         trace?.Write(World);
         if (options.Seconds is { } seconds && World.Time.UnscaledTime + TimeTolerance >= seconds) ShouldQuit = true;
+        if (World.QuitRequested) ShouldQuit = true;
         return true;
     }
 

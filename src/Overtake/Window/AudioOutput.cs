@@ -9,11 +9,22 @@ namespace Overtake.Window;
 /// Plays the world's sound sources on the audio device: each source's own clip (looping clips as
 /// seamless streams, the others as sounds), restarted when the source starts it again and stopped when
 /// it can no longer be heard, plus the one-shot clips the sources ask for. The world's global pause
-/// pauses everything. Without an audio device the game runs silently and says so once in the log.
+/// pauses everything. Every voice plays at <see cref="VoiceGain"/> of its source's volume, leaving room for
+/// the others, and <see cref="MasterLimiter"/> holds the mix under full scale whatever plays at once.
+/// Without an audio device the game runs silently and says so once in the log.
 /// </summary>
 sealed unsafe class AudioOutput : IDisposable
 {
     const int OneShotVoicesPerClip = 4;
+
+    /// <summary>
+    /// Share of a source's volume a voice plays at: the game's clips peak near full scale, so two at full volume
+    /// together fit under it, and the limiter takes what more voices add.
+    /// </summary>
+    public const float VoiceGain = 0.5f;
+
+    /// <summary>The rate the limiter's release is reckoned at; the device's own (44.1 or 48 kHz) differs by a tenth at most.</summary>
+    const int DeviceRate = 48000;
 
     /// <summary>A clip converted once for raylib: a sound with aliases for one-shots and a WAV image for streams.</summary>
     sealed class ClipData
@@ -51,6 +62,7 @@ sealed unsafe class AudioOutput : IDisposable
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Write("No audio device: the game runs silently");
+        else MasterLimiter.Attach(new MasterLimiter(DeviceRate));
     }
 
     /// <summary>Brings the device in line with the world's sources after a frame.</summary>
@@ -67,7 +79,7 @@ sealed unsafe class AudioOutput : IDisposable
             source.TakeOneShots(oneShots);
             if (!ready) continue;
             if (!audio.Paused && !source.Mute && source.IsActiveAndEnabled)
-                foreach (var (clip, volume) in oneShots) PlayOneShot(clip, source.Volume * volume, source.Pitch);
+                foreach (var (clip, volume) in oneShots) PlayOneShot(clip, VoiceGain * source.Volume * volume, source.Pitch);
             UpdateVoice(source, audio, frame);
         }
         if (ready) ForgetGone(frame);
@@ -111,13 +123,13 @@ sealed unsafe class AudioOutput : IDisposable
         float pitch = Math.Clamp(source.Pitch, 0.05f, 8f);
         if (voice.Loop)
         {
-            Raylib.SetMusicVolume(voice.Music, source.Volume);
+            Raylib.SetMusicVolume(voice.Music, VoiceGain * source.Volume);
             Raylib.SetMusicPitch(voice.Music, pitch);
             Raylib.UpdateMusicStream(voice.Music);
         }
         else
         {
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            Raylib.SetSoundVolume(voice.Sound, VoiceGain * source.Volume);
             Raylib.SetSoundPitch(voice.Sound, pitch);
         }
     }
@@ -264,6 +276,8 @@ sealed unsafe class AudioOutput : IDisposable
             if (data.Wav is not null) NativeMemory.Free(data.Wav);
         }
         clips.Clear();
-        if (ready) Raylib.CloseAudioDevice();
+        if (!ready) return;
+        MasterLimiter.Detach();
+        Raylib.CloseAudioDevice();
     }
 }

@@ -5,9 +5,9 @@ namespace Overtake.Window;
 
 /// <summary>
 /// Reads the keyboard, the mouse and the first gamepad (with raylib's built-in controller mappings) into
-/// the game's input state. Gamepad buttons count as the keys the game already binds: right trigger or A
-/// is Up, left trigger or B is Down, the d-pad is Left and Right, Y is the horn key H, Start is Escape;
-/// the left stick tilts like the steering keys do at full deflection.
+/// the game's input state. Gamepad buttons are keys of their own (<see cref="Key.PadA"/> and on), which the
+/// game binds to its inputs and actions; the left stick tilts like the steering keys do at full deflection.
+/// Enter is held back while Alt is down, so Alt+Enter only switches fullscreen.
 /// </summary>
 sealed class InputMapping
 {
@@ -37,7 +37,9 @@ sealed class InputMapping
         for (int i = 0; i < KeyTable.Length; i++)
         {
             var (key, raylibKey) = KeyTable[i];
-            bool down = Raylib.IsKeyDown(raylibKey) || tapped[(int)raylibKey] || (pad >= 0 && PadHolds(pad, key));
+            bool down = raylibKey == KeyboardKey.Null
+                ? pad >= 0 && PadHolds(pad, key)
+                : (Raylib.IsKeyDown(raylibKey) || tapped[(int)raylibKey]) && !(key == Key.Enter && AltHeld());
             if (down == deviceKeys[i]) continue;
             deviceKeys[i] = down;
             input.SetKey(key, down);
@@ -63,8 +65,10 @@ sealed class InputMapping
         Raylib.GetFrameTime(),
         Raylib.IsWindowFocused(),
         F11Pressed: Raylib.IsKeyPressed(KeyboardKey.F11),
-        AltHeld: Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+        AltHeld: AltHeld(),
         EnterPressed: Raylib.IsKeyPressed(KeyboardKey.Enter));
+
+    static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     static int FirstGamepad()
     {
@@ -73,15 +77,23 @@ sealed class InputMapping
         return -1;
     }
 
-    // Raylib names the face buttons by position: RightFaceDown is A, RightFaceRight B, RightFaceUp Y.
+    // Raylib names the face buttons by position: RightFaceDown is A, RightFaceRight B, RightFaceLeft X, RightFaceUp Y.
     static bool PadHolds(int pad, Key key) => key switch
     {
-        Key.Up => Down(pad, GamepadButton.RightTrigger2) || Down(pad, GamepadButton.RightFaceDown),
-        Key.Down => Down(pad, GamepadButton.LeftTrigger2) || Down(pad, GamepadButton.RightFaceRight),
-        Key.Left => Down(pad, GamepadButton.LeftFaceLeft),
-        Key.Right => Down(pad, GamepadButton.LeftFaceRight),
-        Key.H => Down(pad, GamepadButton.RightFaceUp),
-        Key.Escape => Down(pad, GamepadButton.MiddleRight),
+        Key.PadA => Down(pad, GamepadButton.RightFaceDown),
+        Key.PadB => Down(pad, GamepadButton.RightFaceRight),
+        Key.PadX => Down(pad, GamepadButton.RightFaceLeft),
+        Key.PadY => Down(pad, GamepadButton.RightFaceUp),
+        Key.PadUp => Down(pad, GamepadButton.LeftFaceUp),
+        Key.PadDown => Down(pad, GamepadButton.LeftFaceDown),
+        Key.PadLeft => Down(pad, GamepadButton.LeftFaceLeft),
+        Key.PadRight => Down(pad, GamepadButton.LeftFaceRight),
+        Key.PadLeftShoulder => Down(pad, GamepadButton.LeftTrigger1),
+        Key.PadRightShoulder => Down(pad, GamepadButton.RightTrigger1),
+        Key.PadLeftTrigger => Down(pad, GamepadButton.LeftTrigger2),
+        Key.PadRightTrigger => Down(pad, GamepadButton.RightTrigger2),
+        Key.PadStart => Down(pad, GamepadButton.MiddleRight),
+        Key.PadSelect => Down(pad, GamepadButton.MiddleLeft),
         _ => false,
     };
 
@@ -101,6 +113,7 @@ sealed class InputMapping
         };
         for (int i = 0; i < 26; i++) table.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) table.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (var key = Key.PadA; key <= Key.PadSelect; key++) table.Add((key, KeyboardKey.Null));
         return table.ToArray();
     }
 }

@@ -8,8 +8,8 @@ namespace Overtake.Window;
 
 /// <summary>
 /// Draws the interface over the scene: the elements of the active canvases in draw order (images with
-/// their shape, fill, picture and icon; texts; sliders), then the immediate-mode pass. Buttons tint their
-/// image while held and grey it while not interactable.
+/// their shape, fill, picture and icon; texts; sliders), the keyboard and gamepad focus ring, then the
+/// immediate-mode pass. Buttons tint their image while held and grey it while not interactable.
 /// </summary>
 sealed class InterfaceDrawer : IDisposable
 {
@@ -17,6 +17,10 @@ sealed class InterfaceDrawer : IDisposable
     static readonly Color PressedTint = new(0.78f, 0.78f, 0.78f);
     static readonly Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
     static readonly Color HeldButtonTint = new(1.25f, 1.25f, 1.25f);
+    static readonly Color FocusRing = Color.Rgba(255, 255, 255);
+    static readonly Color FocusHalo = Color.Rgba(0, 0, 0, 150);
+    const float FocusRingWidth = 4;
+    const float FocusRingGap = 6;
 
     readonly TextPainter text;
     readonly IconDrawer icons = new();
@@ -56,6 +60,7 @@ sealed class InterfaceDrawer : IDisposable
                 case UiSlider { Enabled: true } slider: DrawSlider(slider); break;
             }
         }
+        if (ui.Focus is { RingVisible: true, Current: { } focused } && focused.IsAttached && !focused.GameObject.IsDestroyed) DrawFocusRing(focused);
         foreach (var command in commands) DrawCommand(command);
 
         text.Sweep(now);
@@ -181,9 +186,29 @@ sealed class InterfaceDrawer : IDisposable
         Paint.DrawCircleV(handle, radius, DrawSpace.ToRaylib(Color.White, alpha));
     }
 
+    // A white outline just outside the element on a dark halo, so it reads on light and dark buttons alike,
+    // following the element's rounded corners and breathing gently.
+    void DrawFocusRing(Component element)
+    {
+        var box = BoxOf(element);
+        float width = MathF.Max(2, FocusRingWidth * scale);
+        float radius = element.GameObject.GetComponent<UiImage>() is { Shape: UiShape.Rounded } image ? image.CornerRadius * scale : 0;
+        float pulse = 0.8f + 0.2f * MathF.Sin((float)(now * 5));
+        Ring(box, FocusRingGap * scale + width, radius, width, DrawSpace.ToRaylib(FocusHalo, pulse));
+        Ring(box, FocusRingGap * scale, radius, width, DrawSpace.ToRaylib(FocusRing, pulse));
+    }
+
+    static void Ring(Rectangle box, float gap, float radius, float width, RlColor color)
+    {
+        var ring = new Rectangle(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap);
+        float roundness = Math.Clamp(2 * (radius + gap) / MathF.Max(1, MathF.Min(ring.Width, ring.Height)), 0, 1);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, width, color);
+    }
+
     void DrawCommand(ImmediateGui.Command command)
     {
         var box = ToScreen(command.Box);
+        if (command.Picture is { } picture) DrawPicture(picture, box, FillMethod.None, 1, Color.White);
         if (command.IsButton || command.Text.Length == 0)
         {
             var color = command.Held ? command.Color * HeldButtonTint : command.Color;

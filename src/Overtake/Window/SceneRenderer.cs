@@ -104,7 +104,7 @@ sealed unsafe class SceneRenderer : IDisposable
         lighting.ViewForward = DrawSpace.Mirror(camera.Transform.Forward);
         lighting.FogColor = DrawSpace.Rgb(camera.FogColor);
         lighting.FogRange = new Vector2(camera.FogStart, camera.FogEnd);
-        lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor);
+        lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor) * DrawSpace.Rgb(world.Render.AmbientTint);
         lighting.SunColor = Vector3.Zero;
         lighting.SunDirection = -Vector3.UnitY;
         lighting.WideCount = 0;

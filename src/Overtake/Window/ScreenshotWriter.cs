@@ -1,15 +1,67 @@
+using System.Collections.Concurrent;
+using Overtake.Platform;
 using Raylib_cs;
 
 namespace Overtake.Window;
 
-/// <summary>Saves the frame drawn so far as a PNG (call before the frame is shown).</summary>
-static unsafe class ScreenshotWriter
+/// <summary>
+/// Saves frames as PNGs without holding up the game: the frame thread only reads the window's pixels; converting,
+/// encoding and writing the file happen on a worker thread, one picture after another, and what became of each is
+/// logged on the frame thread. Disposing waits for the pictures still being written.
+/// </summary>
+sealed unsafe class ScreenshotWriter : IDisposable
 {
-    /// <summary>Writes the window's pixels to <paramref name="path"/>, making its folder when needed.</summary>
-    public static void Save(string path)
+    /// <summary>A frame read back from the window, its pixels in memory of raylib's allocator, and where it goes.</summary>
+    readonly record struct Shot(string Path, Image Image);
+
+    readonly BlockingCollection<Shot> queue = new();
+    readonly ConcurrentQueue<string> outcomes = new();
+    readonly Thread worker;
+
+    public ScreenshotWriter()
+    {
+        worker = new Thread(WriteQueued) { IsBackground = true, Name = "Screenshots" };
+        worker.Start();
+    }
+
+    /// <summary>Reads the frame drawn so far (call before it is shown) and hands it to the worker to be saved at <paramref name="path"/>.</summary>
+    public void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        if (image.Data is null || !queue.TryAdd(new Shot(path, image)))
+        {
+            Raylib.UnloadImage(image);
+            outcomes.Enqueue($"Screenshot failed: {path}: the window's pixels could not be read");
+        }
+    }
+
+    /// <summary>Writes what became of the pictures finished since the last call to <paramref name="log"/>.</summary>
+    public void Report(ILog log)
+    {
+        while (outcomes.TryDequeue(out var line)) log.Write(line);
+    }
+
+    void WriteQueued()
+    {
+        foreach (var shot in queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                Save(shot);
+                outcomes.Enqueue($"Screenshot saved: {shot.Path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                outcomes.Enqueue($"Screenshot failed: {shot.Path}: {e.Message}");
+            }
+        }
+    }
+
+    // Encoding is plain work on the picture's own memory, so it runs on the worker as well as anywhere.
+    static void Save(Shot shot)
+    {
+        var image = shot.Image;
         try
         {
             // The framebuffer's alpha is whatever blending left there; a screenshot is opaque.
@@ -17,12 +69,12 @@ static unsafe class ScreenshotWriter
             int size = 0;
             byte* png;
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png is null || size <= 0) throw new IOException($"the screenshot could not be encoded: {path}");
+            if (png is null || size <= 0) throw new IOException($"the screenshot could not be encoded: {shot.Path}");
             try
             {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                var folder = Path.GetDirectoryName(Path.GetFullPath(shot.Path));
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+                File.WriteAllBytes(shot.Path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {
@@ -33,5 +85,13 @@ static unsafe class ScreenshotWriter
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Waits for the pictures still queued to be written.</summary>
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        worker.Join();
+        queue.Dispose();
     }
 }

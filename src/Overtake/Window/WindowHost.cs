@@ -5,18 +5,19 @@ using Raylib_cs;
 namespace Overtake.Window;
 
 /// <summary>
-/// Runs a session in a native window: a resizable 1280 × 720 window titled "Overtake" with vsync, F11
-/// or Alt+Enter for fullscreen, the 3D scene and the interface drawn each frame, sound on the audio
-/// device, and the screenshots the session and the game ask for. When the window loses focus the game's
-/// input says so, and a drive pauses.
+/// Runs a session in a native window: a resizable window titled "Overtake", opened as the game's
+/// <see cref="WindowState"/> asks (1280 × 720 with vsync unless the player chose otherwise), F11 or
+/// Alt+Enter for fullscreen, the 3D scene and the interface drawn each frame, sound on the audio device,
+/// and the screenshots the session and the game ask for. When the window loses focus the game's input
+/// says so, and a drive pauses.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    /// <summary>Window width at start.</summary>
-    public const int StartWidth = 1280;
+    /// <summary>Window width at start when the game asks for no other.</summary>
+    public const int StartWidth = WindowState.DefaultWidth;
 
-    /// <summary>Window height at start.</summary>
-    public const int StartHeight = 720;
+    /// <summary>Window height at start when the game asks for no other.</summary>
+    public const int StartHeight = WindowState.DefaultHeight;
 
     /// <summary>The window's title.</summary>
     public const string Title = "Overtake";
@@ -28,9 +29,12 @@ public sealed class WindowHost : IDisposable
     SceneRenderer? scene;
     InterfaceDrawer? ui;
     AudioOutput? audio;
+    ScreenshotWriter? screenshotWriter;
+    ILog? log;
     WindowScreenCapture? capture;
     HostFeatures? features;
     DrawLog? drawLog;
+    WindowStateSync? windowSync;
     bool windowOpen;
 
     /// <summary>Folder of the shipped fonts (assets/fonts beside the app).</summary>
@@ -43,6 +47,8 @@ public sealed class WindowHost : IDisposable
         {
             Open();
             audio = new AudioOutput(session.HostLog);
+            screenshotWriter = new ScreenshotWriter();
+            log = session.HostLog;
             Attach(session);
             Loop(session);
         }
@@ -55,7 +61,8 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Opens the window with its scene renderer and interface drawer (done by <see cref="Run"/> when not done
-    /// before); with <paramref name="drawLogPath"/>, every drawing call from here on is written there.
+    /// before); with <paramref name="drawLogPath"/>, every drawing call from here on is written there. The window
+    /// opens at the default size, before the stored choices are read; its first frame applies them.
     /// </summary>
     public void Open(string? drawLogPath = null)
     {
@@ -67,13 +74,17 @@ public sealed class WindowHost : IDisposable
         // The fonts' glyphs are rasterised on worker threads while the display starts.
         ui = new InterfaceDrawer(new TextPainter(FontFolder));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        var opened = new WindowState();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (opened.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(opened.Width, opened.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         windowOpen = true;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowState.MinimumWidth, WindowState.MinimumHeight);
+        windowSync = new WindowStateSync(opened, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         scene = new SceneRenderer();
     }
 
@@ -102,7 +113,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Toggle();
 
             float dt = frame.Begin(InputMapping.FrameReport(), world.Input, out bool toggleFullscreen);
-            if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            ApplyWindowState(world.Window, toggleFullscreen, dt);
 
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
@@ -137,6 +148,21 @@ public sealed class WindowHost : IDisposable
         Paint.DrawText(stats.Text, margin, margin, size, Raylib_cs.Color.White);
     }
 
+    // The game's choices reach the window, and the player's own changes of the window reach the game.
+    void ApplyWindowState(WindowState state, bool toggleKeys, float dt)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var commands = windowSync!.Step(state, toggleKeys, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), dt);
+        if (commands.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
+        if (commands.VSync is { } vsync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (commands.Size is var (width, height)) Raylib.SetWindowSize(width, height);
+    }
+
     /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
     /// <summary>Why no window can be opened here (no display answers), or null when one can.</summary>
     internal static string? NoWindowReason() =>
@@ -161,18 +187,9 @@ public sealed class WindowHost : IDisposable
         screenshots.Clear();
         screenshots.AddRange(session.DueScreenshots());
         capture?.TakePending(screenshots);
-        foreach (var path in screenshots)
-        {
-            try
-            {
-                ScreenshotWriter.Save(path);
-                session.HostLog.Write($"Screenshot saved: {path}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                session.HostLog.Write($"Screenshot failed: {path}: {e.Message}");
-            }
-        }
+        // Only the pixels are read here; the picture is encoded and written off the frame thread.
+        foreach (var path in screenshots) screenshotWriter!.Capture(path);
+        screenshotWriter!.Report(session.HostLog);
     }
 
     /// <summary>Frees every native resource and closes the window.</summary>
@@ -185,6 +202,9 @@ public sealed class WindowHost : IDisposable
             features = null;
         }
         capture = null;
+        screenshotWriter?.Dispose();
+        if (log is not null) screenshotWriter?.Report(log);
+        screenshotWriter = null;
         audio?.Dispose();
         audio = null;
         ui?.Dispose();

@@ -2,7 +2,7 @@ using Overtake.Platform;
 
 namespace Overtake.Game.Tests;
 
-/// <summary>Every track of every animation and animator reaches an object under the animated one.</summary>
+/// <summary>Every track of every animation and animator reaches an object from the animated one.</summary>
 sealed class AnimationTracksPass : IContentPass
 {
     public void Check(World world, List<string> problems)
@@ -19,18 +19,6 @@ sealed class AnimationTracksPass : IContentPass
     {
         foreach (var clip in clips)
             foreach (var track in clip.Tracks)
-                if (!Reaches(owner, track.Path)) problems.Add($"clip \"{clip.Name}\" on '{owner.Name}' animates \"{track.Path}\", which is not under it");
-    }
-
-    static bool Reaches(GameObject owner, string path)
-    {
-        if (path.Length == 0) return true;
-        Transform? t = owner.Transform;
-        foreach (var name in path.Split('/'))
-        {
-            t = t.Find(name);
-            if (t is null) return false;
-        }
-        return true;
+                if (track.Target(owner) is null) problems.Add($"clip \"{clip.Name}\" on '{owner.Name}' animates \"{track.Path}\", which it does not reach");
     }
 }
