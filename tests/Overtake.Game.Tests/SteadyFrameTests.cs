@@ -8,9 +8,11 @@ namespace Overtake.Game.Tests;
 /// every kind of copy (road, traffic, pickups, effects) has been made and gone back to its pool: nor do
 /// the game-over screen and the pause and settings panels standing open over a drive.
 /// </summary>
-public class SteadyFrameTests
+public sealed class SteadyFrameTests : IDisposable
 {
-    const int WarmUpFrames = 5 * 60 * 60, MeasuredFrames = 3600;
+    // The warm-up is long enough for every kind of copy to have been made once (the first mystery box comes
+    // after 300 s of fast driving).
+    const int WarmUpFrames = 6 * 60 * 60, MeasuredFrames = 3600;
 
     static void Location(string location)
     {
@@ -25,10 +27,11 @@ public class SteadyFrameTests
     static World Drive(string mode, string location)
     {
         Location(location);
-        var world = TrafficSceneTests.Load("GamePlay", mode, seed: 5);
-        Location("Suburb");
-        return world;
+        return TrafficSceneTests.Load("GamePlay", mode, seed: 5);
     }
+
+    // The drive reads its location when it starts; other tests drive the suburb.
+    public void Dispose() => Location("Suburb");
 
     static void Frames(World world, Autopilot? pilot, bool shielded, int count)
     {
