@@ -16,6 +16,18 @@ public class DriveSecond
     [Params(DriveMode.OneWay, DriveMode.TwoWay, DriveMode.TimeTrial, DriveMode.FreeRide)]
     public DriveMode Mode { get; set; }
 
+    /// <summary>
+    /// Drives every mode untimed for a few wall-clock seconds before the first iteration, so that what is timed is
+    /// code the JIT has finished with (BenchmarkDotNet's own warm-up iterations are only a few drive seconds).
+    /// </summary>
+    [GlobalSetup]
+    public void WarmUp()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(5))
+            foreach (var mode in Enum.GetValues<DriveMode>()) WholeDrive.Steady(mode, 600);
+    }
+
     /// <summary>Starts a shielded drive and runs it past the countdown with the accelerator held.</summary>
     [IterationSetup]
     public void FreshDrive()

@@ -68,15 +68,17 @@ static class Program
         foreach (var f in Rotated(mode => WholeDrive.Steady(mode, steadyFrames, sampler))) Row(f);
 
         Console.WriteLine();
-        Console.WriteLine($"Flat frames: a shielded drive of {minutes} minutes after the start; frame cost of minute 1 and minute {minutes}");
+        Console.WriteLine($"Flat frames: a shielded drive of {minutes} minutes after the start (or {minutes} minutes of the game-over screen once a drive is lost); frame cost of minute 1 and minute {minutes}");
         Console.WriteLine();
         Console.WriteLine($"| mode | minute 1 (µs/frame) | minute {minutes} (µs/frame) | ratio | live objects (1 / {minutes}) | bytes/frame in minute {minutes} |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|");
-        foreach (var mode in Enum.GetValues<DriveMode>())
+        var flat = Enum.GetValues<DriveMode>().Select(m => (Name: m.ToString(), Mode: m, GameOver: false))
+            .Append(("OneWay, game-over screen", DriveMode.OneWay, true)).Append(("TwoWay, game-over screen", DriveMode.TwoWay, true));
+        foreach (var (name, mode, gameOver) in flat)
         {
-            var (first, last, firstObjects, lastObjects, bytes) = WholeDrive.Flat(mode, minutes);
+            var (first, last, firstObjects, lastObjects, bytes) = WholeDrive.Flat(mode, minutes, gameOver);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {mode} | {first * 1000:0.0} | {last * 1000:0.0} | {last / first:0.00} | {firstObjects} / {lastObjects} | {bytes / 3600.0:0.0} |"));
+                $"| {name} | {first * 1000:0.0} | {last * 1000:0.0} | {last / first:0.00} | {firstObjects} / {lastObjects} | {bytes / 3600.0:0.0} |"));
         }
 
         if (sampler is not null)

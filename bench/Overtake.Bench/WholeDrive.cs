@@ -75,12 +75,14 @@ public static class WholeDrive
     /// <summary>
     /// A shielded drive of <paramref name="minutes"/> minutes after the warm-up: the cost of a frame in the first
     /// and in the last minute, and how many objects were alive at the end of each, to show that frames stay flat.
-    /// </summary>
-    public static (double FirstMs, double LastMs, int FirstObjects, int LastObjects, long LastMinuteBytes) Flat(DriveMode mode, int minutes)
+    /// With <paramref name="gameOver"/> the drive is not shielded and the minutes are those of its game-over screen,
+    /// from the loss on (the panel stands open with the road, traffic and spawners behind it).
+    public static (double FirstMs, double LastMs, int FirstObjects, int LastObjects, long LastMinuteBytes) Flat(DriveMode mode, int minutes, bool gameOver = false)
     {
         var drive = DriveRun.Start(mode);
-        drive.Shielded = true;
+        drive.Shielded = !gameOver;
         drive.RunHoldingAccelerator(WarmUpFrames);
+        while (gameOver && !drive.IsLost) drive.RunHoldingAccelerator(60);
         const int minute = 60 * 60;
         double first = 0, last = 0;
         int firstObjects = 0, lastObjects = 0;
