@@ -21,10 +21,19 @@ sealed class Autopilot
 
     public Autopilot(World world) => this.world = world;
 
+    /// <summary>When true, the lights are switched every 20 s (L) and the horn sounds for a second every 15 s (H).</summary>
+    public bool LightsAndHorn { get; init; }
+
     /// <summary>Holds the accelerator and the arrow toward the chosen lane for the next frame.</summary>
     public void Steer()
     {
         world.Input.SetKey(Key.Up, true);
+        if (LightsAndHorn)
+        {
+            long frame = world.Time.Frame;
+            world.Input.SetKey(Key.L, frame % (20 * 60) == 0);
+            world.Input.SetKey(Key.H, frame % (15 * 60) < 60);
+        }
         if (world.FindWithTag(OvertakeGame.PlayerTag) is not { } player)
         {
             Hold(0);

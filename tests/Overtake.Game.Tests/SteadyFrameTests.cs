@@ -24,10 +24,20 @@ public sealed class SteadyFrameTests : IDisposable
         GameModeManager.Citynight = location == "Citynight";
     }
 
-    static World Drive(string mode, string location)
+    static World Drive(string mode, string location, bool freshInstall = false)
     {
         Location(location);
-        return TrafficSceneTests.Load("GamePlay", mode, seed: 5);
+        var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 5 });
+        // The touch buttons and the automatic accelerator, or what a fresh install has: tilt steering (the arrows
+        // ramp the tilt) and the pedal, held by the Up key.
+        world.Settings.SetString(SettingKeys.Acceleration, freshInstall ? "Manual" : "Auto");
+        world.Settings.SetString(SettingKeys.Steering, freshInstall ? "Tilt" : "Touch");
+        world.Settings.SetString(SettingKeys.LeftHand, "OFF");
+        world.Settings.SetInt(SettingKeys.SoundActive, 1);
+        world.Settings.SetFloat(SettingKeys.SoundVolume, 1);
+        TrafficFixture.Mode(mode);
+        world.LoadSceneNow("GamePlay");
+        return world;
     }
 
     // The drive reads its location when it starts; other tests drive the suburb.
@@ -52,19 +62,19 @@ public sealed class SteadyFrameTests : IDisposable
 
     // Free ride and time trial recover from a crash, so they are driven without the shield: crashes,
     // recoveries and the pickups' shield and health come into the measured frames. The endless modes end
-    // at a crash, so there the shield is kept up.
+    // at a crash, so there the shield is kept up. The fresh-install drives also switch the lights and sound the horn.
     [Theory]
-    [InlineData("endless", "Suburb", true)]
-    [InlineData("two-way", "Citynight", true)]
-    [InlineData("endless", "Desert", true)]
-    [InlineData("time trial", "Snowy", false)]
-    [InlineData("free ride", "Rainy", false)]
-    [InlineData("free ride", "Citynight", false)]
-    [InlineData("two-way", "Autumn", true)]
-    public void A_steered_drive_allocates_nothing_on_the_game_thread_once_warm(string mode, string location, bool shielded)
+    [InlineData("endless", "Suburb", true, false)]
+    [InlineData("two-way", "Citynight", true, true)]
+    [InlineData("endless", "Desert", true, false)]
+    [InlineData("time trial", "Snowy", false, false)]
+    [InlineData("free ride", "Rainy", false, false)]
+    [InlineData("free ride", "Citynight", false, true)]
+    [InlineData("two-way", "Autumn", true, false)]
+    public void A_steered_drive_allocates_nothing_on_the_game_thread_once_warm(string mode, string location, bool shielded, bool freshInstall)
     {
-        var world = Drive(mode, location);
-        var pilot = new Autopilot(world);
+        var world = Drive(mode, location, freshInstall);
+        var pilot = new Autopilot(world) { LightsAndHorn = freshInstall };
         Frames(world, pilot, shielded, WarmUpFrames);
         float from = world.FindWithTag(OvertakeGame.PlayerTag)!.Transform.Position.Z;
         int overtakes = DetectCollision.CloseOvertake, coins = DetectCollision.AddCoinValue;
