@@ -83,18 +83,27 @@ public static class WholeDrive
         drive.Shielded = !gameOver;
         drive.RunHoldingAccelerator(WarmUpFrames);
         while (gameOver && !drive.IsLost) drive.RunHoldingAccelerator(60);
-        const int minute = 60 * 60;
+        const int second = 60, minute = 60 * second;
         double first = 0, last = 0;
         int firstObjects = 0, lastObjects = 0;
         long bytes = 0;
+        var seconds = new List<double>(60);
         for (int m = 1; m <= minutes; m++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            drive.Step(minute);
-            watch.Stop();
-            if (m == 1) (first, firstObjects) = (watch.Elapsed.TotalMilliseconds / minute, drive.LiveObjects);
-            if (m == minutes) (last, lastObjects, bytes) = (watch.Elapsed.TotalMilliseconds / minute, drive.LiveObjects, GC.GetAllocatedBytesForCurrentThread() - before);
+            // A minute's cost is the median of its seconds', so that a pause of the shared machine in one second
+            // does not stand for the whole minute.
+            seconds.Clear();
+            for (int s = 0; s < minute / second; s++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                drive.Step(second);
+                seconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds / second);
+            }
+            seconds.Sort();
+            double cost = seconds[seconds.Count / 2];
+            if (m == 1) (first, firstObjects) = (cost, drive.LiveObjects);
+            if (m == minutes) (last, lastObjects, bytes) = (cost, drive.LiveObjects, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return (first, last, firstObjects, lastObjects, bytes);
     }
