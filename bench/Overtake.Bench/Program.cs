@@ -24,9 +24,12 @@ static class Program
     {
         if (args.Length > 0 && args[0] == "--bdn")
         {
-            // In this process, so that the live-object column sees the iterations' worlds.
-            var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance)).AddColumn(new LiveObjectsColumn());
-            BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run(args[1..], config);
+            // In this process, so that the live-object column sees the iterations' worlds; --short for BenchmarkDotNet's
+            // short run (its own --job option would add a job of the default, out-of-process tool chain).
+            bool quick = args.Contains("--short");
+            var job = (quick ? Job.ShortRun : Job.Default).WithToolchain(InProcessEmitToolchain.Instance);
+            var config = DefaultConfig.Instance.AddJob(job).AddColumn(new LiveObjectsColumn());
+            BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run([.. args[1..].Where(a => a != "--short")], config);
             return 0;
         }
         if (args.Length > 0 && args[0] == "--long-drive") return LongDriveTable.Print(args[1..]);
