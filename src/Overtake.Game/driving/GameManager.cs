@@ -166,6 +166,8 @@ public sealed class GameManager : Behaviour
         {
             TimeTrial.SetActive(true);
             TimeLeft = TempTimeLeft;
+            // One finish line is on the road at a time; its copy waits in the pool from the start.
+            World.Prepare(FinishLine, 1);
         }
     }
 

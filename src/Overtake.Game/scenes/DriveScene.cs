@@ -382,7 +382,8 @@ public static class DriveScene
         board.Transform.LocalPosition = new Vector3(0, 6, 0);
         board.AddComponent<MeshRenderer>().Mesh = finishBoardMesh;
         board.AddComponent<BillBoard>();
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The glow of a repair by a health pack; it removes itself once its burst is over.</summary>
     public static readonly Template HealthPickUpTemplate = new("HealthPickUp", GameObject.Untagged, Effects.HealthRepair)
