@@ -120,7 +120,10 @@ public class OnlineLanguageTests
     static readonly HashSet<string> sameInEnglish = ["Portuguese HOSPITAL", "Spanish HOSPITAL", "Dutch SCORE", "French SCORE", "Dutch LATER", "Dutch LEVELS"];
 
     // Every text of the screen, shown or hidden, by its place in the hierarchy.
-    static Dictionary<string, string> ScreenTexts(int language, string screen)
+    static Dictionary<string, string> ScreenTexts(int language, string screen) =>
+        ScreenLabels(language, screen).ToDictionary(Path, t => t.Text);
+
+    static List<UiText> ScreenLabels(int language, string screen)
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingKeys.LangCounter, language);
@@ -132,7 +135,7 @@ public class OnlineLanguageTests
         world.Step(FlowTestWorld.Frame);
         var texts = new List<UiText>();
         world.GetAll(texts);
-        return texts.Where(t => Under(t, roots) && IsWords(t.Text)).ToDictionary(Path, t => t.Text);
+        return texts.Where(t => Under(t, roots) && IsWords(t.Text)).ToList();
     }
 
     static string Path(UiText text)
@@ -156,5 +159,63 @@ public class OnlineLanguageTests
         var byText = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (where, text) in shown) byText.TryAdd(text, where);
         ContentCheckGlyphTests.AssertGlyphs(byText);
+    }
+
+    static readonly Lazy<(FontCoverage Regular, FontCoverage Bold, FontCoverage Cjk)> fonts = new(() => (
+        FontCoverage.Shipped("DejaVuSans.ttf"), FontCoverage.Shipped("DejaVuSans-Bold.ttf"), FontCoverage.Shipped("DroidSansFallbackFull.ttf")));
+
+    // Text from this size on is drawn in bold; lines are this many sizes apart.
+    const float BoldFrom = 24;
+    const float LineHeight = 1.2f;
+
+    /// <summary>
+    /// The lines a text breaks into in its box, as the window breaks them (at spaces, between CJK characters, and at
+    /// each line break), each with its width; the widths come from the shipped fonts' metrics.
+    /// </summary>
+    static List<float> Lines(string text, float size, float maxWidth)
+    {
+        var (regular, bold, cjk) = fonts.Value;
+        var font = size >= BoldFrom ? bold : regular;
+        var lines = new List<float>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var cps = paragraph.EnumerateRunes().Select(r => r.Value).ToArray();
+            float Advance(int cp) => (TextScripts.IsCjk(cp) ? cjk : font).Advance(cp) * size;
+            int start = 0;
+            while (true)
+            {
+                float width = 0;
+                int breakAt = -1, i = start;
+                for (; i < cps.Length; i++)
+                {
+                    if (width + Advance(cps[i]) > maxWidth && breakAt > start) break;
+                    width += Advance(cps[i]);
+                    if (cps[i] == ' ') breakAt = i;
+                    else if (TextScripts.IsCjk(cps[i])) breakAt = i + 1;
+                }
+                int end = i >= cps.Length ? cps.Length : breakAt;
+                lines.Add(cps[start..end].Select(Advance).Sum() - (end > start && cps[end - 1] == ' ' ? Advance(' ') : 0));
+                if (i >= cps.Length) break;
+                start = end < cps.Length && cps[end] == ' ' ? end + 1 : end;
+            }
+        }
+        return lines;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensInEveryLanguage))]
+    public void Each_online_screens_words_fit_their_boxes_in_each_language(int language, string screen)
+    {
+        var overflowing = new List<string>();
+        foreach (var label in ScreenLabels(language, screen))
+        {
+            var box = label.GameObject.GetComponent<UiRect>()!.Box;
+            var lines = Lines(label.Text, label.FontSize, box.Width);
+            float height = lines.Count * label.FontSize * LineHeight;
+            // A line of text is a little taller than its size; a box may be that little shorter than the lines.
+            if (lines.Max() > box.Width || height > box.Height + label.FontSize * (LineHeight - 1))
+                overflowing.Add($"{label.GameObject.Name} \"{label.Text}\" ({lines.Count} lines, widest {lines.Max():0}, {height:0} high, box {box.Width:0} x {box.Height:0})");
+        }
+        Assert.True(overflowing.Count == 0, $"on {screen} in {Languages.Names[language]}:\n" + string.Join("\n", overflowing));
     }
 }

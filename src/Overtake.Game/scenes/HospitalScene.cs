@@ -50,12 +50,14 @@ public static class HospitalScene
         words.StoryTitle = UiKit.Text(story, "StoryTitle", "YOUR CHAPTER", 0.5f, 0, 0, 56, 700, 56, size: 44);
         words.StoryNote = UiKit.Text(story, "StoryNote", "The story page opens in your web browser. Read the chapter and answer its questions there, then come back for your result.",
             0.5f, 0, 0, 160, 720, 120, size: 24, color: Palette.Muted);
-        words.OpenAgain = UiKit.Label(UiKit.Button(story, "OpenStoryAgain", "OPEN PAGE AGAIN", "ropenBrowser", page.ropenBrowser, 0.5f, 1, -185, -64, 360, 64));
+        words.OpenAgain = UiKit.Label(UiKit.Button(story, "OpenStoryAgain", "OPEN PAGE AGAIN", "ropenBrowser", page.ropenBrowser, 0.5f, 1, -192, -64, 370, 64));
         words.SeeResult = UiKit.Label(UiKit.Button(story, "SeeResult", "SEE MY RESULT", "SeeResult", () =>
         {
             story.SetActive(false);
             results.SetActive(true);
-        }, 0.5f, 1, 195, -64, 340, 64, Palette.Accent));
+        }, 0.5f, 1, 192, -64, 370, 64, Palette.Accent));
+        // Long in some languages: a size at which the longest still takes one line.
+        words.OpenAgain.FontSize = words.SeeResult.FontSize = 24;
         return story;
     }
 

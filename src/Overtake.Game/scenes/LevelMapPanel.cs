@@ -31,7 +31,7 @@ public static class LevelMapPanel
 
         var check = UiKit.FullPanel(canvas, "LevelCheck", Dim);
         var checkCard = UiKit.Panel(check, "LevelCheckCard", 0.5f, 0.5f, 0, 0, 560, 150, Palette.Panel.WithAlpha(1));
-        words.Checking = UiKit.Text(checkCard, "LevelCheckText", "Finding your place in the story...", 0.5f, 0.5f, 0, 0, 520, 40, size: 26);
+        words.Checking = UiKit.Text(checkCard, "LevelCheckText", "Finding your place in the story...", 0.5f, 0.5f, 0, 0, 520, 70, size: 26);
         var checker = check.AddComponent<inQuestionController>();
         checker.contentApiLink = config.PlayerApiPrefix;
 

@@ -41,11 +41,11 @@ public static class ResultsPanel
 
         var next = UiKit.Button(screen, "NextLevel", "NEXT LEVEL", "nextLevel", results.nextLevel, 0.5f, 1, 260, -64, 250, 68, Palette.Accent);
         results.nextLevelButton = next.GameObject;
-        words.NextLevel = UiKit.Label(next);
-        words.PlayAgain = UiKit.Label(UiKit.Button(screen, "PlayAgain", "PLAY AGAIN", "playAgain", results.playAgain, 0.5f, 1, 0, -64, 250, 68));
+        words.NextLevel = WayOn(next);
+        words.PlayAgain = WayOn(UiKit.Button(screen, "PlayAgain", "PLAY AGAIN", "playAgain", results.playAgain, 0.5f, 1, 0, -64, 250, 68));
         var mainMenu = UiKit.Button(screen, "ResultsMainMenu", "MAIN MENU", "mainMenu", results.mainMenu, 0.5f, 1, -260, -64, 250, 68);
         mainMenu.IsBack = true;
-        words.MainMenu = UiKit.Label(mainMenu);
+        words.MainMenu = WayOn(mainMenu);
 
         var loading = UiKit.Panel(screen, "ResultsLoading", 0.5f, 0.5f, 0, 40, 560, 90, Palette.Panel.WithAlpha(1));
         words.Loading = UiKit.Text(loading, "ResultsLoadingText", "Loading your result...", 0.5f, 0.5f, 0, 0, 540, 40, size: 26);
@@ -70,6 +70,14 @@ public static class ResultsPanel
         image.Icon = Icon.Star;
         image.IconColor = color;
         return star;
+    }
+
+    // A way-on button's label, a size that leaves room for the two lines that some languages take.
+    static UiText WayOn(UiButton button)
+    {
+        var label = UiKit.Label(button);
+        label.FontSize = 24;
+        return label;
     }
 
     // The figure's count and its caption.

@@ -33,6 +33,8 @@ public static class SignInPanel
         // Above the menu's LEVELS button in the lower right corner.
         var kabab = UiKit.Button(canvas, "kabab", "Buy us kebab", "payPal", UiKit.WithClick(click, signIn.payPal), 1, 1, -170, -168, 280, 60);
         menuWords.donation = UiKit.Label(kabab);
+        // Some languages' words for it take two lines.
+        menuWords.donation.FontSize = 22;
         signIn.kabab = kabab.GameObject;
         var kababPayPal = UiKit.Button(canvas, "kababPayPal", "DONATE", "payPal", UiKit.WithClick(click, signIn.payPal), 1, 1, -170, -168, 280, 60, DonateBlue);
         words.Donate = UiKit.Label(kababPayPal);
