@@ -156,6 +156,21 @@ public class GarageLevelAndLookTests
         Assert.Equal(stored, world.Settings.GetString(SettingKeys.VOKCarNumber));
     }
 
+    [Theory]
+    [InlineData("", "LEVEL 4")]
+    [InlineData("French", "NIVEAU 4")]
+    [InlineData("Arabic", "4 ﺔﻠﺣﺮﻤﻟﺍ")]
+    [InlineData("Japnese", "レベル 4")]
+    public void The_level_car_choice_names_its_level_in_the_chosen_language(string language, string shown)
+    {
+        var world = GarageFixture.Open("carSelection", s =>
+        {
+            s.SetString(SettingKeys.Language, language);
+            s.SetString(SettingKeys.VOKLevelNumber, SceneCatalog.LevelName(4));
+        });
+        Assert.Equal(shown, world.TextOf("LevelName"));
+    }
+
     [Fact]
     public void The_level_car_display_shows_the_chosen_entry_or_its_default_car_whose_name_it_keeps()
     {

@@ -83,4 +83,7 @@ public static class CommonTexts
 
     /// <summary>HELP</summary>
     public static readonly string?[] Help = ["HELP", "ﺓﺪﻋﺎﺴﻣ", "帮助", "HULP", "AIDE", "HILFE", "ヘルプ", "ПОМОЩЬ", "AJUDA", "AYUDA"];
+
+    /// <summary>LEVEL n, {0} the level's number</summary>
+    public static readonly string?[] LevelNumber = ["LEVEL {0}", "{0} ﺔﻠﺣﺮﻤﻟﺍ", "第 {0} 关", "LEVEL {0}", "NIVEAU {0}", "LEVEL {0}", "レベル {0}", "УРОВЕНЬ {0}", "FASE {0}", "NIVEL {0}"];
 }
