@@ -119,7 +119,8 @@ public static class LevelRoadStops
     // A warning sign near the top of the display, over the lane of its barrier; hidden until the car nears the block.
     static removeAlert LaneAlert(GameObject hud, GameObject barrier)
     {
-        var sign = UiKit.Panel(hud, "LaneAlert", 0.5f, 0, 0, 150, AlertSize, AlertSize, Palette.Danger.WithAlpha(0.9f));
+        // Under the level timer, clear of it whichever lane it warns of.
+        var sign = UiKit.Panel(hud, "LaneAlert", 0.5f, 0, 0, 192, AlertSize, AlertSize, Palette.Danger.WithAlpha(0.9f));
         UiKit.Text(sign, "LaneAlertMark", "!", 0.5f, 0.5f, 0, 0, AlertSize, AlertSize, size: 48);
         var alert = sign.AddComponent<removeAlert>();
         alert.parent = barrier;
