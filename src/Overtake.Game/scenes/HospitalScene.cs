@@ -40,7 +40,8 @@ public static class HospitalScene
         words.Back = UiKit.Label(back);
 
         var overlay = UiKit.Canvas(world, "NoInternetCanvas", sortOrder: 10);
-        controller.noInternet = NoInternetPanel.Build(overlay, "noInternet");
+        // Its close button leaves the scene, which cannot go on without the network: the mouse's way out, as Escape is the keys'.
+        controller.noInternet = NoInternetPanel.Build(overlay, "noInternet", close: controller.gotoMenu);
     }
 
     // While the page is open in the browser the screen says where it is; afterwards it opens it again or goes on to the result.

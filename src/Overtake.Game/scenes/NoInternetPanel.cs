@@ -15,7 +15,8 @@ public static class NoInternetPanel
     /// </summary>
     public static GameObject Build(GameObject canvas, string name, string key = "", GameObject? showMe = null, Action? click = null, Action? close = null)
     {
-        var panel = UiKit.FullPanel(canvas, name, Palette.Panel.WithAlpha(0.96f));
+        // Opaque: the screen's own texts would show through behind the note.
+        var panel = UiKit.FullPanel(canvas, name, Palette.Panel.WithAlpha(1));
         var controller = panel.AddComponent<NoInterNetController>();
         controller.key = key;
         controller.showMe = showMe;
