@@ -251,7 +251,7 @@ public static class DriveHud
     static (GameObject Panel, GameObject Box) Dialog(GameObject canvas, string name, string title, float width, float height, float offsetX = 0)
     {
         var panel = UiKit.FullPanel(canvas, name, Color.Rgba(0, 0, 0, 150));
-        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, offsetX, 0, width, height);
+        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, offsetX, 0, width, height, Palette.PopUp);
         UiKit.Text(box, name + "Title", title, 0.5f, 0, 0, 52, width, 60, 46, color: Palette.Accent);
         panel.SetActive(false);
         return (panel, box);

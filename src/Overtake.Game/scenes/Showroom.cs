@@ -286,7 +286,7 @@ public static class Showroom
     static GameObject Modal(GameObject canvas, string name, out GameObject box)
     {
         var cover = UiKit.FullPanel(canvas, name, Color.Rgba(0, 0, 0, 150));
-        box = UiKit.Panel(cover, name + "Box", 0.5f, 0.5f, 0, 0, 620, 300);
+        box = UiKit.Panel(cover, name + "Box", 0.5f, 0.5f, 0, 0, 620, 300, Palette.PopUp);
         cover.SetActive(false);
         return cover;
     }
