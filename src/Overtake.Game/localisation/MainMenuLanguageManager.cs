@@ -70,6 +70,21 @@ public sealed class MainMenuLanguageManager : LanguageScript
     static readonly string?[] quitYesTexts = ["QUIT", "ﺝﻭﺮﺧ", "退出", "AFSLUITEN", "QUITTER", "BEENDEN", "終了", "ВЫЙТИ", "SAIR", "SALIR"];
     static readonly string?[] quitNoTexts = ["CANCEL", "ﺀﺎﻐﻟﺇ", "取消", "ANNULEREN", "ANNULER", "ABBRECHEN", "キャンセル", "ОТМЕНА", "CANCELAR", "CANCELAR"];
 
+    /// <summary>
+    /// The mode the drive-again button names, by mode number (<see cref="GameModeManager.Modes"/>) and language: our own
+    /// words for our own button, where the mode cards keep the design's labels ("ONE_WAY", "Einweg-").
+    /// </summary>
+    public static readonly string?[][] DriveAgainModes =
+    [
+        ["ONE-WAY", "ﺪﺣﺍﻭ ﻩﺎﺠﺗﺍ", "单行道", "EENRICHTINGSWEG", "SENS UNIQUE", "EINBAHNSTRASSE", "一方通行", "ОДНОСТОРОННЯЯ", "MÃO ÚNICA", "SENTIDO ÚNICO"],
+        ["TWO-WAY", "ﻥﺎﻫﺎﺠﺗﺍ", "双向车道", "TWEERICHTINGSWEG", "DOUBLE SENS", "GEGENVERKEHR", "対面通行", "ДВУСТОРОННЯЯ", "MÃO DUPLA", "DOBLE SENTIDO"],
+        ["TIME TRIAL", "ﻦﻣﺰﻟﺍ ﻊﻣ ﻕﺎﺒﺳ", "计时赛", "TIJDRIT", "CONTRE-LA-MONTRE", "ZEITFAHREN", "タイムアタック", "НА ВРЕМЯ", "CONTRA O RELÓGIO", "CONTRARRELOJ"],
+        ["FREE RIDE", "ﺓﺮﺣ ﺓﺩﺎﻴﻗ", "自由驾驶", "VRIJ RIJDEN", "CONDUITE LIBRE", "FREIE FAHRT", "フリー走行", "СВОБОДНАЯ ЕЗДА", "PASSEIO LIVRE", "CONDUCCIÓN LIBRE"],
+    ];
+
+    /// <summary>The drive-again button's name of mode <paramref name="mode"/> in <paramref name="language"/> (English for a language number outside the list).</summary>
+    public static string DriveAgainMode(int mode, int language) => DriveAgainModes[mode][language is >= 0 and < Languages.Count ? language : Languages.English]!;
+
     /// <summary>Slot and text by language number (the languages of <see cref="Languages.Names"/>).</summary>
     public static readonly (string Slot, string?[] Texts)[] Table =
     [

@@ -104,7 +104,7 @@ public sealed class MenuManager : PreferenceControls
         SetText(LanguageNameText, Languages.OwnNames[language < 0 ? Languages.English : language]);
         if (lastDrive is { } last)
         {
-            SetText(DriveAgainMode, GameModeLangManager.Text(last.ModeSlot, language));
+            SetText(DriveAgainMode, MainMenuLanguageManager.DriveAgainMode(last.Mode, language));
             SetText(DriveAgainLocation, GameModeLangManager.Text(last.LocationSlot, language));
         }
     }
