@@ -152,8 +152,9 @@ public sealed class WindowHost : IDisposable
     void ApplyWindowState(WindowState state, bool toggleKeys, float dt)
     {
         int monitor = Raylib.GetCurrentMonitor();
+        (state.MonitorWidth, state.MonitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var commands = windowSync!.Step(state, toggleKeys, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), dt);
+            state.MonitorWidth, state.MonitorHeight, dt);
         if (commands.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
         if (commands.VSync is { } vsync)
         {
