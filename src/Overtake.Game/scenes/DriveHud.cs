@@ -195,7 +195,8 @@ public static class DriveHud
         float step = GameManager.CountdownSeconds / steps.Length;
         for (int i = 0; i < steps.Length; i++)
         {
-            var text = UiKit.Text(countdown, names[i], steps[i], 0.5f, 0.42f, 0, 0, 600, 220, 180, color: i == 3 ? Palette.Accent : Palette.Text);
+            // Wide enough for the longest word of "GO!" in the ten languages ("ВПЕРЁД!", "スタート！").
+            var text = UiKit.Text(countdown, names[i], steps[i], 0.5f, 0.42f, 0, 0, 1100, 220, 180, color: i == 3 ? Palette.Accent : Palette.Text);
             text.GameObject.SetActive(false);
             float from = i * step, to = from + step;
             // The last key lies just before the clip's end, so that nothing is left on screen when it ends.
