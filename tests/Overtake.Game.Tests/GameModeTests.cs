@@ -222,7 +222,7 @@ public class GameModeTests
     [Theory]
     [InlineData(Languages.English, "OneWay", "Suburb", "ONE-WAY", "SUBURB")]
     [InlineData(5, "OneWay", "Desert", "EINBAHNSTRASSE", "Wüste")]
-    [InlineData(7, "TwoWay", "Suburb", "ДВУСТОРОННЯЯ", "предместья")]
+    [InlineData(7, "TwoWay", "Suburb", "ДВУСТОРОННЕЕ ДВИЖЕНИЕ", "предместья")]
     [InlineData(1, "OneWay", "Suburb", "ﺪﺣﺍﻭ ﻩﺎﺠﺗﺍ", "ﺔﻴﺣﺎﺿ")]
     public void Drive_again_names_the_last_mode_in_words_of_the_chosen_language(int language, string mode, string location, string modeName, string locationName)
     {

@@ -76,8 +76,8 @@ public sealed class MainMenuLanguageManager : LanguageScript
     /// </summary>
     public static readonly string?[][] DriveAgainModes =
     [
-        ["ONE-WAY", "ﺪﺣﺍﻭ ﻩﺎﺠﺗﺍ", "单行道", "EENRICHTINGSWEG", "SENS UNIQUE", "EINBAHNSTRASSE", "一方通行", "ОДНОСТОРОННЯЯ", "MÃO ÚNICA", "SENTIDO ÚNICO"],
-        ["TWO-WAY", "ﻥﺎﻫﺎﺠﺗﺍ", "双向车道", "TWEERICHTINGSWEG", "DOUBLE SENS", "GEGENVERKEHR", "対面通行", "ДВУСТОРОННЯЯ", "MÃO DUPLA", "DOBLE SENTIDO"],
+        ["ONE-WAY", "ﺪﺣﺍﻭ ﻩﺎﺠﺗﺍ", "单行道", "EENRICHTINGSWEG", "SENS UNIQUE", "EINBAHNSTRASSE", "一方通行", "ОДНОСТОРОННЕЕ ДВИЖЕНИЕ", "MÃO ÚNICA", "SENTIDO ÚNICO"],
+        ["TWO-WAY", "ﻥﺎﻫﺎﺠﺗﺍ", "双向车道", "TWEERICHTINGSWEG", "DOUBLE SENS", "GEGENVERKEHR", "対面通行", "ДВУСТОРОННЕЕ ДВИЖЕНИЕ", "MÃO DUPLA", "DOBLE SENTIDO"],
         ["TIME TRIAL", "ﻦﻣﺰﻟﺍ ﻊﻣ ﻕﺎﺒﺳ", "计时赛", "TIJDRIT", "CONTRE-LA-MONTRE", "ZEITFAHREN", "タイムアタック", "НА ВРЕМЯ", "CONTRA O RELÓGIO", "CONTRARRELOJ"],
         ["FREE RIDE", "ﺓﺮﺣ ﺓﺩﺎﻴﻗ", "自由驾驶", "VRIJ RIJDEN", "CONDUITE LIBRE", "FREIE FAHRT", "フリー走行", "СВОБОДНАЯ ЕЗДА", "PASSEIO LIVRE", "CONDUCCIÓN LIBRE"],
     ];
