@@ -126,7 +126,7 @@ public class ContentRoadTests
         var city = world.CreateObject("City");
         RoadKit.Segment(city, Location.Citynight, 0, 300, 3);
         foreach (var part in new[] { "Road", "Scenery" })
-            Assert.InRange(LargestNearFace(city.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!), 0.5f, RoadKit.LitFaceSize + 1e-3f);
+            Assert.InRange(LargestNearFace(city.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!), 0.5f, RoadKit.LitCell.Z + 1e-3f);
         // The far skyline is a part of its own on each side, beyond the reach of every street lamp.
         var skyline = city.Transform.Find("Skyline")!.GameObject.Components.OfType<MeshRenderer>().ToList();
         Assert.Equal(4, skyline.Count);

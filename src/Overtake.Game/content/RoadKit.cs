@@ -38,13 +38,18 @@ public static class RoadKit
         new(Color.Rgba(36, 38, 46), Color.Rgba(210, 210, 200), Color.Rgba(230, 180, 40), Color.Rgba(120, 122, 130), Color.Rgba(120, 122, 130), Color.Rgba(92, 94, 102), Color.Rgba(40, 42, 50), Color.Rgba(30, 32, 40), Barrier.Pavement),
     ];
 
+    // Where a pavement ends away from the road (its inner edge is the kerb's outer one).
+    const float PavementOuterX = EdgeX + 0.3f + 3.4f;
+
     static readonly Color MenuAsphalt = Color.Rgba(70, 72, 80);
 
     /// <summary>
     /// Lamps and headlights are reckoned at the corners of faces, so near the road of a lit segment (its asphalt,
-    /// pavements and the foot of its walls) faces are cut into cells of this size, and their pools of light show.
+    /// pavements and the foot of its walls) faces are cut into cells of this size (x, y, z), and their pools of light
+    /// show. Along the road the pools change slowly (a lamp reaches 30 units, a headlight 45), so cells are longer
+    /// there: every corner is a vertex the renderer has to shade, and the triangles are what a frame pays for.
     /// </summary>
-    public const float LitFaceSize = 4;
+    public static readonly Vector3 LitCell = new(4, 4, 8);
 
     // Where lamps and headlights shine: along the road, up to the pavements' walls, up to a little above the lamps.
     static readonly Bounds LitRegion = new(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f));
@@ -128,7 +133,7 @@ public static class RoadKit
         return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor);
     }
 
-    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitFaceSize, LitRegion) : builder, name);
+    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitCell, LitRegion) : builder, name);
 
     static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
 
@@ -160,8 +165,13 @@ public static class RoadKit
         {
             Edge(b, style, side, length);
             float near = EdgeX + 2.6f;
-            Strip(b, side, EdgeX + 0.3f, near, length, 0, style.Shoulder);
-            Strip(b, side, near, 60, length, 0, style.Ground);
+            // A pavement covers the shoulder and the first of the ground, which are then left out.
+            if (style.Barrier == Barrier.Pavement) Strip(b, side, PavementOuterX, 60, length, 0, style.Ground);
+            else
+            {
+                Strip(b, side, EdgeX + 0.3f, near, length, 0, style.Shoulder);
+                Strip(b, side, near, 60, length, 0, style.Ground);
+            }
             Strip(b, side, 60, 420, length, 0, style.FarGround);
         }
         return b;
@@ -208,7 +218,9 @@ public static class RoadKit
     // The kerb along the asphalt's edge and the location's barrier beyond it.
     static void Edge(MeshBuilder b, RoadStyle style, float side, float length)
     {
-        const float kerbWidth = 0.3f, kerbHeight = 0.12f, stripe = 2;
+        const float kerbWidth = 0.3f, kerbHeight = 0.12f;
+        // A kerb of one colour is one run rather than stripes of the same colour.
+        float stripe = style.Kerb == style.KerbStripe ? length : 2;
         float inner = side * EdgeX, outer = side * (EdgeX + kerbWidth);
         for (float z = 0; z < length; z += stripe)
         {
@@ -227,9 +239,17 @@ public static class RoadKit
                 b.Box(new Vector3(x - side * 0.08f, 0.62f, length / 2), new Vector3(0.05f, 0.3f, length), Color.Rgba(200, 204, 210));
                 break;
             case Barrier.Pavement:
-                b.Box(new Vector3(side * (EdgeX + 0.3f + 1.7f), 0.07f, length / 2), new Vector3(3.4f, 0.14f, length), Color.Rgba(112, 114, 122));
+            {
+                // The top and the two long sides: the ground hides its bottom, the next segment's pavement its ends.
+                const float height = 0.14f;
+                var paving = Color.Rgba(112, 114, 122);
+                float from = side * (EdgeX + 0.3f), to = side * PavementOuterX;
+                b.Ground(MathF.Min(from, to), 0, MathF.Max(from, to), length, height, paving);
+                b.QuadFacing(new(from, 0, 0), new(from, 0, length), new(from, height, length), new(from, height, 0), new Vector3(-side, 0, 0), paving);
+                b.QuadFacing(new(to, 0, 0), new(to, 0, length), new(to, height, length), new(to, height, 0), new Vector3(side, 0, 0), paving);
                 for (float z = 0; z < length; z += 3) b.Ground(side * (EdgeX + 0.3f), z, side * (EdgeX + 3.7f), z + 0.05f, 0.141f, Color.Rgba(80, 82, 90));
                 break;
+            }
             case Barrier.Posts:
                 for (float z = 10; z < length; z += 25)
                 {
