@@ -208,8 +208,12 @@ public class GameManagerTests
         Assert.Equal(top, Shown(world, "HighSpeed"));
         Assert.Equal(opposite, Shown(world, "OppositeLane"));
         Assert.Equal((speed * 0.5f).ToString("F1", System.Globalization.CultureInfo.InvariantCulture), m.SpeedText.Text);
-        if (opposite) Assert.Equal(m.OppositeDirectionValue.ToString("F", System.Globalization.CultureInfo.InvariantCulture) + " ", m.OppositeLaneText.Text);
-        if (top) Assert.Equal(1, float.Parse(m.HighSpeedText.Text, System.Globalization.CultureInfo.InvariantCulture), 0.05f);
+        if (opposite) Assert.Equal(m.OppositeDirectionValue.ToString("F", System.Globalization.CultureInfo.InvariantCulture) + " s", m.OppositeLaneText.Text);
+        if (top)
+        {
+            Assert.EndsWith(" s", m.HighSpeedText.Text, StringComparison.Ordinal);
+            Assert.Equal(1, float.Parse(m.HighSpeedText.Text[..^2], System.Globalization.CultureInfo.InvariantCulture), 0.05f);
+        }
     }
 
     [Fact]

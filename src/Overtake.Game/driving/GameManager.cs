@@ -23,6 +23,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The unit shown after the distance: the same as the game-over panel's.</summary>
     public const string DistanceUnit = " km";
 
+    /// <summary>The unit after the top-speed and opposite-lane times, as on the game-over panel: without it "TOP SPEED 12.40" reads as a speed.</summary>
+    public const string SecondsUnit = " s";
+
     // Objects of the drive scene.
     [Require] public List<GameObject> ActivePlayerCar = new();
     [Require] public UiText ScoreText = null!;
@@ -221,7 +224,7 @@ public sealed class GameManager : Behaviour
         {
             OppositeDirectionValue += dt;
             OppositeLane.SetActive(true);
-            ShowNumber(OppositeLaneText, OppositeDirectionValue, "F", " ");
+            ShowNumber(OppositeLaneText, OppositeDirectionValue, "F", SecondsUnit);
         }
         else OppositeLane.SetActive(false);
 
@@ -297,7 +300,7 @@ public sealed class GameManager : Behaviour
             ShowNumber(ScoreText, score, "0");
             ShowNumber(SpeedText, speed * 0.5f, "F1");
             ShowNumber(DistanceText, distance / 1.5f, "F", DistanceUnit);
-            ShowNumber(HighSpeedText, KeepAbove100KMValue, "F");
+            ShowNumber(HighSpeedText, KeepAbove100KMValue, "F", SecondsUnit);
         }
         else if (SpeedText.Text != "0.0") SpeedText.Text = "0.0";
 
