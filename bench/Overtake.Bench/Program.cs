@@ -17,6 +17,7 @@ namespace Overtake.Bench;
 static class Program
 {
     const int Rounds = 3;
+    const int WindowRounds = 3;
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
 
     static int Main(string[] args)
@@ -44,7 +45,7 @@ static class Program
                 return 2;
             }
         }
-        if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15);
+        if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15, WindowRounds);
         int steadyFrames = (int)Math.Round(seconds * 60);
 
         // Drives untimed for a few seconds first, so that every figure is of code the JIT has finished with.

@@ -5,19 +5,24 @@ using System.Text.RegularExpressions;
 namespace Overtake.Bench;
 
 /// <summary>
-/// The window benchmark: per location, the game's window drive and the bare raylib program drawing the same
-/// drive's meshes, one after the other in one run, each logging its frame figures once a second; then the
-/// start-up time to the first drawn frame and the peak memory against a bare raylib window. Needs a display
-/// (xvfb-run) and both programs built in Release.
+/// The window benchmark, under one display with Mesa's software renderer. Per location and round: the game's
+/// window drive, writing every raylib call it makes (--draw-log), and at once after it the bare raylib program
+/// making the same calls again from that log; the two frame rates over the same frames give the round's ratio
+/// (what the game adds to raw drawing). The locations' order is rotated each round and the medians of the rounds
+/// are printed. Then the time from process start to the first drawn frame (the game's splash against an empty
+/// bare window) and the peak memory (a drive against an empty window and against the bare replay of that drive),
+/// the two programs taking turns. Needs a display (xvfb-run) and both programs built in Release.
 /// </summary>
 static partial class WindowBench
 {
     static readonly string[] Locations = ["Suburb", "Desert", "Autumn", "Snowy", "Rainy", "Citynight"];
 
-    /// <summary>Seconds of each run's start that are not counted (start-up, countdown, first road).</summary>
-    const int SkippedSeconds = 4;
+    /// <summary>Seconds of each drive's start that are not counted (start-up, countdown, first road).</summary>
+    const double SkippedSeconds = 4;
 
-    public static int Run(double seconds)
+    const int StartRounds = 5;
+
+    public static int Run(double seconds, int rounds)
     {
         string root = RepositoryRoot();
         string game = Path.Combine(root, "src/Overtake/bin/Release/net10.0/Overtake.dll");
@@ -27,39 +32,75 @@ static partial class WindowBench
         string work = Directory.CreateTempSubdirectory("overtake-window-bench").FullName;
         string script = Path.Combine(work, "accelerate.txt");
         File.WriteAllText(script, "2.5 key Up down\n");
+        string secondsText = seconds.ToString(CultureInfo.InvariantCulture);
 
-        Console.WriteLine($"Window drives: one-way, seed 3, accelerator held from 2.5 s, {seconds:0} s each, first {SkippedSeconds} s not counted; medians of the seconds");
+        var pairs = Locations.ToDictionary(l => l, _ => new List<Pair>());
+        for (int round = 0; round < rounds; round++)
+            for (int k = 0; k < Locations.Length; k++)
+            {
+                string location = Locations[(k + round) % Locations.Length];
+                string data = Path.Combine(work, $"{location}-{round}");
+                string log = Path.Combine(work, "draws.log");
+                Start(game, "--data-dir", data, "--seed", "3", "--scene", "GamePlay", "--shared", "GameModeManager.OneWay=true",
+                    "--shared", $"GameModeManager.{location}=true", "--shared", "DetectCollision.ShieldPower=true", "--script", script,
+                    "--seconds", secondsText, "--frame-stats", "--draw-log", log);
+                var replay = Start(bare, "--replay", log, "--skip-seconds", SkippedSeconds.ToString(CultureInfo.InvariantCulture));
+                var match = ReplayLine().Match(replay);
+                if (!match.Success) { Console.Error.WriteLine($"{location}: the bare replay printed no figures:\n{replay}"); return 1; }
+                pairs[location].Add(new Pair(
+                    Number(match, "game"), Number(match, "bare"), (int)Number(match, "calls"), (int)Number(match, "tris"), (int)Number(match, "frames"),
+                    Peak(File.ReadAllText(Path.Combine(data, "overtake.log"))), Peak(replay), AllocatedPerFrame(File.ReadAllText(Path.Combine(data, "overtake.log")))));
+                File.Delete(log);
+            }
+
+        Console.WriteLine($"Window drives: one-way, seed 3, shield held, accelerator from 2.5 s, {seconds:0} s each; the bare program draws each drive's logged frames again; frames after the first {SkippedSeconds:0} s; median of {rounds} rounds, locations rotated");
         Console.WriteLine();
-        Console.WriteLine("| location | game fps | bare fps | game / bare | game ms | bare ms | draw calls (game / bare) | triangles (game / bare) |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
-        var fps = new Dictionary<string, double>();
+        Console.WriteLine("| location | game fps | bare fps | game / bare | game ms | bare ms | draw calls | triangles | frames | window bytes/frame |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        var medians = new Dictionary<string, Pair>();
         foreach (var location in Locations)
         {
-            string data = Path.Combine(work, location);
-            var g = Figures(Start(game, "--data-dir", data, "--seed", "3", "--scene", "GamePlay", "--shared", "GameModeManager.OneWay=true",
-                "--shared", $"GameModeManager.{location}=true", "--shared", "DetectCollision.ShieldPower=true", "--script", script,
-                "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--frame-stats"), Path.Combine(data, "overtake.log"));
-            var b = Figures(Start(bare, "--location", location, "--seconds", seconds.ToString(CultureInfo.InvariantCulture)), null);
-            fps[location] = g.Fps;
+            var list = pairs[location];
+            var m = list.OrderBy(p => p.Ratio).ElementAt(list.Count / 2);
+            medians[location] = m;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {location} | {g.Fps:0.0} | {b.Fps:0.0} | {g.Fps / b.Fps:0.00} | {g.Ms:0.0} | {b.Ms:0.0} | {g.Calls} / {b.Calls} | {g.Triangles} / {b.Triangles} |"));
+                $"| {location} | {1000 / m.GameMs:0.0} | {1000 / m.BareMs:0.0} | {m.Ratio:0.00} | {m.GameMs:0.0} | {m.BareMs:0.0} | {m.Calls} | {m.Triangles} | {m.Frames} | {Median(list.Select(p => p.BytesPerFrame)):0} |"));
         }
         Console.WriteLine();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate: {fps["Citynight"] / fps["Suburb"]:0.00}"));
+        double nightOverSuburb = Median(Enumerable.Range(0, rounds).Select(r => pairs["Suburb"][r].GameMs / pairs["Citynight"][r].GameMs));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate (game, round by round): {nightOverSuburb:0.00}"));
 
-        string splash = Path.Combine(work, "splash");
-        var gameStart = Figures(Start(game, "--data-dir", splash, "--seconds", "3", "--frame-stats"), Path.Combine(splash, "overtake.log"));
-        var bareStart = Figures(Start(bare, "--empty", "--seconds", "3"), null);
-        var drive = Figures(Start(game, "--data-dir", Path.Combine(work, "memory"), "--scene", "GamePlay", "--seconds", "12", "--frame-stats"), Path.Combine(work, "memory", "overtake.log"));
+        var firstFrames = new List<(double Game, double Bare)>();
+        var emptyPeaks = new List<double>();
+        for (int round = 0; round < StartRounds; round++)
+        {
+            string splash = Path.Combine(work, $"splash-{round}");
+            var g = Start(game, "--data-dir", splash, "--seconds", "3", "--frame-stats");
+            var b = Start(bare, "--empty", "--seconds", "3");
+            firstFrames.Add((Number(FirstFrame().Match(File.ReadAllText(Path.Combine(splash, "overtake.log"))), "s"), Number(FirstFrame().Match(b), "s")));
+            emptyPeaks.Add(Peak(b));
+        }
+        var driveMemory = Locations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
+        var replayMemory = Locations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
+        double emptyMemory = Median(emptyPeaks);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"First drawn frame: game {gameStart.FirstFrame:0.000} s (splash), bare window {bareStart.FirstFrame:0.000} s: {gameStart.FirstFrame / bareStart.FirstFrame:0.00}×"));
+            $"First drawn frame: game {Median(firstFrames.Select(f => f.Game)):0.000} s (splash), bare window {Median(firstFrames.Select(f => f.Bare)):0.000} s: {Median(firstFrames.Select(f => f.Game / f.Bare)):0.00}× (median of {StartRounds} pairs)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Peak memory: window drive {drive.PeakMb:0} MB, bare window {bareStart.PeakMb:0} MB: {drive.PeakMb / bareStart.PeakMb:0.00}×"));
+            $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, Locations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
         Directory.Delete(work, recursive: true);
         return 0;
     }
 
-    sealed record RunFigures(double Fps, double Ms, int Calls, int Triangles, double FirstFrame, double PeakMb);
+    sealed record Pair(double GameMs, double BareMs, int Calls, int Triangles, int Frames, double GamePeakMb, double BarePeakMb, double BytesPerFrame)
+    {
+        public double Ratio => BareMs / GameMs;
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
+    }
 
     static string Start(string dll, params string[] args)
     {
@@ -75,31 +116,25 @@ static partial class WindowBench
         return output;
     }
 
-    static RunFigures Figures(string output, string? logFile)
-    {
-        var lines = (logFile is null ? output : File.ReadAllText(logFile)).Split('\n');
-        var seconds = lines.Where(l => l.Contains("Frame stats:", StringComparison.Ordinal)).Skip(SkippedSeconds).Select(l => StatsLine().Match(l)).Where(m => m.Success).ToList();
-        double Median(Func<Match, double> pick)
-        {
-            var values = seconds.Select(pick).Order().ToList();
-            return values.Count == 0 ? double.NaN : values[values.Count / 2];
-        }
-        double Number(string pattern)
-        {
-            var m = lines.Select(l => Regex.Match(l, pattern)).LastOrDefault(m => m.Success);
-            return m is null ? double.NaN : double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-        }
-        return new RunFigures(
-            Median(m => double.Parse(m.Groups["fps"].Value, CultureInfo.InvariantCulture)),
-            Median(m => double.Parse(m.Groups["ms"].Value, CultureInfo.InvariantCulture)),
-            (int)Median(m => int.Parse(m.Groups["calls"].Value, CultureInfo.InvariantCulture)),
-            (int)Median(m => int.Parse(m.Groups["tris"].Value, CultureInfo.InvariantCulture)),
-            Number(@"First frame drawn ([\d.]+) s"),
-            Number(@"Peak memory: ([\d.]+) MB"));
-    }
+    static double Number(Match m, string group) => m.Success ? double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture) : double.NaN;
 
-    [GeneratedRegex(@"Frame stats: (?<fps>[\d.]+) fps, (?<ms>[\d.]+) ms mean.*?(?<calls>\d+) draw calls, \d+ renderers, (?<tris>\d+) triangles")]
-    private static partial Regex StatsLine();
+    static double Peak(string text) => Number(PeakLine().Match(text), "mb");
+
+    // The window's frame lines give the bytes allocated per frame on the game thread, once a second; the median of the counted seconds.
+    static double AllocatedPerFrame(string log) =>
+        Median(AllocationLine().Matches(log).Skip((int)SkippedSeconds).Select(m => double.Parse(m.Groups["bytes"].Value, CultureInfo.InvariantCulture)));
+
+    [GeneratedRegex(@"Replayed (?<frames>\d+) frames; frames after .*?game (?<game>[\d.]+) ms mean.*?bare (?<bare>[\d.]+) ms mean.*?, (?<calls>\d+) draw calls, (?<tris>\d+) triangles")]
+    private static partial Regex ReplayLine();
+
+    [GeneratedRegex(@"First frame drawn (?<s>[\d.]+) s")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"Peak memory: (?<mb>[\d.]+) MB")]
+    private static partial Regex PeakLine();
+
+    [GeneratedRegex(@"Frame stats: .*?(?<bytes>[\d.]+) bytes allocated per frame")]
+    private static partial Regex AllocationLine();
 
     static string RepositoryRoot()
     {

@@ -42,6 +42,17 @@ public static class App
             return 2;
         }
 
+        // A window run opens its window while the session opens on a worker thread: the display's start
+        // takes longer than the session's, so the first frame waits for neither one after the other.
+        if (!options.Headless) return RunInWindow(Task.Run(() => OpenAndStart(options, errors, createWorld)), options.DrawLogPath, errors, stop);
+        return Run(OpenAndStart(options, errors, createWorld), errors, stop, static session => new HeadlessHost().Run(session));
+    }
+
+    /// <summary>A session opened and started, or why it could not be.</summary>
+    sealed record Opening(Session? Session, Exception? StartFailure, int ExitCode);
+
+    static Opening OpenAndStart(RunOptions options, TextWriter errors, Func<WorldOptions, World>? createWorld)
+    {
         Session session;
         try
         {
@@ -50,21 +61,34 @@ public static class App
         catch (Exception e) when (e is UsageException or DataFolderException or SettingsStoreException)
         {
             errors.WriteLine(Line(e.Message));
-            return 2;
+            return new Opening(null, null, 2);
         }
         catch (Exception e)
         {
             errors.WriteLine($"Overtake: unhandled exception: {e}");
-            return 1;
+            return new Opening(null, null, 1);
         }
+        try
+        {
+            session.Start();
+            return new Opening(session, null, 0);
+        }
+        catch (Exception e)
+        {
+            return new Opening(session, e, 0);
+        }
+    }
 
+    static int Run(Opening opening, TextWriter errors, StopRequest stop, Func<Session, int> host)
+    {
+        if (opening.Session is not { } session) return opening.ExitCode;
         using (session)
         {
             stop.Attach(session);
             try
             {
-                session.Start();
-                return options.Headless ? new HeadlessHost().Run(session) : RunInWindow(session);
+                if (opening.StartFailure is { } failure) throw failure;
+                return host(session);
             }
             catch (Exception e)
             {
@@ -79,10 +103,18 @@ public static class App
 
     // Kept in its own method so that headless runs never load the window host's native library.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static int RunInWindow(Session session)
+    static int RunInWindow(Task<Opening> opening, string? drawLogPath, TextWriter errors, StopRequest stop)
     {
         using var host = new Window.WindowHost();
-        return host.Run(session);
+        // A window that cannot open ends the run as a crash does, once the session is there to say so.
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        try { host.Open(drawLogPath); }
+        catch (Exception e) { failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
+        return Run(opening.GetAwaiter().GetResult(), errors, stop, session =>
+        {
+            failed?.Throw();
+            return host.Run(session);
+        });
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Platform;
 
 namespace Overtake.Game.Tests;
@@ -5,6 +6,10 @@ namespace Overtake.Game.Tests;
 public class ContentRoadTests
 {
     public static TheoryData<Location> Locations => [.. Enum.GetValues<Location>()];
+
+    // The vertices of every renderer on a part of a segment (a lit segment's parts are cut into slices).
+    static List<System.Numerics.Vector3> Vertices(GameObject segment, string part) =>
+        [.. segment.Transform.Find(part)!.GameObject.Components.OfType<MeshRenderer>().SelectMany(r => r.Mesh!.Vertices)];
 
     static List<Mesh> Meshes(GameObject root)
     {
@@ -29,16 +34,15 @@ public class ContentRoadTests
             Assert.Equal(meshes, Meshes(second));
             Assert.InRange(first.Transform.ChildCount, 2, 8);
 
-            var road = first.Transform.Find("Road")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
-            Assert.Contains(road.Vertices, v => MathF.Abs(v.X - RoadKit.EdgeX) < 1e-4f && v.Y == 0);
-            Assert.Contains(road.Vertices, v => MathF.Abs(v.X + RoadKit.EdgeX) < 1e-4f && v.Y == 0);
-            Assert.Equal(0, road.LocalBounds.Min.Z, 3);
-            Assert.Equal(300, road.LocalBounds.Max.Z, 3);
-            var scenery = first.Transform.Find("Scenery")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
-            sceneries.Add(scenery);
+            var road = Vertices(first, "Road");
+            Assert.Contains(road, v => MathF.Abs(v.X - RoadKit.EdgeX) < 1e-4f && v.Y == 0);
+            Assert.Contains(road, v => MathF.Abs(v.X + RoadKit.EdgeX) < 1e-4f && v.Y == 0);
+            Assert.Equal(0, road.Min(v => v.Z), 3);
+            Assert.Equal(300, road.Max(v => v.Z), 3);
+            sceneries.Add(first.Transform.Find("Scenery")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!);
             // Nothing of the scenery stands on the asphalt.
-            for (int i = 0; i < scenery.Vertices.Length; i++)
-                if (scenery.Vertices[i].Y > 0.05f) Assert.True(MathF.Abs(scenery.Vertices[i].X) > RoadKit.EdgeX + 0.3f);
+            foreach (var v in Vertices(first, "Scenery"))
+                if (v.Y > 0.05f) Assert.True(MathF.Abs(v.X) > RoadKit.EdgeX + 0.3f);
 
             int lights = world.CountOf<Light>();
             Assert.InRange(lights, 0, location == Location.Citynight ? 8 * (variant + 1) : 0);
@@ -96,6 +100,44 @@ public class ContentRoadTests
         var menu = world.CreateObject("Menu");
         RoadKit.MenuSegment(menu, 2, 250);
         Assert.Equal(250, menu.Transform.Find("Road")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.LocalBounds.Max.Z, 3);
+    }
+
+    // The largest extent along any axis of the faces of a mesh that lie near the road (their middle within 11 units of it, below 11).
+    static float LargestNearFace(Mesh mesh)
+    {
+        float largest = 0;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]];
+            var b = mesh.Vertices[mesh.Indices[i + 1]];
+            var c = mesh.Vertices[mesh.Indices[i + 2]];
+            var middle = (a + b + c) / 3;
+            if (MathF.Abs(middle.X) > 11 || middle.Y > 11) continue;
+            var size = Vector3.Max(a, Vector3.Max(b, c)) - Vector3.Min(a, Vector3.Min(b, c));
+            largest = MathF.Max(largest, MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+        }
+        return largest;
+    }
+
+    [Fact]
+    public void ALitSegmentIsMadeOfSmallFacesNearItsLampsAndItsSkylineLiesOutOfTheirReach()
+    {
+        var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 1 });
+        var city = world.CreateObject("City");
+        RoadKit.Segment(city, Location.Citynight, 0, 300, 3);
+        foreach (var part in new[] { "Road", "Scenery" })
+            Assert.InRange(LargestNearFace(city.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!), 0.5f, RoadKit.LitFaceSize + 1e-3f);
+        // The far skyline is a part of its own on each side, beyond the reach of every street lamp.
+        var skyline = city.Transform.Find("Skyline")!.GameObject.Components.OfType<MeshRenderer>().ToList();
+        Assert.Equal(4, skyline.Count);
+        var lamps = new List<Light>();
+        world.GetAll(lamps);
+        Assert.All(skyline, s => Assert.All(lamps, lamp =>
+            Assert.True(Vector3.Distance(s.WorldBounds.ClosestPoint(lamp.Transform.Position), lamp.Transform.Position) > lamp.Range)));
+        // Without lamps, the road keeps its long faces.
+        var suburb = world.CreateObject("Suburb");
+        RoadKit.Segment(suburb, Location.Suburb, 0, 300, 3);
+        Assert.True(LargestNearFace(suburb.Transform.Find("Road")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!) > 100);
     }
 
     [Fact]

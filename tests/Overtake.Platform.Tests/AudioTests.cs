@@ -78,4 +78,21 @@ public class AudioTests
         Assert.Equal(0.5f, source.PlaybackTime, 3);
         Assert.False(source.IsAudible(world.Audio));
     }
+
+    [Fact]
+    public void OneShotsNoHostTakesAreDroppedOnceALaterFramePlaysOne()
+    {
+        var world = new World();
+        var source = world.CreateObject("Horn").AddComponent<AudioSource>();
+        var coin = new AudioClip("Coin", new float[100]);
+        for (int frame = 0; frame < 500; frame++)
+        {
+            world.Step(TestWorld.Frame);
+            source.PlayOneShot(coin);
+            source.PlayOneShot(Loop, 0.5f);
+        }
+        var shots = new List<(AudioClip, float)>();
+        source.TakeOneShots(shots);
+        Assert.Equal([(coin, 1f), (Loop, 0.5f)], shots);
+    }
 }

@@ -196,4 +196,64 @@ public class RoutineTests
         world.Run(10);
         Assert.Equal(["hide@6"], runner.Steps);
     }
+
+    /// <summary>Waits and then calls a delegate it made once, as scripts should for <see cref="Behaviour.After"/>.</summary>
+    sealed class Gate : Behaviour
+    {
+        readonly Action open;
+        public int Opened;
+
+        public Gate() => open = Open;
+
+        void Open() => Opened++;
+
+        public void Close(float seconds) => After(seconds, open);
+    }
+
+    [Fact]
+    public void AfterWaitsItsGameSecondsThenCallsAndEndsWithItsObjectsActivity()
+    {
+        var world = new World();
+        var gate = world.Add<Gate>("Gate");
+        gate.Close(0.5f);
+        world.Run(29);
+        Assert.Equal(0, gate.Opened);
+        world.Run(2);
+        Assert.Equal(1, gate.Opened);
+
+        gate.Close(0);
+        Assert.Equal(1, gate.Opened);
+        world.Run(1);
+        Assert.Equal(2, gate.Opened);
+
+        gate.Close(0.5f);
+        gate.GameObject.SetActive(false);
+        gate.GameObject.SetActive(true);
+        gate.Close(1);
+        world.Run(40);
+        Assert.Equal(2, gate.Opened);
+        world.Run(30);
+        Assert.Equal(3, gate.Opened);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Fact]
+    public void WaitingAndCallingOverAndOverAllocatesNothingOnceWarm()
+    {
+        var world = new World();
+        var gate = world.Add<Gate>("Gate");
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (i % 3 == 0) gate.Close(0.1f);
+                world.Step(TestWorld.Frame);
+            }
+        }
+        Frames(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(gate.Opened > 200);
+    }
 }

@@ -23,7 +23,8 @@ public class FrameStatsTests
         Assert.Equal(50, stats.WorstMilliseconds, 6);
         Assert.Single(log.Lines);
         Assert.StartsWith("Frame stats: 48.5 fps, 20.61 ms mean, 50.00 ms worst, ", log.Lines[0]);
-        Assert.EndsWith("40 draw calls, 38 renderers, 81170 triangles", log.Lines[0]);
+        Assert.Contains("40 draw calls, 38 renderers, 81170 triangles, ", log.Lines[0]);
+        Assert.EndsWith(" bytes allocated per frame", log.Lines[0]);
         Assert.Equal([0], stats.Text);
 
         stats.Toggle();

@@ -261,7 +261,7 @@ internal static class LocationScenery
         {
             float side = (i % 2 == 0 ? 1 : -1) * flip;
             var size = new Vector3(p.Range(20, 40), p.Range(40, 110), p.Range(20, 40));
-            p.Building(new Vector3(side * p.Range(110, 260), 0, p.Range(-20, length + 20)), side, size, Color.Rgba(24, 28, 40), 0.18f, p.Pick(windowLights));
+            p.Building(new Vector3(side * p.Range(110, 260), 0, p.Range(-20, length + 20)), side, size, Color.Rgba(24, 28, 40), 0.18f, p.Pick(windowLights), far: true);
         }
         var bulb = Color.Rgba(255, 214, 150);
         const float lampSpacing = 30;

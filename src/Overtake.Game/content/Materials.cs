@@ -32,6 +32,14 @@ public static class Materials
         return renderer;
     }
 
+    /// <summary>A child object drawing meshes (the slices of one piece of a segment), one renderer each.</summary>
+    internal static GameObject Child(GameObject parent, string name, IReadOnlyList<Mesh> meshes, Material material)
+    {
+        var obj = parent.World.CreateObject(name, parent.Transform);
+        foreach (var mesh in meshes) Draw(obj, mesh, material);
+        return obj;
+    }
+
     /// <summary>A child object drawing a mesh.</summary>
     internal static GameObject Child(GameObject parent, string name, Mesh mesh, Material material, System.Numerics.Vector3 position = default)
     {

@@ -40,12 +40,22 @@ public static class RoadKit
 
     static readonly Color MenuAsphalt = Color.Rgba(70, 72, 80);
 
-    sealed record SceneryMeshes(Mesh Lit, Mesh Glow, Mesh Overlay, Vector3[] Lights, Color LightColor);
+    /// <summary>
+    /// Lamps and headlights are reckoned at the corners of faces, so near the road of a lit segment (its asphalt,
+    /// pavements and the foot of its walls) faces are cut into cells of this size, and their pools of light show.
+    /// </summary>
+    public const float LitFaceSize = 4;
 
-    static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh> roads = new(key => BuildRoad(styles[(int)key.Location], key.Length, key.Lanes, "Road" + key.Location));
+    // Where lamps and headlights shine: along the road, up to the pavements' walls, up to a little above the lamps.
+    static readonly Bounds LitRegion = new(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f));
+
+    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor);
+
+    static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
+        LitPieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
     static readonly ContentCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
     static readonly ContentCache<(Location Location, float Length, int Lanes), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length, key.Lanes));
-    static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3, "MenuRoad"));
+    static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3).Build("MenuRoad"));
     static readonly ContentCache<(int Variant, float Length), SceneryMeshes> menuSceneries = new(key => BuildMenuScenery(key.Variant, key.Length));
 
     /// <summary>
@@ -85,8 +95,13 @@ public static class RoadKit
     static void Place(GameObject segment, SceneryMeshes scenery)
     {
         Materials.Child(segment, "Scenery", scenery.Lit, Materials.Lit);
-        if (scenery.Glow.Indices.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
+        if (scenery.Glow.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
         if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
+        if (scenery.Far.Length > 0)
+        {
+            var far = segment.World.CreateObject("Skyline", segment.Transform);
+            foreach (var (mesh, material) in scenery.Far) Materials.Draw(far, mesh, material);
+        }
         for (int i = 0; i < scenery.Lights.Length; i++)
         {
             var lamp = segment.World.CreateObject("StreetLight" + i.ToString(CultureInfo.InvariantCulture), segment.Transform);
@@ -99,8 +114,23 @@ public static class RoadKit
         }
     }
 
-    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor) =>
-        new(parts.Lit.Build(name), parts.Glow.Build(name + "Glow"), parts.Overlay.Build(name + "Overlay"), parts.Lights.ToArray(), lightColor);
+    // Scenery with lights of its own is refined near the road.
+    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor)
+    {
+        bool lit = parts.Lights.Count > 0;
+        var far = new List<(Mesh, Material)>();
+        for (int side = 0; side < parts.Far.Length; side++)
+        {
+            string sideName = side.ToString(CultureInfo.InvariantCulture);
+            foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
+            foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
+        }
+        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor);
+    }
+
+    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitFaceSize, LitRegion) : builder, name);
+
+    static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
 
     static SceneryMeshes BuildScenery(Location location, int variant, float length)
     {
@@ -116,8 +146,8 @@ public static class RoadKit
         return Finish(parts, "MenuScenery" + variant, Color.Rgba(255, 220, 170));
     }
 
-    // The asphalt, its markings, kerbs, barriers and the ground to the horizon, in one mesh.
-    static Mesh BuildRoad(RoadStyle style, float length, int lanes, string name)
+    // The asphalt, its markings, kerbs, barriers and the ground to the horizon.
+    static MeshBuilder BuildRoad(RoadStyle style, float length, int lanes)
     {
         var b = new MeshBuilder();
         b.Ground(-EdgeX, 0, EdgeX, length, 0, style.Asphalt);
@@ -134,7 +164,7 @@ public static class RoadKit
             Strip(b, side, near, 60, length, 0, style.Ground);
             Strip(b, side, 60, 420, length, 0, style.FarGround);
         }
-        return b.Build(name);
+        return b;
     }
 
     static float[] LaneCentres(int lanes) => lanes switch
@@ -178,11 +208,16 @@ public static class RoadKit
     // The kerb along the asphalt's edge and the location's barrier beyond it.
     static void Edge(MeshBuilder b, RoadStyle style, float side, float length)
     {
-        const float kerbWidth = 0.3f, stripe = 2;
+        const float kerbWidth = 0.3f, kerbHeight = 0.12f, stripe = 2;
+        float inner = side * EdgeX, outer = side * (EdgeX + kerbWidth);
         for (float z = 0; z < length; z += stripe)
         {
             var color = ((int)(z / stripe) & 1) == 0 ? style.Kerb : style.KerbStripe;
-            b.Box(new Vector3(side * (EdgeX + kerbWidth / 2), 0.06f, z + stripe / 2), new Vector3(kerbWidth, 0.12f, stripe), color);
+            float z1 = MathF.Min(z + stripe, length);
+            // Only the faces that can be seen: the top and the two long sides (the stripes touch end to end, the ground hides the bottom).
+            b.Ground(inner, z, outer, z1, kerbHeight, color);
+            b.QuadFacing(new(inner, 0, z), new(inner, 0, z1), new(inner, kerbHeight, z1), new(inner, kerbHeight, z), new Vector3(-side, 0, 0), color);
+            b.QuadFacing(new(outer, 0, z), new(outer, 0, z1), new(outer, kerbHeight, z1), new(outer, kerbHeight, z), new Vector3(side, 0, 0), color);
         }
         float x = side * (EdgeX + 1.4f);
         switch (style.Barrier)

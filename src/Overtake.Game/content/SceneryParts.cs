@@ -17,6 +17,12 @@ internal sealed class SceneryParts
 
     public MeshBuilder Overlay { get; } = new();
 
+    /// <summary>
+    /// Lit and glowing geometry far from the road (a skyline) on the left (−x) and the right side, kept apart from
+    /// the rest and from each other, so that the lights along the road reach none of it.
+    /// </summary>
+    public (MeshBuilder Lit, MeshBuilder Glow)[] Far { get; } = [(new(), new()), (new(), new())];
+
     public List<Vector3> Lights { get; } = new();
 
     public GameRandom Random { get; }
@@ -172,11 +178,12 @@ internal sealed class SceneryParts
         Lit.TaperedBox(at + new Vector3(0, height * 0.98f, 0), size * 0.78f, size * 0.7f, height * 0.12f, Vary(color.Scaled(0.85f), 0.04f));
     }
 
-    /// <summary>A block with a grid of windows on its road-facing side, a share of them lit.</summary>
-    public void Building(Vector3 at, float side, Vector3 size, Color wall, float litShare, Color lightColor)
+    /// <summary>A block with a grid of windows on its road-facing side, a share of them lit; <paramref name="far"/> puts it in the far builders.</summary>
+    public void Building(Vector3 at, float side, Vector3 size, Color wall, float litShare, Color lightColor, bool far = false)
     {
-        Lit.Box(at + new Vector3(0, size.Y / 2, 0), size, wall);
-        Lit.Box(at + new Vector3(0, size.Y + 0.25f, 0), new Vector3(size.X + 0.3f, 0.5f, size.Z + 0.3f), wall.Scaled(0.8f));
+        var (walls, glow) = far ? Far[at.X < 0 ? 0 : 1] : (Lit, Glow);
+        walls.Box(at + new Vector3(0, size.Y / 2, 0), size, wall);
+        walls.Box(at + new Vector3(0, size.Y + 0.25f, 0), new Vector3(size.X + 0.3f, 0.5f, size.Z + 0.3f), wall.Scaled(0.8f));
         float faceX = at.X - side * (size.X / 2 + 0.03f);
         var face = new Vector3(-side, 0, 0);
         const float floor = 3.2f, bay = 2.6f;
@@ -187,7 +194,9 @@ internal sealed class SceneryParts
             {
                 float y = 1.6f + f * floor, z = z0 + b * bay;
                 bool lit = Chance(litShare);
-                var target = lit ? Glow : Lit;
+                // Far off, a dark window on a dark wall is lost in the fog; only the lit ones are worth their faces.
+                if (far && !lit) continue;
+                var target = lit ? glow : walls;
                 var color = lit ? Vary(lightColor, 0.15f) : Color.Rgba(28, 34, 48);
                 target.QuadFacing(new(faceX, y, z - 0.8f), new(faceX, y, z + 0.8f), new(faceX, y + 1.7f, z + 0.8f), new(faceX, y + 1.7f, z - 0.8f), face, color);
             }

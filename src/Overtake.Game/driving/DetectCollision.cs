@@ -190,7 +190,7 @@ public sealed class DetectCollision : Behaviour
             case TrafficContact.FreeRideRecovery:
                 if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = false;
                 BeginRecovery();
-                StartRoutine(ActiveCollider(2));
+                ActiveCollider(2);
                 break;
             default:
                 BeginRecovery();
@@ -230,7 +230,7 @@ public sealed class DetectCollision : Behaviour
         Car_Collide?.PlayOneShot(CarCollideClip, CrashLoudness);
         CarController.CarSpeed = 0;
         SetControl(false);
-        StartRoutine(ActiveSpeed(0.5f));
+        ActiveSpeed(0.5f);
     }
 
     void SetControl(bool enabled)
@@ -250,13 +250,13 @@ public sealed class DetectCollision : Behaviour
     {
         PointPickUpSource?.PlayOneShot(CoinPickUpClip);
         PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraUp");
-        StartRoutine(playPowerUp(3));
+        playPowerUp(3);
         ShieldPower = true;
-        StartRoutine(cameraDown(13));
+        cameraDown(13);
         PointPickUpSource?.PlayOneShot(CoinPickUpClip);
         PlayOn(GameObject, "carShieldTraffic");
         World.Destroy(shield);
-        StartRoutine(DeActivateShield(18));
+        DeActivateShield(18);
     }
 
     static void PlayOn(GameObject? target, string clip) => target?.GetComponent<Animation>()?.Play(clip);
@@ -318,10 +318,24 @@ public sealed class DetectCollision : Behaviour
 
     // ---- timed routines ------------------------------------------------------------------
 
-    /// <summary>Recovery: after the wait the car is back on the road in front of the camera at speed 25, repaired.</summary>
-    public IEnumerator ActiveSpeed(float seconds)
+    // Each timed routine of a contact waits and then runs one of these, kept as delegates made once, so that
+    // a pickup or a bump in the middle of a drive costs no allocation.
+    readonly Action recover, enableOwnBox, endShield, boostAfterShield, lowerCamera;
+
+    public DetectCollision()
     {
-        yield return new Wait(seconds);
+        recover = Recover;
+        enableOwnBox = EnableOwnBox;
+        endShield = EndShield;
+        boostAfterShield = BoostAfterShield;
+        lowerCamera = LowerCamera;
+    }
+
+    /// <summary>Recovery: after the wait the car is back on the road in front of the camera at speed 25, repaired.</summary>
+    public void ActiveSpeed(float seconds) => After(seconds, recover);
+
+    void Recover()
+    {
         SetControl(true);
         CarController.CarSpeed = 25;
         BarrelCounter = 0;
@@ -334,16 +348,18 @@ public sealed class DetectCollision : Behaviour
     }
 
     /// <summary>Enables the own trigger box again after the wait.</summary>
-    public IEnumerator ActiveCollider(float seconds)
+    public void ActiveCollider(float seconds) => After(seconds, enableOwnBox);
+
+    void EnableOwnBox()
     {
-        yield return new Wait(seconds);
         if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = true;
     }
 
     /// <summary>Ends the shield after the wait.</summary>
-    public IEnumerator DeActivateShield(float seconds)
+    public void DeActivateShield(float seconds) => After(seconds, endShield);
+
+    void EndShield()
     {
-        yield return new Wait(seconds);
         ShieldPower = false;
         ShieldPowerEffect?.SetActive(false);
         HealthBar?.SetActive(false);
@@ -352,19 +368,18 @@ public sealed class DetectCollision : Behaviour
     }
 
     /// <summary>Shows the shield bar and boosts the car to top speed after the wait.</summary>
-    public IEnumerator playPowerUp(float seconds)
+    public void playPowerUp(float seconds) => After(seconds, boostAfterShield);
+
+    void BoostAfterShield()
     {
-        yield return new Wait(seconds);
         HealthBar?.SetActive(true);
         CarController.CarSpeed = CarHandlingManager.CarMaxSpeed;
     }
 
     /// <summary>Lowers the camera again after the wait.</summary>
-    public IEnumerator cameraDown(float seconds)
-    {
-        yield return new Wait(seconds);
-        PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraDown");
-    }
+    public void cameraDown(float seconds) => After(seconds, lowerCamera);
+
+    void LowerCamera() => PlayOn(World.FindWithTag(Camera.MainCameraTag), "cameraDown");
 
     // ---- combo ---------------------------------------------------------------------------
 
@@ -386,8 +401,8 @@ public sealed class DetectCollision : Behaviour
         Combo?.SetActive(true);
         PointPopUpParent?.SetActive(true);
         RandomizeTextColor();
-        if (ComboTextValue is not null) ComboTextValue.Text = "COMBO x" + ((int)ComboCounter).ToString(CultureInfo.InvariantCulture);
-        if (PointPopUpText is not null) PointPopUpText.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        ComboTextValue?.SetNumber((int)ComboCounter, prefix: "COMBO x");
+        PointPopUpText?.SetNumber(points, prefix: "+");
         driveController?.AddScore(points);
     }
 
@@ -485,7 +500,7 @@ public sealed class DetectCollision : Behaviour
             Enabled = false;
             return 0;
         }
-        StartRoutine(ActiveSpeed(0.5f));
+        ActiveSpeed(0.5f);
         SetControl(false);
         return 1;
     }
@@ -497,7 +512,7 @@ public sealed class DetectCollision : Behaviour
         if (HealthPowerText is not null && HealthCounter != shownPacks)
         {
             shownPacks = HealthCounter;
-            HealthPowerText.Text = HealthCounter.ToString(CultureInfo.InvariantCulture);
+            HealthPowerText.SetNumber(HealthCounter);
         }
     }
 

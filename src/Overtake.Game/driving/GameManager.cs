@@ -302,7 +302,7 @@ public sealed class GameManager : Behaviour
             ShowNumber(DistanceText, distance / 1.5f, "F", DistanceUnit);
             ShowNumber(HighSpeedText, KeepAbove100KMValue, "F", SecondsUnit);
         }
-        else if (SpeedText.Text != "0.0") SpeedText.Text = "0.0";
+        else SpeedText.SetText("0.0");
 
         if (GameModeManager.TimeTrial) RunMission(speed);
     }
@@ -334,13 +334,13 @@ public sealed class GameManager : Behaviour
         {
             FinishLineCollision.FinishLine = false;
             MissionNo += 1;
-            MissionNoText.Text = MissionNo.ToString(CultureInfo.InvariantCulture);
+            MissionNoText.SetNumber(MissionNo);
             MissionPopUp.SetActive(true);
             FinishLineNo = 0;
             TimeDistance *= TimeDistance + 2;
             TempTimeLeft *= 2;
             TimeLeft = TempTimeLeft;
-            StartRoutine(MissionPopUpActive(1));
+            MissionPopUpActive(1);
         }
 
         if (TimeLeft <= 0 && speed > 0)
@@ -479,11 +479,12 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Hides the mission pop-up after a wait.</summary>
-    public IEnumerator MissionPopUpActive(float seconds)
-    {
-        yield return new Wait(seconds);
-        MissionPopUp.SetActive(false);
-    }
+    public void MissionPopUpActive(float seconds) => After(seconds, hideMissionPopUp);
+
+    // Made once, so that a mission completed in the middle of a drive costs no allocation.
+    readonly Action hideMissionPopUp;
+
+    public GameManager() => hideMissionPopUp = () => MissionPopUp.SetActive(false);
 
     // Nothing starts the offer yet: a way to go on after a crash (a price in coins) is still to be chosen; the
     // panel and its BACK button are built and this pair of routines runs the offer once something starts it.
@@ -517,17 +518,7 @@ public sealed class GameManager : Behaviour
 
     void Click() => ButtonClick.PlayOneShot(ButtonClickClip);
 
-    // Rewrites a display only when its text changes, so a steady display costs no allocation.
-    static void ShowNumber(UiText label, float value, string format, string suffix = "")
-    {
-        Span<char> buffer = stackalloc char[64];
-        if (!value.TryFormat(buffer, out int length, format, CultureInfo.InvariantCulture) || length + suffix.Length > buffer.Length)
-        {
-            label.Text = value.ToString(format, CultureInfo.InvariantCulture) + suffix;
-            return;
-        }
-        suffix.AsSpan().CopyTo(buffer[length..]);
-        var shown = buffer[..(length + suffix.Length)];
-        if (!label.Text.AsSpan().SequenceEqual(shown)) label.Text = new string(shown);
-    }
+    // A display is rewritten only when its text changes, and without making a string, so a steady or a running
+    // counter costs no allocation.
+    static void ShowNumber(UiText label, float value, string format, string suffix = "") => label.SetNumber(value, format, suffix: suffix);
 }

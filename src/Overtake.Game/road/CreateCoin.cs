@@ -1,4 +1,3 @@
-using System.Collections;
 using Overtake.Platform;
 
 namespace Overtake.Game;
@@ -14,6 +13,11 @@ public sealed class CreateCoin : Behaviour
     [Require, CopiesTagged("Coin", Carrying = typeof(CoinRotation))] public Template? Coin;
     public float CreateTime;
 
+    // Made once, so that closing the gate in the middle of a drive costs no allocation.
+    readonly Action openGate;
+
+    public CreateCoin() => openGate = OpenGate;
+
     protected override void Start() => Create = true;
 
     protected override void Update()
@@ -23,12 +27,8 @@ public sealed class CreateCoin : Behaviour
         if (Coin is not null) World.Instantiate(Coin, CreatePoint[i - 1].Transform.Position);
         CreateTime = 2;
         Create = false;
-        StartRoutine(OpenGate());
+        After(CreateTime, openGate);
     }
 
-    IEnumerator OpenGate()
-    {
-        yield return new Wait(CreateTime);
-        Create = true;
-    }
+    static void OpenGate() => Create = true;
 }

@@ -95,7 +95,7 @@ public sealed class EnemyCarManager : Behaviour
         if (!made) return;
         Create = false;
 
-        if (GameModeManager.FreeRide || CarController.CarSpeed > top * 20 / 100) StartRoutine(WaitAndActive(TrafficDensity));
+        if (GameModeManager.FreeRide || CarController.CarSpeed > top * 20 / 100) WaitAndActive(TrafficDensity);
         else StartRoutine(WaitForSpeedAndActive());
     }
 
@@ -169,18 +169,17 @@ public sealed class EnemyCarManager : Behaviour
         return TrafficClearance.IsClear(World, new Bounds(own.Min + at, own.Max + at), null, liveCars);
     }
 
-    /// <summary>Arms the generator again after <paramref name="WaitTime"/> seconds.</summary>
-    public IEnumerator WaitAndActive(float WaitTime)
-    {
-        yield return new Wait(WaitTime);
-        Create = true;
-    }
+    /// <summary>Arms the generator again after <paramref name="WaitTime"/> seconds (a timed routine).</summary>
+    public void WaitAndActive(float WaitTime) => After(WaitTime, arm);
+
+    // Made once: the generator re-arms after every car, which must cost no allocation.
+    static readonly Action arm = () => Create = true;
 
     // A car made at a fifth of top speed or slower would leave the generator disarmed for good;
     // it re-arms after the usual pause once the player is faster than that again.
     IEnumerator WaitForSpeedAndActive()
     {
         yield return fastAgain;
-        yield return WaitAndActive(TrafficDensity);
+        WaitAndActive(TrafficDensity);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Overtake.Platform;
 
@@ -14,6 +13,11 @@ public sealed class MoveBarrel : Behaviour
     public GameObject? PlayerCar;
     [Require, CopiesEndWithin(4)] public Template? BarrelBlast;
 
+    // Made once, so that a barrel hit in the middle of a drive costs no allocation.
+    readonly Action stopMoving;
+
+    public MoveBarrel() => stopMoving = StopMoving;
+
     protected override void Start()
     {
         move = false;
@@ -25,15 +29,11 @@ public sealed class MoveBarrel : Behaviour
         if (other.Tag != "PlayerChild") return;
         if (GameObject.GetComponent<TriggerVolume>() is { } box) box.Enabled = false;
         move = true;
-        StartRoutine(StopMoving());
+        After(0.5f, stopMoving);
         if (BarrelBlast is not null) World.Instantiate(BarrelBlast, Transform.Position + new Vector3(0, 2, 0), Vector3.Zero, Transform);
     }
 
-    IEnumerator StopMoving()
-    {
-        yield return new Wait(0.5f);
-        move = false;
-    }
+    void StopMoving() => move = false;
 
     protected override void Update()
     {

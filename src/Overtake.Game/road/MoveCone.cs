@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Overtake.Platform;
 
@@ -15,6 +14,11 @@ public sealed class MoveCone : Behaviour
     public int i;
     public int j;
     public float speedDown = 5;
+
+    // Made once: a moving cone begins a routine in every frame, which must cost no allocation.
+    readonly Action stopMoving;
+
+    public MoveCone() => stopMoving = StopMoving;
 
     protected override void Start()
     {
@@ -40,12 +44,8 @@ public sealed class MoveCone : Behaviour
         float speed = CarController.CarSpeed;
         Transform.Translate(Vector3.UnitZ * (speed * Time.DeltaTime));
         Transform.Rotate(i == 1 ? Vector3.UnitY : -Vector3.UnitY, SpinRate(speed, j) * Time.DeltaTime);
-        StartRoutine(StopMoving());
+        After(0.5f, stopMoving);
     }
 
-    IEnumerator StopMoving()
-    {
-        yield return new Wait(0.5f);
-        move = false;
-    }
+    void StopMoving() => move = false;
 }

@@ -16,11 +16,15 @@ public sealed class PickupLeftBehind : Behaviour
     public const float Interval = 1;
 
     GameObject? player;
+    // Made once, so that a copy handed out again from its pool starts its checks without an allocation.
+    readonly Action check;
+
+    public PickupLeftBehind() => check = Check;
 
     protected override void Start()
     {
         player = World.FindWithTag("Player");
-        InvokeRepeating(Check, Interval, Interval);
+        InvokeRepeating(check, Interval, Interval);
     }
 
     void Check()

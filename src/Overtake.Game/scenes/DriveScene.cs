@@ -235,7 +235,8 @@ public static class DriveScene
                 {
                     RoadKit.Segment(segment, location, v, TrackLength, lanes);
                     if (overlay) KeepOnly(segment, WetPatches);
-                }));
+                })
+                { Pooled = true });
             }
             // The road begins under the chase camera, is kept three segments ahead, and the oldest goes
             // only once the camera has left it.
@@ -245,7 +246,7 @@ public static class DriveScene
             road.SafeZone = TrackLength * 1.1f;
             if (!overlay)
             {
-                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength, lanes));
+                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength, lanes)) { Pooled = true };
                 road.powerUpTime = 30;
                 road.powerupsNumbers = 1;
             }
@@ -384,9 +385,9 @@ public static class DriveScene
     });
 
     /// <summary>The glow of a repair by a health pack; it removes itself once its burst is over.</summary>
-    public static readonly Template HealthPickUpTemplate = new("HealthPickUp", GameObject.Untagged, glow =>
+    public static readonly Template HealthPickUpTemplate = new("HealthPickUp", GameObject.Untagged, Effects.HealthRepair)
     {
-        Effects.HealthRepair(glow);
-        glow.World.Destroy(glow, 2f);
-    });
+        Pooled = true,
+        EachCopy = glow => glow.World.Destroy(glow, 2f),
+    };
 }

@@ -16,7 +16,7 @@ public static class MenuBackdrop
         for (int i = 0; i < templates.Length; i++)
         {
             int variant = i;
-            templates[i] = new Template("MenuRoad" + variant, GameObject.Untagged, segment => RoadKit.MenuSegment(segment, variant, SegmentLength));
+            templates[i] = new Template("MenuRoad" + variant, GameObject.Untagged, segment => RoadKit.MenuSegment(segment, variant, SegmentLength)) { Pooled = true };
         }
         return templates;
     }

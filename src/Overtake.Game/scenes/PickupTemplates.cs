@@ -25,12 +25,12 @@ public sealed class PickupTemplates
         Star = Spinning("Star", "Star", Props.Star);
         Shield = Spinning("Shield", "Shield", Props.Shield);
         HealthPower = Spinning("HealthPower", "HealthPower", Props.HealthPack);
-        MysteryBox = new Template("MysteryBox", "Star", box =>
+        MysteryBox = new Template("MysteryBox", "Star", box => BuildSpinning(box, Props.MysteryBox))
         {
-            BuildSpinning(box, Props.MysteryBox);
-            box.Tag = MysteryContents[box.World.Random.RangeInclusive(1, MysteryContents.Length) - 1];
-        });
-        Barrel = new Template("Barrel", "Barrel", barrel => BuildBarrel(barrel, Props.Barrel, new Vector3(1.1f, 1.4f, 1.1f)));
+            Pooled = true,
+            EachCopy = box => box.Tag = MysteryContents[box.World.Random.RangeInclusive(1, MysteryContents.Length) - 1],
+        };
+        Barrel = new Template("Barrel", "Barrel", barrel => BuildBarrel(barrel, Props.Barrel, new Vector3(1.1f, 1.4f, 1.1f))) { Pooled = true };
         Cone = new Template("Cone", "Cone", cone =>
         {
             BuildCone(cone);
@@ -40,7 +40,8 @@ public sealed class PickupTemplates
             light.Color = Color.Rgba(255, 170, 40);
             light.Range = 4;
             light.VolumetricIntensity = 0.6f;
-        });
+        })
+        { Pooled = true };
         ConeRow = new Template("ConeRow", "Cone", row =>
         {
             // A taper closing one lane: four cones on a diagonal.
@@ -50,7 +51,8 @@ public sealed class PickupTemplates
                 cone.Transform.LocalPosition = new Vector3(-1.5f + n, 0, n * 2.5f);
                 BuildCone(cone);
             }
-        });
+        })
+        { Pooled = true };
     }
 
     /// <summary>Builds the templates.</summary>
@@ -96,9 +98,10 @@ public sealed class PickupTemplates
     {
         effect(obj);
         obj.AddComponent<DestroyParticle>();
-    });
+    })
+    { Pooled = true };
 
-    static Template Spinning(string name, string tag, Action<GameObject> model) => new(name, tag, obj => BuildSpinning(obj, model));
+    static Template Spinning(string name, string tag, Action<GameObject> model) => new(name, tag, obj => BuildSpinning(obj, model)) { Pooled = true };
 
     static void BuildSpinning(GameObject obj, Action<GameObject> model)
     {

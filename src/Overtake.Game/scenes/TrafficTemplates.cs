@@ -37,5 +37,6 @@ public static class TrafficTemplates
         box.Size = size;
         car.AddComponent<EnemyCarMove>().EnemyCarMoveSpeed = StartSpeed(size.Z);
         car.AddComponent<BackLight>();
-    });
+    })
+    { Pooled = true };
 }

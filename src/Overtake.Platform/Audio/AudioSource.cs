@@ -5,6 +5,7 @@ public sealed class AudioSource : SwitchableComponent
 {
     internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new();
     internal bool WasActive;
+    long pendingFrame = -1;
 
     /// <summary>The source's own clip.</summary>
     public AudioClip? Clip { get; set; }
@@ -51,6 +52,14 @@ public sealed class AudioSource : SwitchableComponent
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
+        // The host takes a frame's one-shots after that frame; those still here were never taken (a headless
+        // run has no host to take them) and would pile up for the whole run.
+        long frame = World.Time.Frame;
+        if (frame != pendingFrame)
+        {
+            PendingOneShots.Clear();
+            pendingFrame = frame;
+        }
         PendingOneShots.Add((clip, volumeScale));
     }
 

@@ -59,6 +59,13 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>Starts a timed routine; it runs to its first wait at once and ends when its object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine that waits <paramref name="seconds"/> of game time and then calls
+    /// <paramref name="then"/>; like every routine it ends when its object is deactivated or destroyed. It costs
+    /// no allocation when <paramref name="then"/> is a delegate the script keeps (made once, in its constructor).
+    /// </summary>
+    public void After(float seconds, Action then) => World.Routines.After(this, seconds, then);
+
     /// <summary>Stops one routine of this script.</summary>
     public void StopRoutine(Routine routine) => RoutineRunner.Stop(routine);
 

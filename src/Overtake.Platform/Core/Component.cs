@@ -18,4 +18,7 @@ public abstract class Component
     public bool IsAttached => gameObject is not null;
 
     internal virtual void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>A shallow copy of the component's fields (the pool's record of a fresh copy).</summary>
+    internal Component CloneFields() => (Component)MemberwiseClone();
 }

@@ -21,8 +21,8 @@ public sealed class GameObject
     /// <summary>The world the object lives in.</summary>
     public World World { get; }
 
-    /// <summary>A number unique in the world, in creation order.</summary>
-    public int Id { get; }
+    /// <summary>A number unique in the world, in creation order (a pooled copy handed out again gets a new one).</summary>
+    public int Id { get; internal set; }
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -69,6 +69,27 @@ public sealed class GameObject
     public bool SurvivesSceneLoads { get; internal set; }
 
     internal bool DestroyRequested;
+
+    /// <summary>Set on the root of a pooled template's copy: what its build left, to put back when it is handed out again.</summary>
+    internal PooledCopy? PoolCopy;
+
+    /// <summary>Counts the lives of a pooled copy, so that what was asked of an earlier life (a delayed destroy) does not reach a later one.</summary>
+    internal int Life;
+
+    /// <summary>Puts the object back as a pooled copy's capture recorded it (no calls, no bookkeeping: the world does that).</summary>
+    internal void Revive(string name, string tag, bool active, int id, Component[] captured)
+    {
+        Name = name;
+        this.tag = tag;
+        activeSelf = active;
+        Id = id;
+        IsDestroyed = false;
+        DestroyRequested = false;
+        SurvivesSceneLoads = false;
+        Life++;
+        components.Clear();
+        components.AddRange(captured);
+    }
 
     /// <summary>Activates or deactivates the object.</summary>
     public void SetActive(bool active)

@@ -7,8 +7,8 @@ public sealed class RoutineRunner
 {
     sealed class DelayedCall
     {
-        public required Behaviour Owner;
-        public required Action Operation;
+        public Behaviour Owner = null!;
+        public Action Operation = null!;
         public double Due;
         public float Interval;
         public bool Cancelled;
@@ -17,28 +17,56 @@ public sealed class RoutineRunner
     readonly World world;
     readonly List<Routine> routines = new();
     readonly List<DelayedCall> calls = new();
+    // The runtime's own records, used again once done, so that waiting and calling later cost no allocation.
+    readonly Stack<Routine> spareAfters = new();
+    readonly Stack<DelayedCall> spareCalls = new();
 
     internal RoutineRunner(World world) => this.world = world;
 
     /// <summary>Number of routines running.</summary>
     public int Count => routines.Count;
 
+    /// <summary>Makes room for the routines and calls of <paramref name="more"/> scripts beyond those running (copies waiting in pools).</summary>
+    internal void Reserve(int more)
+    {
+        routines.EnsureCapacity(routines.Count + more);
+        calls.EnsureCapacity(calls.Count + more);
+    }
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner);
-        if (owner.Destroyed || !owner.GameObject.ActiveInHierarchy)
+        if (!CanStart(owner))
         {
-            // A routine ends with its object's activity, so one started on an inactive object would never run.
-            world.Log.Write($"Routine of {owner.GetType().Name} not started: '{owner.GameObject.Name}' is inactive");
-            world.ReportIdleRoutine(owner);
             routine.IsFinished = true;
             return routine;
         }
-        routine.Frames.Push(body);
+        routine.Top = body;
         // Listed before its first step, so that stopping its script or object during that step reaches it.
         routines.Add(routine);
         Step(routine);
         return routine;
+    }
+
+    internal void After(Behaviour owner, float seconds, Action then)
+    {
+        if (!CanStart(owner)) return;
+        var routine = spareAfters.TryPop(out var spare) ? spare : new Routine(owner);
+        routine.Owner = owner;
+        routine.IsFinished = false;
+        routine.Then = then;
+        routine.Until = world.Time.Time + seconds;
+        routine.ResumeFrame = world.Time.Frame + 1;
+        routines.Add(routine);
+    }
+
+    bool CanStart(Behaviour owner)
+    {
+        if (!owner.Destroyed && owner.GameObject.ActiveInHierarchy) return true;
+        // A routine ends with its object's activity, so one started on an inactive object would never run.
+        world.Log.Write($"Routine of {owner.GetType().Name} not started: '{owner.GameObject.Name}' is inactive");
+        world.ReportIdleRoutine(owner);
+        return false;
     }
 
     internal static void Stop(Routine routine) => routine.IsFinished = true;
@@ -49,8 +77,16 @@ public sealed class RoutineRunner
             if (r.Owner == owner) r.IsFinished = true;
     }
 
-    internal void Invoke(Behaviour owner, Action operation, float delay, float interval) =>
-        calls.Add(new DelayedCall { Owner = owner, Operation = operation, Due = world.Time.Time + Math.Max(0, delay), Interval = interval });
+    internal void Invoke(Behaviour owner, Action operation, float delay, float interval)
+    {
+        var call = spareCalls.TryPop(out var spare) ? spare : new DelayedCall();
+        call.Owner = owner;
+        call.Operation = operation;
+        call.Due = world.Time.Time + Math.Max(0, delay);
+        call.Interval = interval;
+        call.Cancelled = false;
+        calls.Add(call);
+    }
 
     internal void CancelInvokes(Behaviour owner, Action? operation = null)
     {
@@ -73,11 +109,26 @@ public sealed class RoutineRunner
         {
             var r = routines[i];
             if (r.IsFinished || r.Owner.Destroyed) { r.IsFinished = true; continue; }
-            if (r.ResumeFrame > world.Time.Frame || StillWaiting(r)) continue;
+            if (r.ResumeFrame > world.Time.Frame) continue;
+            if (r.Then is { } then)
+            {
+                if (world.Time.Time < r.Until - 1e-9) continue;
+                r.IsFinished = true;
+                world.Guard(r.Owner, then);
+                continue;
+            }
+            if (StillWaiting(r)) continue;
             r.WaitingOn = null;
             Step(r);
         }
-        routines.RemoveAll(static r => r.IsFinished);
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsFinished) routines[kept++] = r;
+            else if (r.Then is not null) Recycle(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
 
         int callCount = calls.Count;
         for (int i = 0; i < callCount; i++)
@@ -91,7 +142,26 @@ public sealed class RoutineRunner
             }
             if (c.Owner.Destroyed) c.Cancelled = true;
         }
-        calls.RemoveAll(static c => c.Cancelled);
+        int keptCalls = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.Cancelled) calls[keptCalls++] = c;
+            else
+            {
+                c.Owner = null!;
+                c.Operation = null!;
+                spareCalls.Push(c);
+            }
+        }
+        calls.RemoveRange(keptCalls, calls.Count - keptCalls);
+    }
+
+    void Recycle(Routine r)
+    {
+        r.Then = null;
+        r.WaitingOn = null;
+        spareAfters.Push(r);
     }
 
     bool StillWaiting(Routine r)
@@ -122,9 +192,8 @@ public sealed class RoutineRunner
 
     void Step(Routine r)
     {
-        while (r.Frames.Count > 0)
+        while (r.Top is { } top)
         {
-            var top = r.Frames.Peek();
             bool moved;
             var outer = world.EnterScript(r.Owner);
             try
@@ -145,7 +214,7 @@ public sealed class RoutineRunner
             if (r.IsFinished) return;
             if (!moved)
             {
-                r.Frames.Pop();
+                r.Top = r.Outer is { Count: > 0 } outerFrames ? outerFrames.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -154,7 +223,8 @@ public sealed class RoutineRunner
                     r.ResumeFrame = world.Time.Frame + 1;
                     return;
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    (r.Outer ??= new Stack<IEnumerator>()).Push(top);
+                    r.Top = nested;
                     continue;
                 case IRoutineWait wait:
                     wait.Begin(world);

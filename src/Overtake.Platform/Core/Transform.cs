@@ -224,6 +224,21 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy() => Parent?.children.Remove(this);
 
+    /// <summary>Puts back a pooled copy's recorded place, parent and children (no calls, no bookkeeping: the world does that).</summary>
+    internal void Revive(Vector3 position, Vector3 euler, Vector3 scale, Transform? parent, Transform[] captured)
+    {
+        localPosition = position;
+        localEuler = euler;
+        localScale = scale;
+        // A copy's root may still be listed under the object it was a child of in its last life.
+        if (Parent != parent) Parent?.children.Remove(this);
+        Parent = parent;
+        children.Clear();
+        children.AddRange(captured);
+    }
+
+    internal Vector3 RawLocalEuler => localEuler;
+
     bool IsIdentityRotation()
     {
         for (var t = this; t is not null; t = t.Parent)

@@ -15,7 +15,13 @@ public sealed class World
     readonly Queue<Behaviour> pendingCreation = new();
     readonly Dictionary<Type, List<Component>> componentsByType = new();
     readonly List<GameObject> destroyQueue = new();
-    readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    readonly List<(GameObject obj, double due, int life)> delayedDestroys = new();
+    readonly Dictionary<Template, Queue<PooledCopy>> pools = new();
+    readonly List<PooledCopy> released = new();
+    // What the copies in the pools and those released in this frame hold, by component type and by tag.
+    readonly Dictionary<Type, int> pooledByType = new();
+    readonly Dictionary<string, int> pooledByTag = new();
+    int pooledCopies;
     int nextId = 1;
     int buildDepth;
     bool inFrame;
@@ -157,8 +163,18 @@ public sealed class World
         GameObject obj;
         try
         {
-            obj = CreateObject(template.Name, parent, template.Tag);
-            template.Build(obj);
+            if (template.Pooled && pools.TryGetValue(template, out var pool) && pool.TryDequeue(out var copy)) obj = Revive(copy, parent);
+            else
+            {
+                obj = CreateObject(template.Name, parent, template.Tag);
+                template.Build(obj);
+                if (template.Pooled)
+                {
+                    obj.PoolCopy = PooledCopy.Capture(template, obj);
+                    ReserveForPooledCopies();
+                }
+            }
+            template.EachCopy?.Invoke(obj);
             obj.Transform.Position = position;
             if (exactEuler is { } euler && (parent is null || parent.Rotation == Quaternion.Identity)) obj.Transform.LocalEulerAngles = euler;
             else obj.Transform.Rotation = rotation;
@@ -169,6 +185,68 @@ public sealed class World
         }
         FlushCreation();
         return obj;
+    }
+
+    // A pooled copy back from the pool: put back as built and listed again as a new object is, its scripts
+    // waiting for their creation calls.
+    GameObject Revive(PooledCopy copy, Transform? parent)
+    {
+        CountPooled(copy, -1);
+        copy.Revive(ref nextId);
+        var objects = copy.Objects;
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var obj = objects[i];
+            AddToTagIndex(obj, obj.Tag);
+            foreach (var component in copy.ComponentsOf(i)) OnComponentAdded(component);
+        }
+        var root = copy.Root;
+        roots.Add(root);
+        if (parent is not null) root.Transform.SetParent(parent, keepWorldPosition: false);
+        return root;
+    }
+
+    // The world's lists hold live objects and those destroyed in this frame; with pools, those plus the copies
+    // waiting in the pools stay as many as there have ever been copies, which grows only when a new copy is
+    // built. Room for all of them is made then, so that handing copies out and taking them back never grows a
+    // list in the middle of a drive.
+    void ReserveForPooledCopies()
+    {
+        foreach (var (type, list) in componentsByType) list.EnsureCapacity(list.Count + pooledByType.GetValueOrDefault(type));
+        foreach (var (tag, list) in tagIndex) list.EnsureCapacity(list.Count + pooledByTag.GetValueOrDefault(tag));
+        behaviours.EnsureCapacity(behaviours.Count + pooledByType.GetValueOrDefault(typeof(Behaviour)));
+        pendingCreation.EnsureCapacity(pendingCreation.Count + pooledByType.GetValueOrDefault(typeof(Behaviour)));
+        roots.EnsureCapacity(roots.Count + pooledCopies);
+        destroyQueue.EnsureCapacity(destroyQueue.Count + pooledCopies);
+        delayedDestroys.EnsureCapacity(delayedDestroys.Count + pooledCopies);
+        released.EnsureCapacity(released.Count + pooledCopies);
+        Triggers.Reserve(pooledByType.GetValueOrDefault(typeof(TriggerVolume)));
+        Routines.Reserve(pooledByType.GetValueOrDefault(typeof(Behaviour)));
+    }
+
+    void CountPooled(PooledCopy copy, int sign)
+    {
+        pooledCopies += sign;
+        var objects = copy.Objects;
+        for (int i = 0; i < objects.Length; i++)
+        {
+            string tag = copy.TagOf(i);
+            pooledByTag[tag] = pooledByTag.GetValueOrDefault(tag) + sign;
+            foreach (var component in copy.ComponentsOf(i))
+                for (var t = component.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+                    pooledByType[t] = pooledByType.GetValueOrDefault(t) + sign;
+        }
+    }
+
+    /// <summary>Copies of pooled templates waiting to be handed out again.</summary>
+    public int PooledCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.Count;
+            return n;
+        }
     }
 
     /// <summary>Runs a build step with creation calls deferred until it has finished.</summary>
@@ -184,7 +262,7 @@ public sealed class World
     public void Destroy(GameObject obj, float delay = 0)
     {
         if (obj.IsDestroyed) return;
-        if (delay > 0) delayedDestroys.Add((obj, Time.Time + delay));
+        if (delay > 0) delayedDestroys.Add((obj, Time.Time + delay, obj.Life));
         else QueueDestroy(obj);
     }
 
@@ -383,6 +461,12 @@ public sealed class World
             var root = roots[i];
             if (!root.IsDestroyed && !root.SurvivesSceneLoads) DestroyImmediate(root);
         }
+        // The old scene's templates are not used again; their copies go with them.
+        pools.Clear();
+        released.Clear();
+        pooledCopies = 0;
+        pooledByType.Clear();
+        pooledByTag.Clear();
         // Lists being walked by a running frame (a script that loaded a scene at once) are compacted when the frame ends.
         if (!inFrame) CompactLists();
 
@@ -490,8 +574,9 @@ public sealed class World
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (obj, due) = delayedDestroys[i];
-            if (obj.IsDestroyed) delayedDestroys.RemoveAt(i);
+            var (obj, due, life) = delayedDestroys[i];
+            // A pooled copy handed out again is a new object: a delay asked of its last life is over.
+            if (obj.IsDestroyed || obj.Life != life) delayedDestroys.RemoveAt(i);
             else if (Time.Time >= due - 1e-9)
             {
                 delayedDestroys.RemoveAt(i);
@@ -742,6 +827,11 @@ public sealed class World
     void MarkDestroyed(GameObject obj)
     {
         obj.IsDestroyed = true;
+        if (obj.PoolCopy is { } copy)
+        {
+            released.Add(copy);
+            CountPooled(copy, +1);
+        }
         if (tagIndex.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
         if (obj.Transform.Parent is null) roots.Remove(obj);
         var components = obj.ComponentList;
@@ -761,5 +851,17 @@ public sealed class World
         behaviours.RemoveAll(static b => b.Destroyed);
         foreach (var list in componentsByType.Values) list.RemoveAll(static c => c.GameObject.IsDestroyed);
         Triggers.Compact();
+        // Only now, with none of their components left in the lists, can destroyed copies be handed out again.
+        foreach (var copy in released)
+        {
+            if (!copy.WhollyDestroyed)
+            {
+                CountPooled(copy, -1);
+                continue;
+            }
+            if (!pools.TryGetValue(copy.Template, out var pool)) pools[copy.Template] = pool = new Queue<PooledCopy>();
+            pool.Enqueue(copy);
+        }
+        released.Clear();
     }
 }

@@ -12,6 +12,9 @@ public sealed class TriggerSystem
     readonly List<TriggerVolume> sweep = new();
     readonly List<(TriggerVolume a, TriggerVolume b)> pairs = new();
     readonly List<(TriggerVolume a, TriggerVolume b)> previousPairs = new();
+    // Each pair's key as it was when the pair was found: a pooled copy's volume is numbered afresh in a new life.
+    List<long> pairKeys = new();
+    List<long> previousKeys = new();
     readonly List<Behaviour> receivers = new();
     HashSet<long> current = new();
     HashSet<long> previous = new();
@@ -26,6 +29,13 @@ public sealed class TriggerSystem
     {
         volume.VolumeId = nextVolumeId++;
         all.Add(volume);
+    }
+
+    /// <summary>Makes room for <paramref name="more"/> volumes beyond those registered (copies waiting in pools).</summary>
+    internal void Reserve(int more)
+    {
+        all.EnsureCapacity(all.Count + more);
+        sweep.EnsureCapacity(all.Capacity);
     }
 
     internal void Compact() => all.RemoveAll(static v => v.GameObject.IsDestroyed);
@@ -48,6 +58,8 @@ public sealed class TriggerSystem
         current.Clear();
         previousPairs.Clear();
         previousPairs.AddRange(pairs);
+        (previousKeys, pairKeys) = (pairKeys, previousKeys);
+        pairKeys.Clear();
         pairs.Clear();
         sweep.Clear();
         foreach (var v in all)
@@ -58,16 +70,24 @@ public sealed class TriggerSystem
             foreach (var other in sweep)
             {
                 if (!other.CachedBounds.Intersects(v.CachedBounds) || OnePiece(other.GameObject, v.GameObject)) continue;
-                if (current.Add(Key(other, v))) pairs.Add(other.GameObject.Id <= v.GameObject.Id ? (other, v) : (v, other));
+                long key = Key(other, v);
+                if (!current.Add(key)) continue;
+                pairs.Add(other.GameObject.Id <= v.GameObject.Id ? (other, v) : (v, other));
+                pairKeys.Add(key);
             }
             sweep.Add(v);
         }
 
         foreach (var (a, b) in pairs)
             if (!previous.Contains(Key(a, b))) Deliver(a, b, enter: true);
-        // A pair whose volume was disabled or destroyed is dropped without an exit.
-        foreach (var (a, b) in previousPairs)
-            if (!current.Contains(Key(a, b)) && IsLive(a) && IsLive(b)) Deliver(a, b, enter: false);
+        // A pair whose volume was disabled or destroyed is dropped without an exit; so is one whose volume is a
+        // pooled copy's in a new life (registered again under a new number).
+        for (int i = 0; i < previousPairs.Count; i++)
+        {
+            var (a, b) = previousPairs[i];
+            long key = previousKeys[i];
+            if (!current.Contains(key) && IsLive(a) && IsLive(b) && Key(a, b) == key) Deliver(a, b, enter: false);
+        }
     }
 
     // The boxes of one object and of its own parts (a car and its child body box) never pair.

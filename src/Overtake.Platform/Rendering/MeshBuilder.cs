@@ -307,6 +307,112 @@ public sealed class MeshBuilder
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
 
+    /// <summary>
+    /// Cuts the faces inside <paramref name="region"/> along a grid of planes <paramref name="cell"/> apart on every
+    /// axis, so that no piece there is larger than a cell (colours mixed along the cuts): light reckoned per vertex
+    /// then shows a lamp's pool on what was one large face. Faces outside the region stay as they are.
+    /// </summary>
+    public MeshBuilder Refine(float cell, Bounds region)
+    {
+        var oldVertices = vertices.ToArray();
+        var oldNormals = normals.ToArray();
+        var oldColors = colors.ToArray();
+        var oldIndices = indices.ToArray();
+        vertices.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+        var pieces = new List<List<(Vector3 Point, Color Color)>>();
+        var next = new List<List<(Vector3 Point, Color Color)>>();
+        var below = new List<(Vector3 Point, Color Color)>();
+        for (int t = 0; t < oldIndices.Length; t += 3)
+        {
+            pieces.Clear();
+            pieces.Add([(oldVertices[oldIndices[t]], oldColors[oldIndices[t]]), (oldVertices[oldIndices[t + 1]], oldColors[oldIndices[t + 1]]), (oldVertices[oldIndices[t + 2]], oldColors[oldIndices[t + 2]])]);
+            for (int axis = 0; axis < 3; axis++)
+            {
+                next.Clear();
+                foreach (var piece in pieces)
+                {
+                    var rest = piece;
+                    float min = float.MaxValue, max = float.MinValue;
+                    foreach (var (p, _) in piece)
+                    {
+                        min = MathF.Min(min, p[axis]);
+                        max = MathF.Max(max, p[axis]);
+                    }
+                    bool inside = Intersects(piece, region);
+                    int first = (int)MathF.Ceiling(MathF.Max(min, region.Min[axis]) / cell), last = (int)MathF.Floor(MathF.Min(max, region.Max[axis]) / cell);
+                    for (int k = first; inside && k <= last; k++)
+                    {
+                        float cut = k * cell;
+                        if (cut <= min + 1e-4f || cut >= max - 1e-4f) continue;
+                        below.Clear();
+                        var above = new List<(Vector3 Point, Color Color)>();
+                        Clip(rest, below, cut, keepAbove: false, axis);
+                        Clip(rest, above, cut, keepAbove: true, axis);
+                        if (below.Count >= 3) next.Add([.. below]);
+                        rest = above;
+                        if (rest.Count < 3) break;
+                    }
+                    if (rest.Count >= 3) next.Add(rest);
+                }
+                (pieces, next) = (next, pieces);
+            }
+            var normal = oldNormals[oldIndices[t]];
+            foreach (var piece in pieces)
+                for (int k = 1; k + 1 < piece.Count; k++)
+                {
+                    // A cut through a corner leaves a piece of no area behind; it would only cost a triangle.
+                    if (Vector3.Cross(piece[k].Point - piece[0].Point, piece[k + 1].Point - piece[0].Point).LengthSquared() < 1e-10f) continue;
+                    Add(piece[0], piece[k], piece[k + 1], normal);
+                }
+        }
+        return this;
+    }
+
+    static bool Intersects(List<(Vector3 Point, Color Color)> piece, Bounds region)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (p, _) in piece)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds(min, max).Intersects(region);
+    }
+
+    // Keeps the part of a polygon above (or below) the plane where the axis (0 x, 1 y, 2 z) is at cut, colours
+    // mixed where its edges cross it.
+    static void Clip(List<(Vector3 Point, Color Color)> from, List<(Vector3 Point, Color Color)> into, float cut, bool keepAbove, int axis)
+    {
+        into.Clear();
+        for (int i = 0; i < from.Count; i++)
+        {
+            var (p, pc) = from[i];
+            var (q, qc) = from[(i + 1) % from.Count];
+            bool pIn = keepAbove ? p[axis] >= cut : p[axis] <= cut;
+            bool qIn = keepAbove ? q[axis] >= cut : q[axis] <= cut;
+            if (pIn) into.Add((p, pc));
+            if (pIn == qIn) continue;
+            float f = (cut - p[axis]) / (q[axis] - p[axis]);
+            var at = Vector3.Lerp(p, q, f);
+            at[axis] = cut;
+            into.Add((at, Color.Lerp(pc, qc, f)));
+        }
+    }
+
+    // A face already placed and wound: added as it is, with its normal.
+    void Add((Vector3 Point, Color Color) a, (Vector3 Point, Color Color) b, (Vector3 Point, Color Color) c, Vector3 normal)
+    {
+        int start = vertices.Count;
+        vertices.Add(a.Point); vertices.Add(b.Point); vertices.Add(c.Point);
+        normals.Add(normal); normals.Add(normal); normals.Add(normal);
+        colors.Add(a.Color); colors.Add(b.Color); colors.Add(c.Color);
+        indices.Add(start); indices.Add(start + 1); indices.Add(start + 2);
+    }
+
     /// <summary>Twice the signed area of an outline: positive when it runs counter-clockwise.</summary>
     public static float SignedArea(IReadOnlyList<Vector2> outline)
     {

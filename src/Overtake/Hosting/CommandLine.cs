@@ -29,6 +29,8 @@ public static class CommandLine
           --backend URL           backend base address, https or http to this machine only
                                   (default: the embedded backend on loopback)
           --frame-stats           the window logs its frame rate, frame time and draw calls once a second
+          --draw-log FILE         the window writes every drawing call it makes to FILE (the window
+                                  benchmark's bare program draws the same frames from it)
           --unlock-all            for testers: own every car, paint colour, tyre set and sticker, and the autumn,
                                   snowy and rainy locations (stored, so it lasts); off unless given
           --help                  show this text
@@ -64,6 +66,7 @@ public static class CommandLine
                 case "--seconds": options.Seconds = Seconds(option, Value(args, ref i)); break;
                 case "--dump": options.DumpPath = NonEmpty(option, Value(args, ref i)); break;
                 case "--trace": options.TracePath = NonEmpty(option, Value(args, ref i)); break;
+                case "--draw-log": options.DrawLogPath = NonEmpty(option, Value(args, ref i)); break;
                 case "--screenshot": options.Screenshots.Add(Screenshot(option, Value(args, ref i))); break;
                 case "--backend": options.Backend = Backend(option, Value(args, ref i)); break;
                 default: throw new UsageException($"unknown option '{option}'");

@@ -48,6 +48,9 @@ public sealed class RunOptions
     /// <summary>The window writes its frame rate and frame time to the log once a second.</summary>
     public bool FrameStats { get; set; }
 
+    /// <summary>Where the window writes every drawing call it makes, or null.</summary>
+    public string? DrawLogPath { get; set; }
+
     /// <summary>Only the usage text was asked for.</summary>
     public bool Help { get; set; }
 }

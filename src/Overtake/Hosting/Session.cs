@@ -64,6 +64,9 @@ public sealed class Session : IDisposable
     /// <summary>True when the window is to log its frame figures once a second.</summary>
     public bool LogsFrameStats => options.FrameStats;
 
+    /// <summary>Where the window is to write its drawing calls, or null.</summary>
+    public string? DrawLogPath => options.DrawLogPath;
+
     /// <summary>The data folder of the run.</summary>
     public DataFolder Data { get; }
 

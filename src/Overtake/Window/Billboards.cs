@@ -20,11 +20,11 @@ sealed class Billboards : IDisposable
     public Billboards()
     {
         var image = Raylib.GenImageGradientRadial(GlowTextureSize, GlowTextureSize, 0.35f, RlColor.White, new RlColor(255, 255, 255, 0));
-        glow = Raylib.LoadTextureFromImage(image);
+        glow = Paint.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(glow, TextureFilter.Bilinear);
+        Paint.SetTextureFilter(glow, TextureFilter.Bilinear);
         var plain = Raylib.GenImageColor(4, 4, RlColor.White);
-        white = Raylib.LoadTextureFromImage(plain);
+        white = Paint.LoadTextureFromImage(plain);
         Raylib.UnloadImage(plain);
     }
 
@@ -36,44 +36,32 @@ sealed class Billboards : IDisposable
     }
 
     /// <summary>Starts a run of soft round quads (true) or plain quads (false).</summary>
-    public void Begin(bool soft)
-    {
-        Rlgl.SetTexture(soft ? glow.Id : white.Id);
-        Rlgl.Begin(DrawMode.Quads);
-    }
+    public void Begin(bool soft) => Paint.BeginQuads(soft ? glow.Id : white.Id);
 
     /// <summary>Ends a run of quads.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Ends the run that Begin started on this batch; the pair reads as one.")]
-    public void End()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    public void End() => Paint.EndQuads();
 
     /// <summary>A quad facing the camera.</summary>
     public void Facing(Vector3 center, Vector2 size, RlColor color) =>
         Quad(center, cameraRight * (size.X / 2), cameraUp * (size.Y / 2), color);
 
     /// <summary>A quad spanned by two half-axes around a centre.</summary>
-    public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, RlColor color)
+    public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, RlColor color) => Paint.Quad(new DrawLog.RlQuad
     {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(center - halfRight - halfUp, 0, 1);
-        Corner(center + halfRight - halfUp, 1, 1);
-        Corner(center + halfRight + halfUp, 1, 0);
-        Corner(center - halfRight + halfUp, 0, 0);
-    }
-
-    static void Corner(Vector3 p, float u, float v)
-    {
-        var m = DrawSpace.Mirror(p);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(m.X, m.Y, m.Z);
-    }
+        P0 = DrawSpace.Mirror(center - halfRight - halfUp),
+        T0 = new Vector2(0, 1),
+        P1 = DrawSpace.Mirror(center + halfRight - halfUp),
+        T1 = new Vector2(1, 1),
+        P2 = DrawSpace.Mirror(center + halfRight + halfUp),
+        T2 = new Vector2(1, 0),
+        P3 = DrawSpace.Mirror(center - halfRight + halfUp),
+        T3 = new Vector2(0, 0),
+    }, color);
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(glow);
-        Raylib.UnloadTexture(white);
+        Paint.UnloadTexture(glow);
+        Paint.UnloadTexture(white);
     }
 }

@@ -4,7 +4,9 @@ namespace Overtake.Window;
 
 /// <summary>
 /// One font file loaded with exactly the codepoints shown so far. Texts ask for their codepoints first;
-/// when one is new the atlas is rebuilt once, before anything of that frame is drawn with it.
+/// when one is new the atlas is rebuilt once, before anything of that frame is drawn with it. The first
+/// set's glyphs are rasterised on a worker thread from the moment the atlas is made (before the window
+/// exists), so that only the texture upload is left for the first frame.
 /// </summary>
 sealed unsafe class FontAtlas : IDisposable
 {
@@ -18,6 +20,18 @@ sealed unsafe class FontAtlas : IDisposable
     bool loaded;
     Font font;
     byte[]? fileData;
+    Task<Glyphs>? first;
+
+    /// <summary>Glyphs rasterised and packed into an atlas image in memory, not yet a texture.</summary>
+    sealed class Glyphs
+    {
+        public required GlyphInfo* Infos;
+        public required Rectangle* Recs;
+        public required int Count;
+        public required byte[] Pixels;
+        public required int Width;
+        public required int Height;
+    }
 
     /// <summary>Creates an atlas of a font file at a glyph size in pixels, to hold <paramref name="initial"/> and whatever texts need later.</summary>
     public FontAtlas(string path, int baseSize, IEnumerable<int> initial)
@@ -26,6 +40,10 @@ sealed unsafe class FontAtlas : IDisposable
         this.path = path;
         BaseSize = baseSize;
         foreach (var cp in initial) Require(cp);
+        if (codepoints.Count == 0) return;
+        var wanted = new int[codepoints.Count];
+        codepoints.CopyTo(wanted);
+        first = Task.Run(() => Rasterise(wanted));
     }
 
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
@@ -48,9 +66,17 @@ sealed unsafe class FontAtlas : IDisposable
     {
         if (!dirty) return;
         dirty = false;
-        if (loaded) Raylib.UnloadFont(font);
+        if (loaded) Paint.UnloadFont(font);
         loaded = false;
-        font = Load();
+        // The worker's glyphs serve only while nothing was asked for since it began.
+        var prepared = first?.GetAwaiter().GetResult();
+        first = null;
+        if (prepared is not null && prepared.Count != codepoints.Count)
+        {
+            Free(prepared);
+            prepared = null;
+        }
+        font = Upload(prepared ?? Rasterise([.. codepoints]));
         loaded = true;
         advances.Clear();
         for (int i = 0; i < font.GlyphCount; i++)
@@ -62,12 +88,11 @@ sealed unsafe class FontAtlas : IDisposable
 
     // LoadFontEx sizes its atlas from an estimate that is too tight for a handful of wide glyphs (they
     // fail to pack and draw as stripes of the atlas), so the glyphs come from the same rasteriser,
-    // LoadFontData, and are packed here into rows of an atlas that grows until they fit.
-    Font Load()
+    // LoadFontData, and are packed here into rows of an atlas that grows until they fit. Nothing here
+    // touches the graphics device, so it may run before the window opens.
+    Glyphs Rasterise(int[] list)
     {
         fileData ??= File.ReadAllBytes(path);
-        var list = new int[codepoints.Count];
-        codepoints.CopyTo(list);
         GlyphInfo* glyphs;
         fixed (byte* data = fileData)
         fixed (int* wanted = list)
@@ -77,7 +102,7 @@ sealed unsafe class FontAtlas : IDisposable
         int width = 256;
         while (PackedHeight(glyphs, list.Length, width) > width) width *= 2;
         int height = PackedHeight(glyphs, list.Length, width);
-        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        var pixels = new byte[width * height * 2];
         // White everywhere with the glyphs' coverage as alpha, as raylib's own atlases are, so filtered edges do not darken.
         for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(list.Length * sizeof(Rectangle)));
@@ -99,13 +124,26 @@ sealed unsafe class FontAtlas : IDisposable
             x += image.Width + 2 * Padding;
             rowHeight = Math.Max(rowHeight, image.Height + 2 * Padding);
         }
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        return new Glyphs { Infos = glyphs, Recs = recs, Count = list.Length, Pixels = pixels, Width = width, Height = height };
+    }
+
+    Font Upload(Glyphs glyphs)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = glyphs.Pixels)
+            texture = Paint.LoadTextureFromImage(new Image { Data = pixels, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         // Mipmaps keep text clean when it is drawn much smaller than the atlas size.
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font { BaseSize = BaseSize, GlyphCount = list.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        Paint.GenTextureMipmaps(&texture);
+        Paint.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var made = new Font { BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Texture = texture, Recs = glyphs.Recs, Glyphs = glyphs.Infos };
+        Paint.LoadedFont(made);
+        return made;
+    }
+
+    static void Free(Glyphs glyphs)
+    {
+        Raylib.UnloadFontData(glyphs.Infos, glyphs.Count);
+        Raylib.MemFree(glyphs.Recs);
     }
 
     static int PackedHeight(GlyphInfo* glyphs, int count, int width)
@@ -135,7 +173,15 @@ sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
-        if (loaded) Raylib.UnloadFont(font);
+        if (first is not null)
+        {
+            // Glyphs still on their way from the worker (the window never drew) are freed when they come.
+            var pending = first;
+            first = null;
+            Task.WaitAny(pending);
+            if (pending.IsCompletedSuccessfully) Free(pending.Result);
+        }
+        if (loaded) Paint.UnloadFont(font);
         loaded = false;
     }
 }

@@ -17,6 +17,7 @@ sealed class FrameStats
     double windowSeconds;
     double worstSeconds;
     TimeSpan cpuAtStart = Environment.CpuUsage.TotalTime;
+    long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     int frames;
 
     /// <summary>Counts frames; logs a line each second when <paramref name="log"/> is given.</summary>
@@ -37,6 +38,12 @@ sealed class FrameStats
     /// <summary>Processor time of the whole process per frame over the last whole second, in milliseconds (every thread, the renderer's too).</summary>
     public double CpuMilliseconds { get; private set; }
 
+    /// <summary>Length of the frame counted last, in seconds.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    /// <summary>Bytes allocated on the frame's thread per frame over the last whole second (the log line itself not counted).</summary>
+    public double AllocatedBytesPerFrame { get; private set; }
+
     /// <summary>What the scene pass drew in the last frame of the last whole second.</summary>
     public DrawCounts Draws { get; private set; }
 
@@ -53,6 +60,7 @@ sealed class FrameStats
     /// <summary>Counts one frame of <paramref name="seconds"/>; returns true when a second's figures were published.</summary>
     public bool Record(double seconds, DrawCounts draws)
     {
+        LastFrameSeconds = seconds;
         frames++;
         windowSeconds += seconds;
         worstSeconds = Math.Max(worstSeconds, seconds);
@@ -63,12 +71,14 @@ sealed class FrameStats
         var cpu = Environment.CpuUsage.TotalTime;
         CpuMilliseconds = (cpu - cpuAtStart).TotalMilliseconds / frames;
         cpuAtStart = cpu;
+        AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)frames;
         Draws = draws;
         frames = 0;
         windowSeconds = 0;
         worstSeconds = 0;
         if (Visible) Text = Utf8(Display());
         log?.Write(LogLine());
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         return true;
     }
 
@@ -77,7 +87,7 @@ sealed class FrameStats
 
     /// <summary>The log line of the last second.</summary>
     public string LogLine() => string.Create(CultureInfo.InvariantCulture,
-        $"Frame stats: {FramesPerSecond:0.0} fps, {MeanMilliseconds:0.00} ms mean, {WorstMilliseconds:0.00} ms worst, {CpuMilliseconds:0.00} ms processor, {Draws.Calls} draw calls, {Draws.Renderers} renderers, {Draws.Triangles} triangles");
+        $"Frame stats: {FramesPerSecond:0.0} fps, {MeanMilliseconds:0.00} ms mean, {WorstMilliseconds:0.00} ms worst, {CpuMilliseconds:0.00} ms processor, {Draws.Calls} draw calls, {Draws.Renderers} renderers, {Draws.Triangles} triangles, {AllocatedBytesPerFrame:0} bytes allocated per frame");
 
     static byte[] Utf8(string text)
     {

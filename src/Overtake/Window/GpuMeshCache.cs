@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Color = Overtake.Platform.Color;
 using GameMesh = Overtake.Platform.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -9,7 +11,7 @@ sealed unsafe class GpuMeshCache : IDisposable
 {
     const double KeepUnusedSeconds = 10;
 
-    readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Raylib.UnloadMesh(m));
+    readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Paint.UnloadMesh(m));
 
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
     public RlMesh Get(GameMesh mesh, double now)
@@ -23,18 +25,39 @@ sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Frees the copies that have not been drawn for a while.</summary>
     public void Sweep(double now) => meshes.Sweep(now);
 
-    // Triangles are uploaded unindexed: raylib's indices are 16-bit and generated meshes may be larger.
+    // Corners that agree in position, normal and colour are uploaded once and the triangles index them (16-bit, as
+    // raylib draws), so the vertex pass shades each only once; a mesh with more distinct corners than 16 bits number
+    // is uploaded as plain triangles.
     static RlMesh Upload(GameMesh source)
     {
         int count = source.Indices.Length;
-        var mesh = new RlMesh { VertexCount = count, TriangleCount = count / 3 };
+        var mesh = new RlMesh { TriangleCount = count / 3 };
         if (count == 0) return mesh;
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
-        for (int i = 0; i < count; i++)
+        var corners = new Dictionary<(Vector3 P, Vector3 N, Color C), ushort>();
+        var order = new List<int>();
+        var indices = new ushort[count];
+        bool indexed = true;
+        for (int i = 0; i < count && indexed; i++)
         {
             int v = source.Indices[i];
+            var key = (source.Vertices[v], source.Normals[v], source.Colors[v]);
+            if (!corners.TryGetValue(key, out var at))
+            {
+                if (order.Count > ushort.MaxValue) indexed = false;
+                at = (ushort)order.Count;
+                corners[key] = at;
+                order.Add(v);
+            }
+            indices[i] = at;
+        }
+        int vertices = indexed ? order.Count : count;
+        mesh.VertexCount = vertices;
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4));
+        for (int i = 0; i < vertices; i++)
+        {
+            int v = indexed ? order[i] : source.Indices[i];
             var p = source.Vertices[v];
             var n = source.Normals[v];
             var c = DrawSpace.ToRaylib(source.Colors[v]);
@@ -49,8 +72,14 @@ sealed unsafe class GpuMeshCache : IDisposable
             mesh.Colors[i * 4 + 2] = c.B;
             mesh.Colors[i * 4 + 3] = c.A;
         }
-        Raylib.UploadMesh(&mesh, false);
-        // The GPU holds the data now; the CPU arrays would only double the memory.
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(count * sizeof(ushort)));
+            indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, count));
+        }
+        Paint.UploadMesh(&mesh);
+        // The GPU holds the data now; the CPU arrays would only double the memory. The indices stay (raylib draws
+        // indexed only while they are there) and go with the mesh.
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);

@@ -60,29 +60,29 @@ sealed class IconDrawer
     Vector2 At(Vector2 p) => center + p * half;
 
     void Box(float x0, float y0, float x1, float y1) =>
-        Raylib.DrawRectangleRec(new Rectangle(At(x0, y0), (x1 - x0) * half, (y1 - y0) * half), color);
+        Paint.DrawRectangleRec(new Rectangle(At(x0, y0), (x1 - x0) * half, (y1 - y0) * half), color);
 
-    void Triangle(Vector2 a, Vector2 b, Vector2 c) => Raylib.DrawTriangle(At(a), At(b), At(c), color);
+    void Triangle(Vector2 a, Vector2 b, Vector2 c) => Paint.DrawTriangle(At(a), At(b), At(c), color);
 
-    void Line(Vector2 a, Vector2 b, float thickness) => Raylib.DrawLineEx(At(a), At(b), thickness * half, color);
+    void Line(Vector2 a, Vector2 b, float thickness) => Paint.DrawLineEx(At(a), At(b), thickness * half, color);
 
-    void Circle(float x, float y, float radius) => Raylib.DrawCircleV(At(x, y), radius * half, color);
+    void Circle(float x, float y, float radius) => Paint.DrawCircleV(At(x, y), radius * half, color);
 
     void Ring(float x, float y, float inner, float outer, float from, float to) =>
-        Raylib.DrawRing(At(x, y), inner * half, outer * half, from, to, 32, color);
+        Paint.DrawRing(At(x, y), inner * half, outer * half, from, to, 32, color);
 
     // A solid pedal with darker grooves across it. A pedal fills most of its box rather than the usual
     // share of the shorter side, so a pedal button reads as the pedal itself.
     void Pedal(Rectangle box, float width, float height, int grooves)
     {
         half = MathF.Min(box.Width * PedalShare / (2 * width), box.Height * PedalShare / (2 * height));
-        Raylib.DrawRectangleRounded(new Rectangle(At(-width, -height), 2 * width * half, 2 * height * half), 0.35f, 8, color);
+        Paint.DrawRectangleRounded(new Rectangle(At(-width, -height), 2 * width * half, 2 * height * half), 0.35f, 8, color);
         var groove = Darker(0.55f);
         float step = 2 * height / (grooves + 1);
         for (int i = 1; i <= grooves; i++)
         {
             float y = -height + i * step;
-            Raylib.DrawRectangleRec(new Rectangle(At(-width + 0.2f, y - 0.07f), 2 * (width - 0.2f) * half, 0.14f * half), groove);
+            Paint.DrawRectangleRec(new Rectangle(At(-width + 0.2f, y - 0.07f), 2 * (width - 0.2f) * half, 0.14f * half), groove);
         }
     }
 
@@ -130,7 +130,7 @@ sealed class IconDrawer
 
     void Lights()
     {
-        Raylib.DrawCircleSector(At(0.05f, 0), 0.6f * half, -90, 90, 24, color);
+        Paint.DrawCircleSector(At(0.05f, 0), 0.6f * half, -90, 90, 24, color);
         Box(-0.05f, -0.6f, 0.1f, 0.6f);
         for (int i = -1; i <= 1; i++) Line(new(-0.95f, i * 0.4f), new(-0.3f, i * 0.4f), 0.14f);
     }
@@ -169,15 +169,15 @@ sealed class IconDrawer
         Ring(0, -0.15f, 0.3f, 0.46f, 180, 360);
         Box(-0.46f, -0.15f, -0.3f, 0.05f);
         Box(0.3f, -0.15f, 0.46f, 0.05f);
-        Raylib.DrawRectangleRounded(new Rectangle(At(-0.65f, 0.0f), 1.3f * half, 0.9f * half), 0.25f, 6, color);
+        Paint.DrawRectangleRounded(new Rectangle(At(-0.65f, 0.0f), 1.3f * half, 0.9f * half), 0.25f, 6, color);
     }
 
     void Coin()
     {
         Circle(0, 0, 0.9f);
         var rim = Darker(0.75f);
-        Raylib.DrawRing(At(0, 0), 0.6f * half, 0.72f * half, 0, 360, 32, rim);
-        Raylib.DrawRectangleRec(new Rectangle(At(-0.1f, -0.35f), 0.2f * half, 0.7f * half), rim);
+        Paint.DrawRing(At(0, 0), 0.6f * half, 0.72f * half, 0, 360, 32, rim);
+        Paint.DrawRectangleRec(new Rectangle(At(-0.1f, -0.35f), 0.2f * half, 0.7f * half), rim);
     }
 
     void Star()
@@ -195,7 +195,7 @@ sealed class IconDrawer
 
     void Trophy()
     {
-        Raylib.DrawCircleSector(At(0, -0.45f), 0.6f * half, 0, 180, 24, color);
+        Paint.DrawCircleSector(At(0, -0.45f), 0.6f * half, 0, 180, 24, color);
         Box(-0.6f, -0.85f, 0.6f, -0.45f);
         Ring(-0.6f, -0.45f, 0.16f, 0.28f, 90, 270);
         Ring(0.6f, -0.45f, 0.16f, 0.28f, -90, 90);

@@ -29,7 +29,8 @@ sealed class InterfaceDrawer : IDisposable
     float scale;
     double now;
 
-    public InterfaceDrawer(string fontFolder) => text = new TextPainter(fontFolder);
+    /// <summary>Draws with the texts of <paramref name="text"/>, which it owns from now on.</summary>
+    public InterfaceDrawer(TextPainter text) => this.text = text;
 
     /// <summary>Draws the world's interface for the window's current size.</summary>
     public void Draw(World world)
@@ -41,11 +42,11 @@ sealed class InterfaceDrawer : IDisposable
         ui.CollectDrawOrder(elements);
         var commands = ui.Gui.Commands;
         // Shapes and icons come in either winding; the scene turns culling back on for its own pass.
-        Rlgl.DisableBackfaceCulling();
+        Paint.DisableBackfaceCulling();
 
         // Every text first asks for its characters, so an atlas is rebuilt before any glyph of the frame is drawn.
         foreach (var c in elements)
-            if (c is UiText { Enabled: true, Text.Length: > 0 } label) text.Need(KeyOf(label, BoxOf(label)));
+            if (c is UiText { Enabled: true, Chars.Length: > 0 } label) text.Need(label, StyleOf(label, BoxOf(label)));
         foreach (var command in commands)
             if (command.Text.Length > 0) text.Need(KeyOf(command));
         text.Refresh();
@@ -55,7 +56,7 @@ sealed class InterfaceDrawer : IDisposable
             switch (c)
             {
                 case UiImage { Enabled: true } image: DrawImage(image); break;
-                case UiText { Enabled: true, Text.Length: > 0 } label: DrawText(label); break;
+                case UiText { Enabled: true, Chars.Length: > 0 } label: DrawText(label); break;
                 case UiSlider { Enabled: true } slider: DrawSlider(slider); break;
             }
         }
@@ -74,11 +75,11 @@ sealed class InterfaceDrawer : IDisposable
 
     Rectangle ToScreen(UiBox box) => new(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
 
-    TextPainter.Key KeyOf(UiText label, Rectangle box) =>
-        new(label.Text, Math.Max(1, (int)MathF.Round(label.FontSize * scale)), (int)box.Width, label.FontSize >= TextPainter.BoldFromSize);
+    TextPainter.Style StyleOf(UiText label, Rectangle box) =>
+        new(Math.Max(1, (int)MathF.Round(label.FontSize * scale)), (int)box.Width, label.FontSize >= TextPainter.BoldFromSize);
 
     TextPainter.Key KeyOf(ImmediateGui.Command command) =>
-        new(command.Text, CommandTextSize(ToScreen(command.Box)), (int)(command.Box.Width * scale), true);
+        new(command.Text, new TextPainter.Style(CommandTextSize(ToScreen(command.Box)), (int)(command.Box.Width * scale), true));
 
     static int CommandTextSize(Rectangle box) => Math.Max(1, (int)(box.Height * 0.45f));
 
@@ -117,14 +118,14 @@ sealed class InterfaceDrawer : IDisposable
         switch (image.Shape)
         {
             case UiShape.Circle:
-                Raylib.DrawEllipse((int)(box.X + box.Width / 2), (int)(box.Y + box.Height / 2), box.Width / 2, box.Height / 2, rl);
+                Paint.DrawEllipse((int)(box.X + box.Width / 2), (int)(box.Y + box.Height / 2), box.Width / 2, box.Height / 2, rl);
                 break;
             case UiShape.Rounded when image.CornerRadius > 0 && box.Width > 0 && box.Height > 0:
                 float roundness = Math.Clamp(2 * image.CornerRadius * scale / MathF.Min(box.Width, box.Height), 0, 1);
-                Raylib.DrawRectangleRounded(box, roundness, CornerSegments, rl);
+                Paint.DrawRectangleRounded(box, roundness, CornerSegments, rl);
                 break;
             default:
-                Raylib.DrawRectangleRec(box, rl);
+                Paint.DrawRectangleRec(box, rl);
                 break;
         }
     }
@@ -136,13 +137,13 @@ sealed class InterfaceDrawer : IDisposable
         var rl = DrawSpace.ToRaylib(color);
         if (image.Shape == UiShape.Circle)
         {
-            Raylib.DrawCircleSector(center, MathF.Min(box.Width, box.Height) / 2, -90, -90 + 360 * fill, 48, rl);
+            Paint.DrawCircleSector(center, MathF.Min(box.Width, box.Height) / 2, -90, -90 + 360 * fill, 48, rl);
             return;
         }
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Paint.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         float reach = new Vector2(box.Width, box.Height).Length() / 2;
-        Raylib.DrawCircleSector(center, reach, -90, -90 + 360 * fill, 48, rl);
-        Raylib.EndScissorMode();
+        Paint.DrawCircleSector(center, reach, -90, -90 + 360 * fill, 48, rl);
+        Paint.EndScissorMode();
     }
 
     void DrawPicture(Picture picture, Rectangle box, FillMethod method, float fill, Color color)
@@ -161,13 +162,13 @@ sealed class InterfaceDrawer : IDisposable
             source.Height *= fill;
             target = Cut(box, method, fill);
         }
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, DrawSpace.ToRaylib(color));
+        Paint.DrawTexturePro(texture, source, target, Vector2.Zero, 0, DrawSpace.ToRaylib(color));
     }
 
     void DrawText(UiText label)
     {
         var box = BoxOf(label);
-        text.Draw(KeyOf(label, box), box, label.Align, DrawSpace.ToRaylib(label.Color), label.Outline, now);
+        text.Draw(label, StyleOf(label, box), box, DrawSpace.ToRaylib(label.Color), now);
     }
 
     void DrawSlider(UiSlider slider)
@@ -177,12 +178,12 @@ sealed class InterfaceDrawer : IDisposable
         float trackHeight = MathF.Max(2, box.Height * 0.35f);
         var track = new Rectangle(box.X, box.Y + (box.Height - trackHeight) / 2, box.Width, trackHeight);
         var alpha = slider.Interactable ? 1f : 0.5f;
-        Raylib.DrawRectangleRounded(track, 1, CornerSegments, DrawSpace.ToRaylib(slider.TrackColor, alpha));
-        if (t > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1, CornerSegments, DrawSpace.ToRaylib(slider.FillColor, alpha));
+        Paint.DrawRectangleRounded(track, 1, CornerSegments, DrawSpace.ToRaylib(slider.TrackColor, alpha));
+        if (t > 0) Paint.DrawRectangleRounded(track with { Width = track.Width * t }, 1, CornerSegments, DrawSpace.ToRaylib(slider.FillColor, alpha));
         var handle = new Vector2(box.X + box.Width * t, box.Y + box.Height / 2);
         float radius = box.Height * 0.45f;
-        Raylib.DrawCircleV(handle, radius + 1, new RlColor((byte)0, (byte)0, (byte)0, (byte)(90 * alpha)));
-        Raylib.DrawCircleV(handle, radius, DrawSpace.ToRaylib(Color.White, alpha));
+        Paint.DrawCircleV(handle, radius + 1, new RlColor((byte)0, (byte)0, (byte)0, (byte)(90 * alpha)));
+        Paint.DrawCircleV(handle, radius, DrawSpace.ToRaylib(Color.White, alpha));
     }
 
     // A white outline just outside the element on a dark halo, so it reads on light and dark buttons alike,
@@ -211,8 +212,8 @@ sealed class InterfaceDrawer : IDisposable
         if (command.IsButton || command.Text.Length == 0)
         {
             var color = command.Held ? command.Color * HeldButtonTint : command.Color;
-            if (command.IsButton) Raylib.DrawRectangleRounded(box, 0.3f, CornerSegments, DrawSpace.ToRaylib(color));
-            else Raylib.DrawRectangleRec(box, DrawSpace.ToRaylib(color));
+            if (command.IsButton) Paint.DrawRectangleRounded(box, 0.3f, CornerSegments, DrawSpace.ToRaylib(color));
+            else Paint.DrawRectangleRec(box, DrawSpace.ToRaylib(color));
         }
         if (command.Text.Length == 0) return;
         var textColor = command.IsButton ? Color.White : command.Color;

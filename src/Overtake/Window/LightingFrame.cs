@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Overtake.Window;
 
-/// <summary>What lights the whole frame alike (camera, fog, ambient, sun), in the mirrored drawing space.</summary>
+/// <summary>What lights the whole frame alike (camera, fog, ambient, sun, wide lights), in the mirrored drawing space.</summary>
 sealed class LightingFrame
 {
     public Vector3 ViewPosition;
@@ -12,4 +12,7 @@ sealed class LightingFrame
     public Vector3 Ambient;
     public Vector3 SunDirection = -Vector3.UnitY;
     public Vector3 SunColor;
+    public int WideCount;
+    public readonly Vector4[] WidePositions = new Vector4[LightingShader.MaxWideLights];
+    public readonly Vector4[] WideColors = new Vector4[LightingShader.MaxWideLights];
 }

@@ -8,7 +8,7 @@ sealed unsafe class PictureTextures : IDisposable
 {
     const double KeepUnusedSeconds = 10;
 
-    readonly UsageCache<Picture, (Texture2D Texture, int Version)> textures = new(KeepUnusedSeconds, static t => Raylib.UnloadTexture(t.Texture));
+    readonly UsageCache<Picture, (Texture2D Texture, int Version)> textures = new(KeepUnusedSeconds, static t => Paint.UnloadTexture(t.Texture));
 
     /// <summary>The texture of a picture, uploaded on first use and after each change.</summary>
     public Texture2D Get(Picture picture, double now)
@@ -20,7 +20,7 @@ sealed unsafe class PictureTextures : IDisposable
         }
         else if (held.Version != picture.Version)
         {
-            Raylib.UpdateTexture(held.Texture, Pixels(picture));
+            Paint.UpdateTexture(held.Texture, Pixels(picture));
             textures.Set(picture, (held.Texture, picture.Version), now);
         }
         return held.Texture;
@@ -35,8 +35,8 @@ sealed unsafe class PictureTextures : IDisposable
         fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var texture = Paint.LoadTextureFromImage(image);
+            Paint.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }
     }

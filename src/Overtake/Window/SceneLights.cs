@@ -18,6 +18,7 @@ sealed class SceneLights
     readonly Vector4[] positions = new Vector4[MaxInScene];
     readonly Vector4[] colors = new Vector4[MaxInScene];
     readonly Vector4[] spots = new Vector4[MaxInScene];
+    readonly Vector3[] forwards = new Vector3[MaxInScene];
     readonly int[] chosen = new int[LightingShader.MaxLights];
     readonly float[] chosenDistance = new float[LightingShader.MaxLights];
     readonly int[] uploaded = new int[LightingShader.MaxLights];
@@ -50,6 +51,7 @@ sealed class SceneLights
         spots[count] = light.Type == LightType.Spot
             ? new Vector4(DrawSpace.Mirror(t.Forward), MathF.Cos(light.SpotAngle * MathF.PI / 360f))
             : new Vector4(0, 0, 0, -2);
+        forwards[count] = light.Type == LightType.Spot ? t.Forward : Vector3.Zero;
         count++;
     }
 
@@ -60,7 +62,7 @@ sealed class SceneLights
         for (int i = 0; i < count && !unlit; i++)
         {
             float d = Vector3.DistanceSquared(box.ClosestPoint(worldPositions[i]), worldPositions[i]);
-            if (d >= ranges[i] * ranges[i]) continue;
+            if (d >= ranges[i] * ranges[i] || Behind(box, i)) continue;
             // Insertion into the short list kept sorted by distance; the farthest falls off a full list.
             int at = n < chosen.Length ? n++ : chosen.Length;
             while (at > 0 && chosenDistance[at - 1] > d)
@@ -89,6 +91,17 @@ sealed class SceneLights
         }
         uploadedCount = n;
         shader.SetLights(uploadPositions, uploadColors, uploadSpots, n);
+    }
+
+    // A spot light (its cone narrower than a half space) lights nothing of a box that lies wholly behind it.
+    bool Behind(Bounds box, int light)
+    {
+        var forward = forwards[light];
+        if (forward == Vector3.Zero) return false;
+        var p = worldPositions[light];
+        // The corner of the box farthest along the light's direction.
+        var far = new Vector3(forward.X >= 0 ? box.Max.X : box.Min.X, forward.Y >= 0 ? box.Max.Y : box.Min.Y, forward.Z >= 0 ? box.Max.Z : box.Min.Z);
+        return Vector3.Dot(far - p, forward) < 0;
     }
 
     bool SameAsUploaded(int n)

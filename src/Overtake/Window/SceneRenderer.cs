@@ -17,6 +17,9 @@ sealed unsafe class SceneRenderer : IDisposable
     const int CullBack = 1;
     static readonly Color NoCameraColor = Color.Rgba(16, 18, 24);
 
+    /// <summary>Point lights that reach at least this far light every mesh per vertex instead of per pixel.</summary>
+    const float WideRange = 150;
+
     readonly LightingShader shader = new();
     readonly GpuMeshCache meshes = new();
     readonly Billboards billboards = new();
@@ -53,30 +56,30 @@ sealed unsafe class SceneRenderer : IDisposable
         world.GetAll(renderers);
         if (camera is null)
         {
-            Raylib.ClearBackground(DrawSpace.ToRaylib(NoCameraColor));
+            Paint.ClearBackground(DrawSpace.ToRaylib(NoCameraColor));
             foreach (var r in renderers)
                 if (r.IsVisible) world.ReportVisibility(r, false);
             return;
         }
-        Raylib.ClearBackground(DrawSpace.ToRaylib(camera.ClearColor.WithAlpha(1)));
+        Paint.ClearBackground(DrawSpace.ToRaylib(camera.ClearColor.WithAlpha(1)));
 
         var eye = camera.Transform;
         frustum = new Frustum(eye.Position, eye.Forward, eye.Right, eye.Up, camera.FieldOfView, width / (float)Math.Max(1, height), camera.Near, camera.Far);
         billboards.SetCamera(eye.Right, eye.Up);
         SetLighting(world, camera);
 
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(new Camera3D(
+        Paint.SetClipPlanes(camera.Near, camera.Far);
+        Paint.BeginMode3D(new Camera3D(
             DrawSpace.Mirror(eye.Position), DrawSpace.Mirror(eye.Position + eye.Forward), DrawSpace.Mirror(eye.Up),
             camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        Paint.EnableBackfaceCulling();
+        Paint.SetCullFace(CullFront);
 
         DrawMeshes(world, now);
         DrawBillboards(world, particles, eye.Position);
 
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
+        Paint.EndMode3D();
+        Paint.SetCullFace(CullBack);
         meshes.Sweep(now);
     }
 
@@ -104,6 +107,7 @@ sealed unsafe class SceneRenderer : IDisposable
         lighting.Ambient = DrawSpace.Rgb(world.Render.AmbientColor) * DrawSpace.Rgb(world.Render.AmbientTint);
         lighting.SunColor = Vector3.Zero;
         lighting.SunDirection = -Vector3.UnitY;
+        lighting.WideCount = 0;
 
         lights.Clear();
         world.GetAll(lights);
@@ -119,7 +123,14 @@ sealed unsafe class SceneRenderer : IDisposable
                 lighting.SunColor = DrawSpace.Rgb(light.Color) * light.Intensity;
                 lighting.SunDirection = DrawSpace.Mirror(light.Transform.Forward);
             }
-            else if (light.Intensity > 0) nearLights.Add((Vector3.DistanceSquared(light.Transform.Position, eye), light));
+            else if (light.Intensity <= 0) continue;
+            else if (light.Type == LightType.Point && light.Range >= WideRange && lighting.WideCount < LightingShader.MaxWideLights)
+            {
+                lighting.WidePositions[lighting.WideCount] = new Vector4(DrawSpace.Mirror(light.Transform.Position), light.Range);
+                lighting.WideColors[lighting.WideCount] = new Vector4(DrawSpace.Rgb(light.Color) * light.Intensity, 1);
+                lighting.WideCount++;
+            }
+            else nearLights.Add((Vector3.DistanceSquared(light.Transform.Position, eye), light));
         }
         nearLights.Sort(NearestFirst);
         sceneLights.Clear();
@@ -150,9 +161,9 @@ sealed unsafe class SceneRenderer : IDisposable
         foreach (var item in opaque) DrawRenderer(item, now);
         if (transparent.Count == 0) return;
         transparent.Sort(DrawItem.FarthestFirst);
-        Rlgl.DisableDepthMask();
+        Paint.DisableDepthMask();
         foreach (var item in transparent) DrawRenderer(item, now);
-        Rlgl.EnableDepthMask();
+        Paint.EnableDepthMask();
     }
 
     void DrawRenderer(in DrawItem item, double now)
@@ -167,7 +178,7 @@ sealed unsafe class SceneRenderer : IDisposable
         sceneLights.Choose(unlit ? default : item.Bounds, unlit, shader);
         material.Shader = shader.Shader;
         shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), unlit);
-        Raylib.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
+        Paint.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
         drawCalls++;
         drawnRenderers++;
         drawnTriangles += mesh.Indices.Length / 3;
@@ -175,9 +186,9 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void DrawBillboards(World world, ParticleSimulation particles, Vector3 eye)
     {
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        Paint.DisableBackfaceCulling();
+        Paint.DrawRenderBatchActive();
+        Paint.DisableDepthMask();
 
         sprites.Clear();
         world.GetAll(sprites);
@@ -190,7 +201,7 @@ sealed unsafe class SceneRenderer : IDisposable
         particles.Draw(billboards, eye);
         billboards.End();
 
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        Paint.BeginBlendMode(BlendMode.Additive);
         billboards.Begin(soft: true);
         foreach (var light in lights)
         {
@@ -200,10 +211,10 @@ sealed unsafe class SceneRenderer : IDisposable
             billboards.Facing(light.Transform.Position, new Vector2(size, size), DrawSpace.ToRaylib(light.Color.Scaled(strength)));
         }
         billboards.End();
-        Raylib.EndBlendMode();
+        Paint.EndBlendMode();
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        Paint.DrawRenderBatchActive();
+        Paint.EnableDepthMask();
     }
 
     void DrawSprite(SpriteRenderer s)

@@ -9,8 +9,9 @@ static class StartUp
     /// <summary>"First frame drawn S s after the process started".</summary>
     public static string FirstFrameLine()
     {
+        var now = DateTime.Now;
         using var self = Process.GetCurrentProcess();
-        double seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        double seconds = (now - self.StartTime).TotalSeconds;
         return string.Create(CultureInfo.InvariantCulture, $"First frame drawn {seconds:0.000} s after the process started");
     }
 

@@ -27,41 +27,55 @@ sealed unsafe class TextPainter : IDisposable
         .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 })
         .ToArray();
 
-    /// <summary>A text at a pixel size, wrapped to a pixel width.</summary>
-    public readonly record struct Key(string Text, int SizePx, int WidthPx, bool Bold);
+    /// <summary>How a text is set: its pixel size, the pixel width it wraps to, bold or not.</summary>
+    public readonly record struct Style(int SizePx, int WidthPx, bool Bold);
+
+    /// <summary>A text of the immediate-mode pass in a style.</summary>
+    public readonly record struct Key(string Text, Style Style);
 
     readonly record struct Run(int Start, int Count, FontAtlas Font, float Width);
 
     readonly record struct Line(int FirstRun, int RunCount, float Width);
 
+    /// <summary>A text cut into runs and lines; rebuilt in place when its label's text or style changes.</summary>
     sealed class Layout
     {
-        public required int[] Codepoints;
-        public required Run[] Runs;
-        public required Line[] Lines;
+        public int[] Codepoints = [];
+        public readonly List<Run> Runs = new();
+        public readonly List<Line> Lines = new();
+        public int Version = -1;
+        public Style Style;
     }
 
     readonly FontAtlas regular;
     readonly FontAtlas bold;
     readonly FontAtlas cjk;
     readonly UsageCache<Key, Layout> layouts = new(KeepUnusedSeconds);
-    readonly List<Run> runs = new();
-    readonly List<Line> lines = new();
-    readonly List<int> codepoints = new();
+    readonly UsageCache<UiText, Layout> labelLayouts = new(KeepUnusedSeconds);
 
     public TextPainter(string fontFolder)
     {
         regular = new FontAtlas(Path.Combine(fontFolder, "DejaVuSans.ttf"), AtlasSize, StartCodepoints);
         bold = new FontAtlas(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), AtlasSize, StartCodepoints);
         cjk = new FontAtlas(Path.Combine(fontFolder, "DroidSansFallbackFull.ttf"), AtlasSize, Array.Empty<int>());
-        Refresh();
     }
 
     /// <summary>Makes sure the atlases will hold every character of a text (call before <see cref="Refresh"/>).</summary>
     public void Need(in Key key)
     {
-        if (layouts.Contains(key)) return;
-        foreach (var rune in key.Text.EnumerateRunes()) FontFor(rune.Value, key.Bold).Require(rune.Value);
+        if (!layouts.Contains(key)) Require(key.Text, key.Style.Bold);
+    }
+
+    /// <summary>Makes sure the atlases will hold every character of a label (call before <see cref="Refresh"/>).</summary>
+    public void Need(UiText label, Style style)
+    {
+        if (labelLayouts.TryPeek(label, out var layout) && layout.Version == label.Version && layout.Style == style) return;
+        Require(label.Chars, style.Bold);
+    }
+
+    void Require(ReadOnlySpan<char> text, bool isBold)
+    {
+        foreach (var rune in text.EnumerateRunes()) FontFor(rune.Value, isBold).Require(rune.Value);
     }
 
     /// <summary>Rebuilds the atlases that were asked for new characters; call before drawing any text of the frame.</summary>
@@ -77,13 +91,34 @@ sealed unsafe class TextPainter : IDisposable
     {
         if (!layouts.TryGet(key, now, out var layout))
         {
-            layout = Build(key);
+            layout = new Layout();
+            Fill(layout, key.Text, key.Style);
             layouts.Set(key, layout, now);
         }
-        float size = key.SizePx;
-        float scale = size / AtlasSize;
+        Draw(layout, box, align, color, outline);
+    }
+
+    /// <summary>Draws a label's text as <see cref="Draw(in Key, Rectangle, TextAlign, RlColor, bool, double)"/> does; its layout is remade only when the label's text changed.</summary>
+    public void Draw(UiText label, Style style, Rectangle box, RlColor color, double now)
+    {
+        if (!labelLayouts.TryGet(label, now, out var layout))
+        {
+            layout = new Layout();
+            labelLayouts.Set(label, layout, now);
+        }
+        if (layout.Version != label.Version || layout.Style != style)
+        {
+            Fill(layout, label.Chars, style);
+            layout.Version = label.Version;
+        }
+        Draw(layout, box, label.Align, color, label.Outline);
+    }
+
+    static void Draw(Layout layout, Rectangle box, TextAlign align, RlColor color, bool outline)
+    {
+        float size = layout.Style.SizePx;
         float lineHeight = size * LineHeight;
-        float y = box.Y + (box.Height - lineHeight * layout.Lines.Length) / 2 + (lineHeight - size) / 2;
+        float y = box.Y + (box.Height - lineHeight * layout.Lines.Count) / 2 + (lineHeight - size) / 2;
         float thickness = MathF.Max(1, MathF.Round(size / 18));
         var shadow = new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.7f));
         foreach (var line in layout.Lines)
@@ -91,8 +126,8 @@ sealed unsafe class TextPainter : IDisposable
             float x = align switch
             {
                 TextAlign.Left => box.X,
-                TextAlign.Right => box.X + box.Width - line.Width * scale,
-                _ => box.X + (box.Width - line.Width * scale) / 2,
+                TextAlign.Right => box.X + box.Width - line.Width * size / AtlasSize,
+                _ => box.X + (box.Width - line.Width * size / AtlasSize) / 2,
             };
             if (outline)
             {
@@ -105,8 +140,12 @@ sealed unsafe class TextPainter : IDisposable
         }
     }
 
-    /// <summary>Forgets layouts of texts no longer shown (a counter that changes every frame leaves many behind).</summary>
-    public void Sweep(double now) => layouts.Sweep(now);
+    /// <summary>Forgets layouts of texts no longer shown.</summary>
+    public void Sweep(double now)
+    {
+        layouts.Sweep(now);
+        labelLayouts.Sweep(now);
+    }
 
     static void DrawLine(Layout layout, Line line, float x, float y, float size, RlColor color)
     {
@@ -116,39 +155,45 @@ sealed unsafe class TextPainter : IDisposable
             {
                 var run = layout.Runs[i];
                 float scale = size / run.Font.BaseSize;
-                Raylib.DrawTextCodepoints(run.Font.Font, text + run.Start, run.Count, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+                Paint.DrawTextCodepoints(run.Font.Font, text + run.Start, run.Count, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
                 x += run.Width * scale;
             }
         }
     }
 
-    Layout Build(in Key key)
+    // Lays the text out into the layout's own arrays and lists, grown only when a longer text comes.
+    void Fill(Layout layout, ReadOnlySpan<char> source, Style style)
     {
-        codepoints.Clear();
-        foreach (var rune in key.Text.EnumerateRunes())
+        layout.Style = style;
+        int count = 0;
+        foreach (var _ in source.EnumerateRunes()) count++;
+        if (layout.Codepoints.Length < count) layout.Codepoints = new int[Math.Max(count, layout.Codepoints.Length * 2)];
+        var text = layout.Codepoints.AsSpan(0, count);
+        int n = 0;
+        foreach (var rune in source.EnumerateRunes())
         {
             int cp = rune.Value == '\t' ? ' ' : rune.Value;
-            if (cp != '\n') FontFor(cp, key.Bold).Require(cp);
-            codepoints.Add(cp);
+            if (cp != '\n') FontFor(cp, style.Bold).Require(cp);
+            text[n++] = cp;
         }
-        var text = codepoints.ToArray();
-        runs.Clear();
-        lines.Clear();
-        float maxWidth = key.WidthPx > 0 ? key.WidthPx * (float)AtlasSize / key.SizePx : float.MaxValue;
+        layout.Runs.Clear();
+        layout.Lines.Clear();
+        float maxWidth = style.WidthPx > 0 ? style.WidthPx * (float)AtlasSize / style.SizePx : float.MaxValue;
         int start = 0;
         while (start <= text.Length)
         {
-            int end = Array.IndexOf(text, '\n', start);
-            if (end < 0) end = text.Length;
-            WrapParagraph(text, start, end, maxWidth, key.Bold);
+            int end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
+            WrapParagraph(layout, start, end, maxWidth);
             start = end + 1;
         }
-        return new Layout { Codepoints = text, Runs = runs.ToArray(), Lines = lines.ToArray() };
     }
 
     // Widths here are in atlas pixels; drawing scales them to the text's size.
-    void WrapParagraph(int[] text, int start, int end, float maxWidth, bool isBold)
+    void WrapParagraph(Layout layout, int start, int end, float maxWidth)
     {
+        var text = layout.Codepoints;
+        bool isBold = layout.Style.Bold;
         while (true)
         {
             float width = 0;
@@ -165,17 +210,20 @@ sealed unsafe class TextPainter : IDisposable
             }
             if (i >= end)
             {
-                AddLine(text, start, end, isBold);
+                AddLine(layout, start, end);
                 return;
             }
             int lineEnd = breakAt;
-            AddLine(text, start, lineEnd, isBold);
+            AddLine(layout, start, lineEnd);
             start = lineEnd < end && text[lineEnd] == ' ' ? lineEnd + 1 : lineEnd;
         }
     }
 
-    void AddLine(int[] text, int start, int end, bool isBold)
+    void AddLine(Layout layout, int start, int end)
     {
+        var text = layout.Codepoints;
+        var runs = layout.Runs;
+        bool isBold = layout.Style.Bold;
         while (end > start && text[end - 1] == ' ') end--;
         int firstRun = runs.Count;
         float lineWidth = 0;
@@ -202,7 +250,7 @@ sealed unsafe class TextPainter : IDisposable
             runs.Add(new Run(runStart, end - runStart, runFont, runWidth));
             lineWidth += runWidth;
         }
-        lines.Add(new Line(firstRun, runs.Count - firstRun, lineWidth));
+        layout.Lines.Add(new Line(firstRun, runs.Count - firstRun, lineWidth));
     }
 
     FontAtlas FontFor(int codepoint, bool isBold) => TextScripts.IsCjk(codepoint) ? cjk : isBold ? bold : regular;

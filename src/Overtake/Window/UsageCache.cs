@@ -38,6 +38,14 @@ sealed class UsageCache<TKey, TValue> where TKey : notnull
         return false;
     }
 
+    /// <summary>Finds a value without marking it used.</summary>
+    public bool TryPeek(TKey key, out TValue value)
+    {
+        bool found = entries.TryGetValue(key, out var entry);
+        value = found ? entry!.Value : default!;
+        return found;
+    }
+
     /// <summary>True when a value is held for the key (without marking it used).</summary>
     public bool Contains(TKey key) => entries.ContainsKey(key);
 

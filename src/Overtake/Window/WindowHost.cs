@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     ILog? log;
     WindowScreenCapture? capture;
     HostFeatures? features;
+    DrawLog? drawLog;
     WindowStateSync? windowSync;
     bool windowOpen;
 
@@ -44,7 +45,10 @@ public sealed class WindowHost : IDisposable
     {
         try
         {
-            Open(session.HostLog, session.World.Window);
+            Open();
+            audio = new AudioOutput(session.HostLog);
+            screenshotWriter = new ScreenshotWriter();
+            log = session.HostLog;
             Attach(session);
             Loop(session);
         }
@@ -55,27 +59,33 @@ public sealed class WindowHost : IDisposable
         return session.Finish();
     }
 
-    void Open(ILog hostLog, WindowState wanted)
+    /// <summary>
+    /// Opens the window with its scene renderer and interface drawer (done by <see cref="Run"/> when not done
+    /// before); with <paramref name="drawLogPath"/>, every drawing call from here on is written there. The window
+    /// opens at the default size, before the stored choices are read; its first frame applies them.
+    /// </summary>
+    public void Open(string? drawLogPath = null)
     {
+        if (windowOpen) return;
+        if (drawLogPath is not null) Paint.Log = drawLog = new DrawLog(drawLogPath);
         // Raylib goes on after a failed window start and then crashes the process, so a missing
         // display is caught before it is asked for one.
         if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
+        // The fonts' glyphs are rasterised on worker threads while the display starts.
+        ui = new InterfaceDrawer(new TextPainter(FontFolder));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opened = new WindowState();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (wanted.VSync) flags |= ConfigFlags.VSyncHint;
+        if (opened.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(wanted.Width, wanted.Height, Title);
+        Raylib.InitWindow(opened.Width, opened.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         windowOpen = true;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowState.MinimumWidth, WindowState.MinimumHeight);
-        windowSync = new WindowStateSync(wanted, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        windowSync = new WindowStateSync(opened, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         scene = new SceneRenderer();
-        ui = new InterfaceDrawer(FontFolder);
-        audio = new AudioOutput(hostLog);
-        screenshotWriter = new ScreenshotWriter();
-        log = hostLog;
     }
 
     // The game's screenshot key and share button reach the window through the session's host features.
@@ -116,12 +126,12 @@ public sealed class WindowHost : IDisposable
             particles.Step(world);
             audio!.Update(world);
 
-            Raylib.BeginDrawing();
+            Paint.BeginDrawing(world.Time.Frame, width, height, stats.LastFrameSeconds);
             scene!.Draw(world, width, height, particles);
             ui!.Draw(world);
             if (stats.Visible) DrawStats(stats);
             SaveScreenshots(session);
-            Raylib.EndDrawing();
+            Paint.EndDrawing();
             if (firstFrame && session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
             firstFrame = false;
         }
@@ -132,12 +142,10 @@ public sealed class WindowHost : IDisposable
     static unsafe void DrawStats(FrameStats stats)
     {
         const int size = 20, margin = 8;
-        fixed (byte* text = stats.Text)
-        {
-            int width = Raylib.MeasureText((sbyte*)text, size);
-            Raylib.DrawRectangle(margin - 4, margin - 4, width + 8, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
-            Raylib.DrawText((sbyte*)text, margin, margin, size, Raylib_cs.Color.White);
-        }
+        int width;
+        fixed (byte* text = stats.Text) width = Raylib.MeasureText((sbyte*)text, size);
+        Paint.DrawRectangleRec(new Rectangle(margin - 4, margin - 4, width + 8, size + 8), new Raylib_cs.Color(0, 0, 0, 160));
+        Paint.DrawText(stats.Text, margin, margin, size, Raylib_cs.Color.White);
     }
 
     // The game's choices reach the window, and the player's own changes of the window reach the game.
@@ -205,5 +213,11 @@ public sealed class WindowHost : IDisposable
         scene = null;
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
+        if (drawLog is not null)
+        {
+            Paint.Log = null;
+            drawLog.Dispose();
+            drawLog = null;
+        }
     }
 }
