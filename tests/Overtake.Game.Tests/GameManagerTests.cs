@@ -233,6 +233,22 @@ public class GameManagerTests
     }
 
     [Theory]
+    [InlineData(false, 0f, "5.00 km")]
+    [InlineData(false, 750f, "4.50 km")]
+    [InlineData(true, 0f, "0.00 km")]
+    [InlineData(true, 750f, "0.50 km")]
+    [InlineData(true, 3000f, "2.00 km")]
+    public void The_distance_display_counts_down_a_level_and_up_an_endless_drive(bool driven, float z, string shown)
+    {
+        var world = Drive(Setup(distance: 10) with { ShowDistanceDriven = driven });
+        PastCountdown(world);
+        HoldSpeed(world, 40);
+        Player(world).Transform.Position = new Vector3(0, 0, z);
+        Run(world, 0.1f);
+        Assert.Equal(shown, Manager(world).DistanceText.Text);
+    }
+
+    [Theory]
     [InlineData(74.9f, false)]
     [InlineData(75.1f, true)]
     public void A_level_of_0_1_ends_after_75_units_and_stores_its_result(float z, bool ends)

@@ -90,6 +90,12 @@ public sealed class GameManager : Behaviour
     /// <summary>Free play keeps the best score of its mode in the stored settings when the drive ends.</summary>
     public bool KeepBestScore;
 
+    /// <summary>
+    /// The distance display shows the road driven, as the game-over panel does: free play is endless, so the
+    /// distance left to its far end (hundreds of km, shrinking) means nothing to the player.
+    /// </summary>
+    public bool ShowDistanceDriven;
+
     // State of the drive.
     public float score;
     public float distance;
@@ -299,7 +305,8 @@ public sealed class GameManager : Behaviour
             distance = z / -1000 + totalDistanceWithKm * 0.75f;
             ShowNumber(ScoreText, score, "0");
             ShowNumber(SpeedText, speed * 0.5f, "F1");
-            ShowNumber(DistanceText, distance / 1.5f, "F", DistanceUnit);
+            float shown = ShowDistanceDriven ? Math.Max(0, totalDistanceWithKm * 0.75f - distance) : distance;
+            ShowNumber(DistanceText, shown / 1.5f, "F", DistanceUnit);
             ShowNumber(HighSpeedText, KeepAbove100KMValue, "F", SecondsUnit);
         }
         else SpeedText.SetText("0.0");
