@@ -13,6 +13,11 @@ public class LanguageTests
         (nameof(GameModeLangManager), GameModeLangManager.Table),
         (nameof(SplashLangManager), SplashLangManager.Table),
         (nameof(introController), introController.Table),
+        (nameof(LevelMapLangManager), LevelMapLangManager.Table),
+        (nameof(SignInLangManager), SignInLangManager.Table),
+        (nameof(NoInternetLangManager), NoInternetLangManager.Table),
+        (nameof(HospitalLangManager), HospitalLangManager.Table),
+        (nameof(ResultsLangManager), ResultsLangManager.Table),
     ];
 
     [Fact]

@@ -38,6 +38,9 @@ public sealed class SelectCarLangManager : LanguageScript
     /// <summary>Its shadow copy.</summary>
     [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? BackShadow;
 
+    /// <summary>The loading cover's word, beyond the design's table: the cover shows as the screen is left.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Loading;
+
     UiText?[] carSelectionSlots = [];
 
     protected override (string Slot, string?[] Texts)[] Rows => Table;
@@ -82,6 +85,7 @@ public sealed class SelectCarLangManager : LanguageScript
         ("PlayShadow", playShadowTexts),
         ("Back", backTexts),
         ("BackShadow", backShadowTexts),
+        ("Loading", CommonTexts.Loading),
     ];
 
     /// <summary>Slot and text by language number, written only on the level car choice.</summary>
