@@ -129,7 +129,7 @@ public class LanguageTests
     }
 
     [Theory]
-    [InlineData("Chinese", "MainMenu", "BUILT", "玩")]
+    [InlineData("Chinese", "MainMenu", "车库", "玩")]
     [InlineData("English", "MainMenu", "BUILT", "BUILT")]
     [InlineData("English", "carSelection", "Select Car", "Play")]
     [InlineData("Arabic", "carSelection", "ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", "ﺐﻌﻟ")]
