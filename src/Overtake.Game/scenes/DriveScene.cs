@@ -71,6 +71,7 @@ public static class DriveScene
         manager.freeRide = setup.FreeRide;
         manager.totalDistanceWithKm = setup.TotalDistanceWithKm;
         manager.KeepBestScore = setup.Level == 0;
+        manager.ShowDistanceDriven = setup.ShowDistanceDriven;
         manager.DirectionLight = light;
         manager.ActivePlayerCar = [model.Root];
         manager.FinishLine = FinishLineTemplate;
