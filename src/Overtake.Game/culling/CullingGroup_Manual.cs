@@ -4,6 +4,7 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>A group of renderers (those under its object) that the manual culling camera hides and shows together.</summary>
+[NeedsObjectOfType(typeof(CullingCamera_Manual), MayBeMissing = "without a manual culling camera nothing is switched")]
 public sealed class CullingGroup_Manual : Behaviour
 {
     /// <summary>The renderers under the group's object; null until the group is set up.</summary>
@@ -18,6 +19,11 @@ public sealed class CullingGroup_Manual : Behaviour
     readonly List<MeshRenderer> found = new();
 
     protected override void Start() => StartRoutine(SetupNextFrame());
+
+    // A group laid with a road segment after the camera was made is decided for too, and one taken away is dropped.
+    protected override void OnEnable() => World.FindObjectOfType<CullingCamera_Manual>()?.Join(this);
+
+    protected override void OnDisable() => World.FindObjectOfType<CullingCamera_Manual>()?.Leave(this);
 
     IEnumerator SetupNextFrame()
     {
