@@ -30,14 +30,25 @@ public static class StreetCulling
     /// </summary>
     public static void Place(GameObject segment, IReadOnlyList<Bounds> blocks, IReadOnlyList<Bounds> skyline, float length, CameraRide ride)
     {
-        var far = segment.Transform.Find("Skyline");
+        var far = SkylineOf(segment);
         if (far is null) return;
-        far.GameObject.AddComponent<CullingGroup_Manual>();
+        far.AddComponent<CullingGroup_Manual>();
         if (HiddenStretch(blocks, skyline, length, ride) is not var (from, to)) return;
         var area = segment.World.CreateObject(AreaName, segment.Transform);
         area.Transform.LocalPosition = new Vector3(0, (ride.Low + ride.High) / 2, (from + to) / 2);
         area.Transform.LocalScale = new Vector3(2 * ride.HalfWidth, ride.High - ride.Low, to - from);
         area.AddComponent<CullingArea_Manual>();
+    }
+
+    /// <summary>True when the road kit gave the segment a far skyline.</summary>
+    public static bool HasSkyline(GameObject segment) => SkylineOf(segment) is not null;
+
+    // Looked for among the children as built, not found by name: most locations' segments have none.
+    static GameObject? SkylineOf(GameObject segment)
+    {
+        for (int i = 0; i < segment.Transform.ChildCount; i++)
+            if (segment.Transform.GetChild(i).GameObject is { Name: "Skyline" } far) return far;
+        return null;
     }
 
     /// <summary>

@@ -12,10 +12,10 @@ namespace Overtake.Game;
 public sealed class CullingCamera_Manual : Behaviour
 {
     /// <summary>Every manual area of the scene, found when the camera is created.</summary>
-    public List<CullingArea_Manual> cullingAreas = new();
+    [MayBeEmpty("a road without culling areas (every location's but the city's) shows every group")] public List<CullingArea_Manual> cullingAreas = new();
 
     /// <summary>One line per renderer group of the scene: the decision of the current frame.</summary>
-    public List<CullingAreaGroupSettings> allCullingGroups = new();
+    [MayBeEmpty("a road without a far skyline has no renderer group")] public List<CullingAreaGroupSettings> allCullingGroups = new();
 
     /// <summary>What to do while no area contains the camera.</summary>
     public CullingCameraOption_OutsideAllAreas outsideAllAreas = CullingCameraOption_OutsideAllAreas.ShowAllGroups;

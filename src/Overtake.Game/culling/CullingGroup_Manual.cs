@@ -8,7 +8,7 @@ namespace Overtake.Game;
 public sealed class CullingGroup_Manual : Behaviour
 {
     /// <summary>The renderers under the group's object; null until the group is set up.</summary>
-    public MeshRenderer[]? myRenderers;
+    [MayBeEmpty("the group collects its renderers a frame after it starts")] public MeshRenderer[]? myRenderers;
 
     /// <summary>Whether the group's renderers are on.</summary>
     public bool isVisible = true;

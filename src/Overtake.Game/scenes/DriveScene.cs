@@ -280,7 +280,7 @@ public static class DriveScene
     // A segment with a far skyline (the city's) makes it a renderer group, with an area where its blocks hide it.
     static void CullSkyline(GameObject segment, Location location, int variant, int lanes, bool powerUp)
     {
-        if (segment.Transform.Find("Skyline") is null) return;
+        if (!StreetCulling.HasSkyline(segment)) return;
         var (blocks, skyline) = RoadKit.Street(location, variant, TrackLength, lanes, powerUp);
         StreetCulling.Place(segment, blocks, skyline, TrackLength, Ride);
     }
