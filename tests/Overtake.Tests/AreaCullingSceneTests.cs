@@ -4,13 +4,15 @@ using Overtake.Platform;
 namespace Overtake.Tests;
 
 /// <summary>
-/// The city night drive hides its far skyline while the blocks along the street stand in front of it: fewer
-/// renderers are drawn there, and none that the camera could see is ever hidden. The road streams its segments
-/// from pools, so the areas and groups come and go with them.
+/// Area culling in the scenes a player sees, checked against what their cameras see. The city night drive hides
+/// its far skyline while the blocks along the street stand in front of it: fewer renderers are drawn there, and
+/// none that the camera could see is ever hidden; the road streams its segments from pools, so the areas and
+/// groups come and go with them. The showroom hides the lamps above its camera's view.
 /// </summary>
-public class CityCullingTests
+public class AreaCullingSceneTests
 {
-    static bool Culled(MeshRenderer r) => !r.Enabled && r.GameObject.GetComponent<CullingGroup_Manual>() is not null;
+    // Hidden by a renderer group: its own object or one above it is the group.
+    static bool Culled(MeshRenderer r) => !r.Enabled && r.GameObject.GetComponentInParent<CullingGroup_Manual>() is not null;
 
     static World CityDrive()
     {
@@ -61,5 +63,24 @@ public class CityCullingTests
         var groups = new List<CullingGroup_Manual>();
         world.GetAll(groups);
         Assert.Equal(groups.Count(g => g.GameObject.ActiveInHierarchy), camera.allCullingGroups.Count);
+    }
+
+    [Theory]
+    [InlineData("SelectCar")]
+    [InlineData("carSelection")]
+    public void The_showroom_hides_its_ceiling_lamps_which_its_camera_never_sees(string scene)
+    {
+        var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 1 });
+        world.LoadSceneNow(scene);
+        for (int frame = 0; frame < 5; frame++) world.Step(1f / 60);
+        var lamps = new List<MeshRenderer>();
+        world.Find("CeilingLamps")!.GetComponentsInChildren(lamps);
+        Assert.Equal(8, lamps.Count);
+        Assert.All(lamps, r => Assert.False(r.Enabled));
+        foreach (float aspect in (ReadOnlySpan<float>)[16 / 9f, 0.9f, StreetCulling.WidestAspect])
+        {
+            Assert.Equal(SightLines.Drawn(world, aspect), SightLines.Drawn(world, aspect, Culled));
+            Assert.DoesNotContain(new SightLines(world, aspect, r => r.Enabled || Culled(r)).Seen(320, 180), Culled);
+        }
     }
 }
