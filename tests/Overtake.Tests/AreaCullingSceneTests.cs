@@ -23,10 +23,12 @@ public class AreaCullingSceneTests
         return world;
     }
 
-    // The road lays one street variant for seven segments: 0 has tall blocks on both sides, 1 low ones.
+    // The road lays one street variant for seven segments: 0 has tall blocks on both sides, 1 low ones, 2 a park
+    // on one side (the skyline shows over it) and tall blocks on the other.
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
+    [InlineData(2, true)]
     public void The_skyline_behind_the_blocks_is_hidden_and_nothing_in_sight_ever_is(int variant, bool tallStreet)
     {
         var world = CityDrive();

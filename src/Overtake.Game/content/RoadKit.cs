@@ -90,6 +90,9 @@ public static class RoadKit
         Place(segment, menuSceneries.Get((Wrap(variant, MenuVariantCount), length)));
     }
 
+    /// <summary>Names of the far skyline's parts on the left (−x) and the right side of a segment's road.</summary>
+    public const string SkylineLeft = "SkylineLeft", SkylineRight = "SkylineRight";
+
     /// <summary>
     /// What area culling needs of a segment: the boxes of the blocks along its road, and the boxes of the far
     /// skyline of every segment the location's road can lay (each variant and the power-up segment).
@@ -113,8 +116,11 @@ public static class RoadKit
         if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
         if (scenery.Far.Length > 0)
         {
+            // One part per side of the road, so that area culling can hide each side's on its own.
             var far = segment.World.CreateObject("Skyline", segment.Transform);
-            foreach (var (mesh, material) in scenery.Far) Materials.Draw(far, mesh, material);
+            var left = segment.World.CreateObject(SkylineLeft, far.Transform);
+            var right = segment.World.CreateObject(SkylineRight, far.Transform);
+            foreach (var (mesh, material) in scenery.Far) Materials.Draw(mesh.LocalBounds.Center.X < 0 ? left : right, mesh, material);
         }
         for (int i = 0; i < scenery.Lights.Length; i++)
         {

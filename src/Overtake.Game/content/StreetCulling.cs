@@ -4,15 +4,16 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>
-/// Area culling of a city street: every segment's far skyline is a renderer group, and a segment whose blocks
-/// stand tall and close on both sides of the road gets an area over the stretch of road from which the chase
-/// camera cannot see past them. While the camera is in such an area the skyline of the whole road is hidden
-/// (no area lists it); elsewhere the camera shows every group. The stretch is reckoned from the blocks
-/// themselves, so it holds for any blocks and skyline the scenery builds.
+/// Area culling of a city street: each side of every segment's far skyline is a renderer group, and a segment
+/// whose blocks stand tall and close along a side of the road gets areas over the stretches of road from which
+/// the chase camera cannot see past them to that side's skyline. While the camera is in such an area that side's
+/// skyline of the whole road is hidden (<see cref="SkylineCulling"/> keeps the areas' lists); elsewhere the
+/// camera shows every group. The stretches are reckoned from the blocks themselves, so they hold for any blocks
+/// and skyline the scenery builds.
 /// </summary>
 public static class StreetCulling
 {
-    /// <summary>Name of the area object a segment carries.</summary>
+    /// <summary>Name of the area objects a segment carries.</summary>
     public const string AreaName = "SkylineCullingArea";
 
     /// <summary>The widest window the reckoning allows for (a 21:9 monitor); wider ones see past more gaps.</summary>
@@ -25,19 +26,23 @@ public static class StreetCulling
     public readonly record struct CameraRide(float HalfWidth, float Low, float High, float VerticalFov, float Far, float PitchDegrees);
 
     /// <summary>
-    /// Makes the segment's skyline a renderer group and, when some of its road hides the skyline, places the area
-    /// over that stretch. <paramref name="skyline"/> holds the skyline boxes of every segment the road may lay.
+    /// Makes the two sides of the segment's skyline renderer groups and places an area over each stretch of its
+    /// road that hides one side. <paramref name="skyline"/> holds the skyline boxes of every segment the road may lay.
     /// </summary>
     public static void Place(GameObject segment, IReadOnlyList<Bounds> blocks, IReadOnlyList<Bounds> skyline, float length, CameraRide ride)
     {
-        var far = SkylineOf(segment);
-        if (far is null) return;
-        far.AddComponent<CullingGroup_Manual>();
-        if (HiddenStretch(blocks, skyline, length, ride) is not var (from, to)) return;
-        var area = segment.World.CreateObject(AreaName, segment.Transform);
-        area.Transform.LocalPosition = new Vector3(0, (ride.Low + ride.High) / 2, (from + to) / 2);
-        area.Transform.LocalScale = new Vector3(2 * ride.HalfWidth, ride.High - ride.Low, to - from);
-        area.AddComponent<CullingArea_Manual>();
+        if (SkylineOf(segment) is not { } far) return;
+        var links = segment.AddComponent<SkylineCulling>();
+        links.left = far.Transform.Find(RoadKit.SkylineLeft)!.GameObject.AddComponent<CullingGroup_Manual>();
+        links.right = far.Transform.Find(RoadKit.SkylineRight)!.GameObject.AddComponent<CullingGroup_Manual>();
+        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
+            foreach (var (from, to) in HiddenStretches(blocks, skyline, side, length, ride))
+            {
+                var area = segment.World.CreateObject(AreaName, segment.Transform);
+                area.Transform.LocalPosition = new Vector3(0, (ride.Low + ride.High) / 2, (from + to) / 2);
+                area.Transform.LocalScale = new Vector3(2 * ride.HalfWidth, ride.High - ride.Low, to - from);
+                (side < 0 ? links.hidesLeft : links.hidesRight).Add(area.AddComponent<CullingArea_Manual>());
+            }
     }
 
     /// <summary>True when the road kit gave the segment a far skyline.</summary>
@@ -52,25 +57,18 @@ public static class StreetCulling
     }
 
     /// <summary>
-    /// The longest stretch of camera positions (segment z from, to) from which every sight line to the skyline
-    /// meets a block on both sides, or null when there is none.
+    /// The stretches of camera positions (segment z from, to) from which every sight line to the skyline on one
+    /// side (−1 left, +1 right) meets a block of that side.
     /// </summary>
-    public static (float From, float To)? HiddenStretch(IReadOnlyList<Bounds> blocks, IReadOnlyList<Bounds> skyline, float length, CameraRide ride)
+    public static List<(float From, float To)> HiddenStretches(IReadOnlyList<Bounds> blocks, IReadOnlyList<Bounds> skyline, float side, float length, CameraRide ride)
     {
-        var hidden = new List<(float From, float To)> { (float.MinValue, float.MaxValue) };
-        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
-        {
-            var sideHidden = SideStretches(blocks, skyline, side, ride);
-            if (sideHidden is null) continue;
-            hidden = Intersect(hidden, sideHidden);
-        }
-        (float From, float To)? best = null;
-        foreach (var (from, to) in hidden)
+        var hidden = new List<(float From, float To)>();
+        foreach (var (from, to) in SideStretches(blocks, skyline, side, ride) ?? [])
         {
             float a = MathF.Max(from, 0), b = MathF.Min(to, length);
-            if (b - a > 1 && (best is null || b - a > best.Value.To - best.Value.From)) best = (a, b);
+            if (b - a > 1) hidden.Add((a, b));
         }
-        return best;
+        return hidden;
     }
 
     // The stretches of one side, or null when that side has no skyline to hide; an empty list when it hides none.
@@ -139,16 +137,4 @@ public static class StreetCulling
     static float Inner(Bounds box, float side) => side > 0 ? box.Min.X : -box.Max.X;
 
     static float Outer(Bounds box, float side) => side > 0 ? box.Max.X : -box.Min.X;
-
-    static List<(float From, float To)> Intersect(List<(float From, float To)> a, List<(float From, float To)> b)
-    {
-        var result = new List<(float, float)>();
-        foreach (var (a0, a1) in a)
-            foreach (var (b0, b1) in b)
-            {
-                float from = MathF.Max(a0, b0), to = MathF.Min(a1, b1);
-                if (to > from) result.Add((from, to));
-            }
-        return result;
-    }
 }
