@@ -33,8 +33,8 @@ public static class StreetCulling
     {
         if (SkylineOf(segment) is not { } far) return;
         var links = segment.AddComponent<SkylineCulling>();
-        links.left = far.Transform.Find(RoadKit.SkylineLeft)!.GameObject.AddComponent<CullingGroup_Manual>();
-        links.right = far.Transform.Find(RoadKit.SkylineRight)!.GameObject.AddComponent<CullingGroup_Manual>();
+        links.left = ChildOf(far, RoadKit.SkylineLeft)!.AddComponent<CullingGroup_Manual>();
+        links.right = ChildOf(far, RoadKit.SkylineRight)!.AddComponent<CullingGroup_Manual>();
         foreach (float side in (ReadOnlySpan<float>)[-1, 1])
             foreach (var (from, to) in HiddenStretches(blocks, skyline, side, length, ride))
             {
@@ -48,11 +48,14 @@ public static class StreetCulling
     /// <summary>True when the road kit gave the segment a far skyline.</summary>
     public static bool HasSkyline(GameObject segment) => SkylineOf(segment) is not null;
 
-    // Looked for among the children as built, not found by name: most locations' segments have none.
-    static GameObject? SkylineOf(GameObject segment)
+    static GameObject? SkylineOf(GameObject segment) => ChildOf(segment, "Skyline");
+
+    // Looked for among the children as the road kit built them, not looked up by name: most locations' segments
+    // have no skyline, which is no fault of the road that lays them.
+    static GameObject? ChildOf(GameObject parent, string name)
     {
-        for (int i = 0; i < segment.Transform.ChildCount; i++)
-            if (segment.Transform.GetChild(i).GameObject is { Name: "Skyline" } far) return far;
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (parent.Transform.GetChild(i).GameObject is var child && child.Name == name) return child;
         return null;
     }
 
