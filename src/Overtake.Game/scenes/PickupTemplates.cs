@@ -135,8 +135,8 @@ public sealed class PickupTemplates
         cone.AddComponent<PickupLeftBehind>();
     }
 
-    /// <summary>A road block variant across the lane at <paramref name="x"/>: a barrier that takes a hit like a barrel, behind a taper of cones.</summary>
-    public void BuildRoadblock(GameObject variant, int kind, float x)
+    /// <summary>A road block variant across the lane at <paramref name="x"/>: a barrier that takes a hit like a barrel, behind a taper of cones. Returns the barrier.</summary>
+    public GameObject BuildRoadblock(GameObject variant, int kind, float x)
     {
         var barrier = variant.World.CreateObject("Barrier", variant.Transform, "Barrel");
         barrier.Transform.LocalPosition = new Vector3(x, 0, 6);
@@ -147,5 +147,6 @@ public sealed class PickupTemplates
             cone.Transform.LocalPosition = new Vector3(x - 1.2f + 1.2f * n, 0, n * 1.5f);
             BuildCone(cone);
         }
+        return barrier;
     }
 }

@@ -87,7 +87,7 @@ public static class Showroom
         // The pop-ups and the loading cover lie over everything the screen built on the main canvas, tabs included.
         var cover = UiKit.Canvas(world, "PopUpCanvas", sortOrder: 10);
         PopUps(cover, locks, loader);
-        manager.LoadingPanel = Loading(cover);
+        manager.LoadingPanel = Loading(cover, language);
         return new Parts(manager, locks, language, canvas, carBase, cars, models, playButton, spotlight);
     }
 
@@ -298,10 +298,10 @@ public static class Showroom
         return cover;
     }
 
-    static GameObject Loading(GameObject canvas)
+    static GameObject Loading(GameObject canvas, SelectCarLangManager language)
     {
         var cover = UiKit.FullPanel(canvas, "LoadingPanel", Palette.Panel.WithAlpha(1));
-        UiKit.Text(cover, "LoadingText", "LOADING", 0.5f, 0.5f, 0, 0, 600, 60, size: 40, color: Palette.Muted);
+        language.Loading = UiKit.Text(cover, "LoadingText", "LOADING", 0.5f, 0.5f, 0, 0, 600, 60, size: 40, color: Palette.Muted);
         cover.SetActive(false);
         return cover;
     }
