@@ -55,19 +55,24 @@ public sealed class CullingGroup_Manual : Behaviour
     IEnumerator Switch(bool visible)
     {
         if (myRenderers is null) yield return null;
-        if (myRenderers is null || isVisible == visible) yield break;
+        Apply(visible);
+    }
+
+    void Apply(bool visible)
+    {
+        if (myRenderers is null || isVisible == visible) return;
         isVisible = visible;
         foreach (var renderer in myRenderers)
             if (!renderer.GameObject.IsDestroyed) renderer.Enabled = visible;
     }
 
     /// <summary>
-    /// What the camera asks each frame: a routine is started only when there is something to do (the group
-    /// is not set up yet, or its state flips), so a steady frame starts none.
+    /// What the camera asks each frame. A group that is set up switches at once, as its routine would before its
+    /// first wait, without making one; only a group still waiting for its renderers starts the routine.
     /// </summary>
     internal void Want(bool visible)
     {
-        if (myRenderers is not null && isVisible == visible) return;
-        StartRoutine(visible ? StopCulling() : StartCulling());
+        if (myRenderers is not null) Apply(visible);
+        else StartRoutine(visible ? StopCulling() : StartCulling());
     }
 }

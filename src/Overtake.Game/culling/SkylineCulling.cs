@@ -30,7 +30,8 @@ public sealed class SkylineCulling : Behaviour
     {
         road.Clear();
         World.GetAll(road);
-        road.RemoveAll(segment => segment == leaving || !segment.GameObject.ActiveInHierarchy);
+        for (int i = road.Count - 1; i >= 0; i--)
+            if (road[i] == leaving || !road[i].GameObject.ActiveInHierarchy) road.RemoveAt(i);
         foreach (var segment in road)
         {
             foreach (var area in segment.hidesLeft) List(area, road, hideLeft: true);
