@@ -77,6 +77,7 @@ public static class DriveScene
         manager.freeRide = setup.FreeRide;
         manager.totalDistanceWithKm = setup.TotalDistanceWithKm;
         manager.KeepBestScore = setup.Level == 0;
+        manager.ShowDistanceDriven = setup.ShowDistanceDriven;
         manager.DirectionLight = light;
         manager.ActivePlayerCar = [model.Root];
         manager.FinishLine = FinishLineTemplate;
@@ -406,7 +407,8 @@ public static class DriveScene
         board.Transform.LocalPosition = new Vector3(0, 6, 0);
         board.AddComponent<MeshRenderer>().Mesh = finishBoardMesh;
         board.AddComponent<BillBoard>();
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The glow of a repair by a health pack; it removes itself once its burst is over.</summary>
     public static readonly Template HealthPickUpTemplate = new("HealthPickUp", GameObject.Untagged, Effects.HealthRepair)

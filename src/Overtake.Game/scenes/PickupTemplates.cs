@@ -58,6 +58,20 @@ public sealed class PickupTemplates
     /// <summary>Builds the templates.</summary>
     public static PickupTemplates Create() => new();
 
+    /// <summary>
+    /// Fills the pools with as many copies as a drive shows at once (a few coins and their glitter, a cone row's
+    /// cones, one or two of the rest), so that the first of each in a drive costs no build.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        foreach (var (template, copies) in new[]
+        {
+            (Coin, 4), (CoinPickUp, 4), (Cone, 8), (ConeRow, 2), (Barrel, 2), (BarrelBlast, 2), (Star, 4), (Shield, 2),
+            (HealthPower, 2), (HealthPickUp, 2), (MysteryBox, 2), (CollideParticle, 2),
+        })
+            world.Prepare(template, copies);
+    }
+
     /// <summary>Crash particles.</summary>
     public Template CollideParticle { get; }
 
