@@ -15,7 +15,8 @@ public sealed record LongDriveFigures(
     int PairsOverFiveSeconds,
     int Restarts,
     Minute Early,
-    Minute Late)
+    Minute Late,
+    IReadOnlyList<Checkpoint> Checkpoints)
 {
     /// <summary>Share of the frames with road under the car and ahead of the camera to the end of its fog.</summary>
     public double Coverage => 1 - (double)FramesWithoutRoad / Frames;
@@ -23,6 +24,9 @@ public sealed record LongDriveFigures(
 
 /// <summary>One minute of a drive: its mean object and traffic counts and its frame cost (the median of its seconds').</summary>
 public sealed record Minute(double Objects, double Traffic, double MicrosPerFrame);
+
+/// <summary>A minute of a drive (1, 10, 60, 120) with the managed heap after a full collection at its end.</summary>
+public sealed record Checkpoint(int At, Minute Figures, double HeapMegabytes);
 
 /// <summary>
 /// An hour (or as long as asked) of driving with the shield held, seed 1: the accelerator is the Up key
@@ -35,6 +39,9 @@ public static class LongDrive
 {
     const int FramesPerSecond = 60;
 
+    /// <summary>The minutes whose figures are kept besides the second and the last, as far as the drive goes.</summary>
+    public static readonly int[] CheckpointMinutes = [1, 10, 60, 120];
+
     // Frame cost is taken per second and the minute's median kept, so that a pause of the shared machine (or a
     // collection) in one second does not stand for the whole minute.
     sealed class MinuteSampler
@@ -44,10 +51,20 @@ public static class LongDrive
         public long Ticks, Frames;
         readonly List<double> perSecond = new();
 
-        public void EndSecond()
+        public void Add(long ticks)
+        {
+            Ticks += ticks;
+            Frames++;
+        }
+
+        // A second's frame cost, and the objects and traffic alive at its end.
+        public void EndSecond(DriveRun drive)
         {
             if (Frames > 0) perSecond.Add(Ticks * 1e6 / Stopwatch.Frequency / Frames);
             Ticks = Frames = 0;
+            Objects += drive.LiveObjects;
+            Traffic += drive.World.CountOf<EnemyCarMove>();
+            Samples++;
         }
 
         public Minute Result()
@@ -68,6 +85,8 @@ public static class LongDrive
 
         var early = new MinuteSampler();
         var late = new MinuteSampler();
+        var checkpoints = CheckpointMinutes.Where(m => m <= minutes).ToDictionary(m => m, _ => new MinuteSampler());
+        var heaps = new Dictionary<int, double>();
         long totalFrames = (long)minutes * 60 * FramesPerSecond;
         long lateFrom = totalFrames - 60 * FramesPerSecond;
         const long earlyFrom = 60 * FramesPerSecond, earlyTo = 120 * FramesPerSecond;
@@ -92,11 +111,10 @@ public static class LongDrive
             long ticks = Stopwatch.GetTimestamp() - before;
 
             var sampler = frame >= earlyFrom && frame < earlyTo ? early : frame >= lateFrom ? late : null;
-            if (sampler is not null)
-            {
-                sampler.Ticks += ticks;
-                sampler.Frames++;
-            }
+            int minute = (int)(frame / (60 * FramesPerSecond)) + 1;
+            var checkpoint = checkpoints.GetValueOrDefault(minute);
+            sampler?.Add(ticks);
+            checkpoint?.Add(ticks);
 
             if (world.ActiveSceneIndex != sceneLoads || player is null || player.IsDestroyed)
             {
@@ -143,15 +161,11 @@ public static class LongDrive
 
             if (frame % FramesPerSecond == FramesPerSecond - 1)
             {
-                if (sampler is not null)
-                {
-                    sampler.EndSecond();
-                    int objects = 0;
-                    world.Walk((_, _) => objects++);
-                    sampler.Objects += objects;
-                    sampler.Traffic += world.CountOf<EnemyCarMove>();
-                    sampler.Samples++;
-                }
+                sampler?.EndSecond(drive);
+                checkpoint?.EndSecond(drive);
+                // The heap after a full collection, at the end of a checkpoint minute (outside the timed frames).
+                if (checkpoint is not null && frame % (60 * FramesPerSecond) == 60 * FramesPerSecond - 1)
+                    heaps[minute] = GC.GetTotalMemory(forceFullCollection: true) / 1e6;
                 if (drive.IsLost && world.Interface.FindButton("PLAY_AGAIN") is { } again)
                 {
                     again.Click();
@@ -160,7 +174,8 @@ public static class LongDrive
             }
         }
         foreach (var frames in touching.Values) Count(frames, ref overOne, ref overFive);
-        return new LongDriveFigures(name, totalFrames, framesWithoutRoad, spawns, overlapping, overOne, overFive, restarts, early.Result(), late.Result());
+        return new LongDriveFigures(name, totalFrames, framesWithoutRoad, spawns, overlapping, overOne, overFive, restarts, early.Result(), late.Result(),
+            [.. checkpoints.Select(c => new Checkpoint(c.Key, c.Value.Result(), heaps.GetValueOrDefault(c.Key)))]);
     }
 
     static void Count(int frames, ref int overOne, ref int overFive)

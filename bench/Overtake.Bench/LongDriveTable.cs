@@ -2,13 +2,13 @@ using System.Globalization;
 
 namespace Overtake.Bench;
 
-/// <summary>The long-drive table: per mode (and free ride at full traffic), an hour's shielded drive with seed 1.</summary>
+/// <summary>The long-drive tables: per mode (and free ride at full traffic), a two-hour shielded drive with seed 1.</summary>
 static class LongDriveTable
 {
-    /// <summary>Runs the drives (--minutes M, default 60) and prints their row each; returns the exit code.</summary>
+    /// <summary>Runs the drives (--minutes M, default 120) and prints their rows; returns the exit code.</summary>
     public static int Print(string[] args)
     {
-        int minutes = 60;
+        int minutes = 120;
         if (args.Length == 2 && args[0] == "--minutes" && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out minutes) && minutes >= 3) { }
         else if (args.Length != 0)
         {
@@ -33,11 +33,27 @@ static class LongDriveTable
             ("FreeRide", DriveMode.FreeRide, 0.5f),
             ("FreeRide, full traffic", DriveMode.FreeRide, 1f),
         ];
+        var results = new List<LongDriveFigures>();
         foreach (var (name, mode, density) in drives)
         {
             var f = LongDrive.Run(name, mode, density, minutes);
+            results.Add(f);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {f.Drive} | {f.Coverage * 100:0.00} % | {f.Spawns} | {f.OverlappingSpawns} ({(f.Spawns == 0 ? 0 : 100.0 * f.OverlappingSpawns / f.Spawns):0.0} %) | {f.PairsOverOneSecond} / {f.PairsOverFiveSeconds} | {f.Restarts} | {f.Early.Objects:0} | {f.Late.Objects:0} | {f.Early.Traffic:0} | {f.Late.Traffic:0} | {f.Early.MicrosPerFrame:0.0} | {f.Late.MicrosPerFrame:0.0} |"));
+        }
+
+        // The same drives at their checkpoint minutes: whether frame cost, objects and memory stay flat.
+        var at = LongDrive.CheckpointMinutes.Where(m => m <= minutes).ToArray();
+        Console.WriteLine();
+        Console.WriteLine($"Checkpoints: objects alive, managed heap after a full collection (MB) and frame cost (µs, median of the minute's seconds) at minutes {string.Join(", ", at)}; last / first frame cost");
+        Console.WriteLine();
+        Console.WriteLine("| drive | " + string.Join(" | ", at.Select(m => $"min {m}: objects / heap / µs")) + " | ratio |");
+        Console.WriteLine("|---|" + string.Concat(at.Select(_ => "---:|")) + "---:|");
+        foreach (var f in results)
+        {
+            var cells = f.Checkpoints.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Figures.Objects:0} / {c.HeapMegabytes:0.0} / {c.Figures.MicrosPerFrame:0.0}"));
+            double ratio = f.Checkpoints[^1].Figures.MicrosPerFrame / f.Checkpoints[0].Figures.MicrosPerFrame;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {f.Drive} | {string.Join(" | ", cells)} | {ratio:0.00} |"));
         }
         return 0;
     }

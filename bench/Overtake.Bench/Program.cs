@@ -24,9 +24,12 @@ static class Program
     {
         if (args.Length > 0 && args[0] == "--bdn")
         {
-            // In this process, so that the live-object column sees the iterations' worlds.
-            var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance)).AddColumn(new LiveObjectsColumn());
-            BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run(args[1..], config);
+            // In this process, so that the live-object column sees the iterations' worlds; --short for BenchmarkDotNet's
+            // short run (its own --job option would add a job of the default, out-of-process tool chain).
+            bool quick = args.Contains("--short");
+            var job = (quick ? Job.ShortRun : Job.Default).WithToolchain(InProcessEmitToolchain.Instance);
+            var config = DefaultConfig.Instance.AddJob(job).AddColumn(new LiveObjectsColumn());
+            BenchmarkSwitcher.FromTypes([typeof(DriveSecond)]).Run([.. args[1..].Where(a => a != "--short")], config);
             return 0;
         }
         if (args.Length > 0 && args[0] == "--long-drive") return LongDriveTable.Print(args[1..]);
@@ -68,15 +71,17 @@ static class Program
         foreach (var f in Rotated(mode => WholeDrive.Steady(mode, steadyFrames, sampler))) Row(f);
 
         Console.WriteLine();
-        Console.WriteLine($"Flat frames: a shielded drive of {minutes} minutes after the start; frame cost of minute 1 and minute {minutes}");
+        Console.WriteLine($"Flat frames: a shielded drive of {minutes} minutes after the start (or {minutes} minutes of the game-over screen once a drive is lost); frame cost of minute 1 and minute {minutes}");
         Console.WriteLine();
         Console.WriteLine($"| mode | minute 1 (µs/frame) | minute {minutes} (µs/frame) | ratio | live objects (1 / {minutes}) | bytes/frame in minute {minutes} |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|");
-        foreach (var mode in Enum.GetValues<DriveMode>())
+        var flat = Enum.GetValues<DriveMode>().Select(m => (Name: m.ToString(), Mode: m, GameOver: false))
+            .Append(("OneWay, game-over screen", DriveMode.OneWay, true)).Append(("TwoWay, game-over screen", DriveMode.TwoWay, true));
+        foreach (var (name, mode, gameOver) in flat)
         {
-            var (first, last, firstObjects, lastObjects, bytes) = WholeDrive.Flat(mode, minutes);
+            var (first, last, firstObjects, lastObjects, bytes) = WholeDrive.Flat(mode, minutes, gameOver);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {mode} | {first * 1000:0.0} | {last * 1000:0.0} | {last / first:0.00} | {firstObjects} / {lastObjects} | {bytes / 3600.0:0.0} |"));
+                $"| {name} | {first * 1000:0.0} | {last * 1000:0.0} | {last / first:0.00} | {firstObjects} / {lastObjects} | {bytes / 3600.0:0.0} |"));
         }
 
         if (sampler is not null)

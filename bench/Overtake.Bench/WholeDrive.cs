@@ -75,24 +75,35 @@ public static class WholeDrive
     /// <summary>
     /// A shielded drive of <paramref name="minutes"/> minutes after the warm-up: the cost of a frame in the first
     /// and in the last minute, and how many objects were alive at the end of each, to show that frames stay flat.
-    /// </summary>
-    public static (double FirstMs, double LastMs, int FirstObjects, int LastObjects, long LastMinuteBytes) Flat(DriveMode mode, int minutes)
+    /// With <paramref name="gameOver"/> the drive is not shielded and the minutes are those of its game-over screen,
+    /// from the loss on (the panel stands open with the road, traffic and spawners behind it).
+    public static (double FirstMs, double LastMs, int FirstObjects, int LastObjects, long LastMinuteBytes) Flat(DriveMode mode, int minutes, bool gameOver = false)
     {
         var drive = DriveRun.Start(mode);
-        drive.Shielded = true;
+        drive.Shielded = !gameOver;
         drive.RunHoldingAccelerator(WarmUpFrames);
-        const int minute = 60 * 60;
+        while (gameOver && !drive.IsLost) drive.RunHoldingAccelerator(60);
+        const int second = 60, minute = 60 * second;
         double first = 0, last = 0;
         int firstObjects = 0, lastObjects = 0;
         long bytes = 0;
+        var seconds = new List<double>(60);
         for (int m = 1; m <= minutes; m++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            drive.Step(minute);
-            watch.Stop();
-            if (m == 1) (first, firstObjects) = (watch.Elapsed.TotalMilliseconds / minute, drive.LiveObjects);
-            if (m == minutes) (last, lastObjects, bytes) = (watch.Elapsed.TotalMilliseconds / minute, drive.LiveObjects, GC.GetAllocatedBytesForCurrentThread() - before);
+            // A minute's cost is the median of its seconds', so that a pause of the shared machine in one second
+            // does not stand for the whole minute.
+            seconds.Clear();
+            for (int s = 0; s < minute / second; s++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                drive.Step(second);
+                seconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds / second);
+            }
+            seconds.Sort();
+            double cost = seconds[seconds.Count / 2];
+            if (m == 1) (first, firstObjects) = (cost, drive.LiveObjects);
+            if (m == minutes) (last, lastObjects, bytes) = (cost, drive.LiveObjects, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return (first, last, firstObjects, lastObjects, bytes);
     }

@@ -125,7 +125,7 @@ public class ContentCheckGlyphTests
     }
 
     /// <summary>Fails with every character (by text and where it is shown) that the font drawing it lacks.</summary>
-    static void AssertGlyphs(Dictionary<string, string> texts)
+    internal static void AssertGlyphs(Dictionary<string, string> texts)
     {
         var (regular, bold, cjk) = fonts.Value;
         var missing = new List<string>();

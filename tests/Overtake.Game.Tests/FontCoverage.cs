@@ -5,16 +5,18 @@ namespace Overtake.Game.Tests;
 
 /// <summary>
 /// The codepoints a TrueType font maps to a glyph, read from its character map (the Unicode subtables of
-/// formats 4 and 12), and the shipped font each codepoint is drawn with.
+/// formats 4 and 12), and each glyph's advance width (its horizontal metrics).
 /// </summary>
 sealed class FontCoverage
 {
-    readonly HashSet<int> mapped;
+    readonly Dictionary<int, int> mapped;
+    readonly float[] advances;
 
-    FontCoverage(string name, HashSet<int> mapped)
+    FontCoverage(string name, Dictionary<int, int> mapped, float[] advances)
     {
         Name = name;
         this.mapped = mapped;
+        this.advances = advances;
     }
 
     /// <summary>The font file's name.</summary>
@@ -24,7 +26,10 @@ sealed class FontCoverage
     public int Count => mapped.Count;
 
     /// <summary>True when the font maps the codepoint to a glyph other than the missing-glyph box.</summary>
-    public bool Has(int codepoint) => mapped.Contains(codepoint);
+    public bool Has(int codepoint) => mapped.ContainsKey(codepoint);
+
+    /// <summary>The advance of a codepoint drawn at a pixel height of 1, as the window sizes its fonts (0 for one without a glyph).</summary>
+    public float Advance(int codepoint) => mapped.TryGetValue(codepoint, out int glyph) ? advances[Math.Min(glyph, advances.Length - 1)] : 0;
 
     /// <summary>Reads a font of the repository's assets/fonts folder.</summary>
     public static FontCoverage Shipped(string fileName) => Read(Path.Combine(ContentScenes.RepositoryRoot(), "assets", "fonts", fileName));
@@ -35,7 +40,7 @@ sealed class FontCoverage
         var font = File.ReadAllBytes(path);
         int cmap = TableOffset(font, "cmap");
         int subtables = U16(font, cmap + 2);
-        var mapped = new HashSet<int>();
+        var mapped = new Dictionary<int, int>();
         for (int n = 0; n < subtables; n++)
         {
             int record = cmap + 4 + n * 8;
@@ -51,12 +56,12 @@ sealed class FontCoverage
             }
         }
         if (mapped.Count == 0) throw new InvalidDataException($"{path} has no Unicode character map of format 4 or 12");
-        return new FontCoverage(Path.GetFileName(path), mapped);
+        return new FontCoverage(Path.GetFileName(path), mapped, Advances(font));
     }
 
     // Segments of 16-bit codes: a glyph is the code plus a delta, or read from the glyph array through the
     // segment's range offset (which counts from the offset's own position).
-    static void ReadFormat4(byte[] font, int table, HashSet<int> mapped)
+    static void ReadFormat4(byte[] font, int table, Dictionary<int, int> mapped)
     {
         int segments = U16(font, table + 6) / 2;
         int ends = table + 14;
@@ -78,13 +83,13 @@ sealed class FontCoverage
                     glyph = U16(font, rangeOffsets + s * 2 + rangeOffset + (code - start) * 2);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) mapped.Add(code);
+                if (glyph != 0) mapped.TryAdd(code, glyph);
             }
         }
     }
 
     // Groups of consecutive codepoints mapped to consecutive glyphs.
-    static void ReadFormat12(byte[] font, int table, HashSet<int> mapped)
+    static void ReadFormat12(byte[] font, int table, Dictionary<int, int> mapped)
     {
         long groups = U32(font, table + 12);
         for (long g = 0; g < groups; g++)
@@ -94,8 +99,21 @@ sealed class FontCoverage
             long end = U32(font, group + 4);
             long firstGlyph = U32(font, group + 8);
             for (long code = start; code <= end; code++)
-                if (firstGlyph + (code - start) != 0) mapped.Add((int)code);
+                if (firstGlyph + (code - start) != 0) mapped.TryAdd((int)code, (int)(firstGlyph + (code - start)));
         }
+    }
+
+    // The advance of each glyph with a metric of its own, for a pixel height of 1: the window's fonts are sized so
+    // that the height from the lowest descent to the highest ascent is the pixel size. Glyphs past the last share its advance.
+    static float[] Advances(byte[] font)
+    {
+        int hhea = TableOffset(font, "hhea");
+        float height = (short)U16(font, hhea + 4) - (short)U16(font, hhea + 6);
+        int metrics = U16(font, hhea + 34);
+        int hmtx = TableOffset(font, "hmtx");
+        var advances = new float[metrics];
+        for (int g = 0; g < metrics; g++) advances[g] = U16(font, hmtx + g * 4) / height;
+        return advances;
     }
 
     static int TableOffset(byte[] font, string tag)

@@ -26,7 +26,7 @@ public class GarageLanguageTests
     }
 
     [Fact]
-    public void Arabic_is_shown_as_stored_and_chinese_keeps_the_title()
+    public void Arabic_is_shown_as_stored_and_chinese_writes_its_own_column()
     {
         var world = Shown("carSelection", "Arabic");
         Assert.Equal("ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", world.TextOf("Title"));
@@ -35,20 +35,21 @@ public class GarageLanguageTests
 
         world.Settings.SetString(SettingKeys.Language, "Chinese");
         world.Step(GarageFixture.Frame);
-        Assert.Equal("ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", world.TextOf("Title"));
+        Assert.Equal("选择汽车", world.TextOf("Title"));
         Assert.Equal(("玩", "玩", "背部"), (world.TextOf("PlayButtonText"), world.TextOf("PlayButtonShadow"), world.TextOf("BackButtonText")));
         Assert.Equal("促进", world.TextOf("Acceleration"));
     }
 
     [Theory]
-    [InlineData("French", "vitesse de pointe", "jouer")]
-    [InlineData("Japnese", "トップスピード", "遊びます")]
-    [InlineData("Japanese", "TOP SPEED", "PLAY")]
-    [InlineData("", "TOP SPEED", "PLAY")]
-    public void Each_language_writes_its_own_column_and_an_unknown_name_writes_nothing(string language, string topSpeed, string play)
+    [InlineData("French", "GARAGE", "vitesse de pointe", "jouer")]
+    [InlineData("Russian", "ГАРАЖ", "Максимальная скорость", "играть")]
+    [InlineData("Japnese", "ガレージ", "トップスピード", "遊びます")]
+    [InlineData("Japanese", "GARAGE", "TOP SPEED", "PLAY")]
+    [InlineData("", "GARAGE", "TOP SPEED", "PLAY")]
+    public void Each_language_writes_its_own_column_and_an_unknown_name_writes_nothing(string language, string title, string topSpeed, string play)
     {
         var world = Shown("SelectCar", language);
-        Assert.Equal((topSpeed, play), (world.TextOf("TopSpeed"), world.TextOf("PlayButtonText")));
+        Assert.Equal((title, topSpeed, play), (world.TextOf("Title"), world.TextOf("TopSpeed"), world.TextOf("PlayButtonText")));
     }
 
     [Fact]

@@ -156,6 +156,21 @@ public class GarageLevelAndLookTests
         Assert.Equal(stored, world.Settings.GetString(SettingKeys.VOKCarNumber));
     }
 
+    [Theory]
+    [InlineData("", "LEVEL 4")]
+    [InlineData("French", "NIVEAU 4")]
+    [InlineData("Arabic", "4 ﺔﻠﺣﺮﻤﻟﺍ")]
+    [InlineData("Japnese", "レベル 4")]
+    public void The_level_car_choice_names_its_level_in_the_chosen_language(string language, string shown)
+    {
+        var world = GarageFixture.Open("carSelection", s =>
+        {
+            s.SetString(SettingKeys.Language, language);
+            s.SetString(SettingKeys.VOKLevelNumber, SceneCatalog.LevelName(4));
+        });
+        Assert.Equal(shown, world.TextOf("LevelName"));
+    }
+
     [Fact]
     public void The_level_car_display_shows_the_chosen_entry_or_its_default_car_whose_name_it_keeps()
     {
@@ -219,14 +234,35 @@ public class GarageLevelAndLookTests
         });
         var car = world.Find("ArrivingCar")!;
         var shown = car.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
-        Assert.Equal(["Car5"], shown);
-        Assert.Equal(PaintColors.Paint[5], car.Transform.Find("Car5")!.Find("CarModel")!.Find("CarBody")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.Equal([LevelCarArrival.EntryName(5)], shown);
+        Assert.Equal(PaintColors.Paint[5], car.Transform.Find(LevelCarArrival.EntryName(5))!.Find("CarModel")!.Find("CarBody")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Color);
         float entry = car.Transform.LocalPosition.X;
         world.Run(LevelCarArrival.ArrivalSeconds);
         float stop = car.Transform.LocalPosition.X;
         world.Frames(60);
         Assert.Equal(stop, car.Transform.LocalPosition.X);
         Assert.InRange(stop - entry, 65, 70);
+        Assert.Equal(0, world.ScriptExceptions);
+    }
+
+    [Theory]
+    [InlineData(3, null)]
+    [InlineData(3, "12")]
+    [InlineData(0, "nine")]
+    public void With_no_level_car_chosen_the_hospital_stores_the_garage_car_as_the_default_and_that_car_arrives(int garageCar, string? oldDefault)
+    {
+        var world = GarageFixture.Open("Hospital", s =>
+        {
+            s.SetInt(SettingKeys.CarNo, garageCar);
+            if (oldDefault is not null) s.SetString(SettingKeys.VOKCarNumberDefault, oldDefault);
+        });
+
+        Assert.Equal(LevelCarArrival.EntryName(garageCar), world.Settings.GetString(SettingKeys.VOKCarNumberDefault));
+        Assert.False(world.Settings.HasKey(SettingKeys.VOKCarNumber));
+        var car = world.Find("ArrivingCar")!;
+        var shown = car.Transform.Children.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.Equal([LevelCarArrival.EntryName(garageCar)], shown.Select(c => c.GameObject.Name));
+        Assert.NotNull(shown[0].Find("CarModel"));
         Assert.Equal(0, world.ScriptExceptions);
     }
 

@@ -51,6 +51,20 @@ public class HospitalTests
     }
 
     [Fact]
+    public void Without_a_network_the_panels_close_button_leaves_for_the_main_menu_with_game_time_running_again()
+    {
+        var world = EnterHospital(online: false);
+
+        world.Click("noInternetClose");
+        world.Step(FlowTestWorld.Frame);
+        world.Step(FlowTestWorld.Frame);
+
+        Assert.Equal("MainMenu", world.ActiveSceneName);
+        Assert.Equal(1, world.Time.TimeScale);
+        Assert.Equal(0, world.ScriptExceptions);
+    }
+
+    [Fact]
     public void Back_button_goes_to_the_main_menu()
     {
         var world = EnterHospital(online: true);

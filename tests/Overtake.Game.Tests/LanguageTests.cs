@@ -13,6 +13,11 @@ public class LanguageTests
         (nameof(GameModeLangManager), GameModeLangManager.Table),
         (nameof(SplashLangManager), SplashLangManager.Table),
         (nameof(introController), introController.Table),
+        (nameof(LevelMapLangManager), LevelMapLangManager.Table),
+        (nameof(SignInLangManager), SignInLangManager.Table),
+        (nameof(NoInternetLangManager), NoInternetLangManager.Table),
+        (nameof(HospitalLangManager), HospitalLangManager.Table),
+        (nameof(ResultsLangManager), ResultsLangManager.Table),
     ];
 
     [Fact]
@@ -124,7 +129,7 @@ public class LanguageTests
     }
 
     [Theory]
-    [InlineData("Chinese", "MainMenu", "BUILT", "玩")]
+    [InlineData("Chinese", "MainMenu", "车库", "玩")]
     [InlineData("English", "MainMenu", "BUILT", "BUILT")]
     [InlineData("English", "carSelection", "Select Car", "Play")]
     [InlineData("Arabic", "carSelection", "ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", "ﺐﻌﻟ")]

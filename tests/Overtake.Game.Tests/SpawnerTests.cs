@@ -119,21 +119,22 @@ public class SpawnerTests
     public void A_star_spawner_counts_every_draw_and_places_nothing_for_points_beyond_the_fourth()
     {
         var world = Road();
+        var points = Points(world, 6);
         var spawner = world.CreateObject("CreateStar").AddComponent(new CreateStar
         {
-            CreatePoint = Points(world, 6),
+            CreatePoint = points,
             Star = Thing("Star", "Star"),
             numberOfStarts = 30,
             timeBetweenStarts = 0.5f,
         });
         CarController.CarSpeed = 0;
-        TrafficFixture.Seconds(world, 14.9f);
+        CarryOn(world, points, 14.9f);
         Assert.Equal(1, spawner.numberOfStarts);
-        TrafficFixture.Seconds(world, 5);
+        CarryOn(world, points, 5);
         Assert.Equal(0, spawner.numberOfStarts);
         int stars = Count(world, "Star");
         Assert.InRange(stars, 10, 29);
-        TrafficFixture.Seconds(world, 5);
+        CarryOn(world, points, 5);
         Assert.Equal(stars, Count(world, "Star"));
     }
 
@@ -141,14 +142,44 @@ public class SpawnerTests
     public void The_endless_star_spawner_never_stops()
     {
         var world = Road();
+        var points = Points(world, 4);
         world.CreateObject("createStarRandomly").AddComponent(new createStarRandomly
         {
-            CreatePoint = Points(world, 4),
+            CreatePoint = points,
+            Star = Thing("Star", "Star"),
+            timeBetweenStarts = 1,
+        });
+        CarryOn(world, points, 40.5f);
+        Assert.Equal(40, Count(world, "Star"));
+    }
+
+    // While the car stands (a crash, the game-over screen) the points stay put: a point keeps the one star it has.
+    [Fact]
+    public void A_star_spawner_places_no_second_star_where_one_still_stands()
+    {
+        var world = Road();
+        var points = Points(world, 4);
+        world.CreateObject("createStarRandomly").AddComponent(new createStarRandomly
+        {
+            CreatePoint = points,
             Star = Thing("Star", "Star"),
             timeBetweenStarts = 1,
         });
         TrafficFixture.Seconds(world, 40.5f);
-        Assert.Equal(40, Count(world, "Star"));
+        var places = world.FindAllWithTag("Star").Select(star => star.Transform.Position).ToList();
+        Assert.InRange(places.Count, 1, 4);
+        Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
+    // The spawn points travel along the road with the player's car, as they do in a drive, 20 units a second.
+    static void CarryOn(World world, List<GameObject> points, float seconds)
+    {
+        double until = world.Time.Time + seconds - 1e-6;
+        while (world.Time.Time < until)
+        {
+            foreach (var point in points) point.Transform.Position += new Vector3(0, 0, 20 * TrafficFixture.Frame);
+            world.Step(TrafficFixture.Frame);
+        }
     }
 
     [Theory]

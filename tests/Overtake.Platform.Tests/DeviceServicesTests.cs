@@ -88,7 +88,7 @@ public sealed class DeviceServicesTests : IDisposable
     [Fact]
     public void TheLocalLeaderboardKeepsEachPlayersBestScoreAcrossRuns()
     {
-        using (var services = DesktopGameServices.Open(folder.Path, log, "ana"))
+        using (var services = DesktopGameServices.Open(folder.Path, log, "desktop-ana"))
         {
             bool? outcome = null;
             services.ReportScore(10, "board", ok => outcome = ok);
@@ -107,13 +107,13 @@ public sealed class DeviceServicesTests : IDisposable
             services.ShowLeaderboard();
             Assert.True(services.IsLeaderboardShown);
         }
-        using (var other = DesktopGameServices.Open(folder.Path, log, "ben"))
+        using (var other = DesktopGameServices.Open(folder.Path, log, "desktop-ben"))
         {
             other.Authenticate(_ => { });
             other.ReportScore(30, "board", _ => { });
             other.ReportScore(1, "another", _ => { });
         }
-        using var reopened = DesktopGameServices.Open(folder.Path, log, "ana");
+        using var reopened = DesktopGameServices.Open(folder.Path, log, "desktop-ana");
         Assert.Equal(
             new KeyValuePair<string, long>[] { new("desktop-ben", 30), new("desktop-ana", 10) },
             reopened.Leaderboard("board"));
@@ -127,8 +127,8 @@ public sealed class DeviceServicesTests : IDisposable
     [InlineData("DOMAIN\\user_1", "desktop-DOMAINuser_1")]
     [InlineData("", "desktop-player")]
     [InlineData("Ærøskøbing", "desktop-rskbing")]
-    public void ThePlayerIdComesFromTheUserName(string userName, string id) =>
-        Assert.Equal(id, DesktopGameServices.PlayerIdOf(userName));
+    public void TheOlderPlayerIdCameFromTheUserName(string userName, string id) =>
+        Assert.Equal(id, LocalPlayerId.OfUserName(userName));
 
     [Fact]
     public void TheFileLogStampsAndAppendsLinesFromAnyThread()
@@ -183,7 +183,7 @@ public sealed class DeviceServicesTests : IDisposable
     {
         string copied = "";
         var capture = new FakeScreenCapture();
-        using var services = DeviceServices.Desktop(folder.Path, log, offline: true, text => copied = text, capture);
+        using var services = DeviceServices.Desktop(folder.Path, log, "desktop-ana", offline: true, text => copied = text, capture);
 
         Assert.False(services.Network.IsReachable);
         Assert.Same(capture, services.ScreenCapture);
@@ -202,6 +202,6 @@ public sealed class DeviceServicesTests : IDisposable
         string dataFolder = Path.Combine(blocker, "overtake");
 
         Assert.Contains(dataFolder, Assert.Throws<SettingsStoreException>(() => new FileLog(dataFolder, () => default)).Message);
-        Assert.Contains(dataFolder, Assert.Throws<SettingsStoreException>(() => DesktopGameServices.Open(dataFolder, log)).Message);
+        Assert.Contains(dataFolder, Assert.Throws<SettingsStoreException>(() => DesktopGameServices.Open(dataFolder, log, "desktop-ana")).Message);
     }
 }

@@ -264,8 +264,31 @@ public class PoolTests
             }
         }
         Frames(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => Frames(300)));
+    }
+
+    // Copies prepared ahead wait in the pool without a creation call or a random draw of their own, and come out
+    // as fresh copies do, with no build, once the frame that prepared them has ended.
+    [Fact]
+    public void PreparedCopiesWaitInThePoolUnwokenAndComeOutAsFreshOnes()
+    {
+        var world = new World(new WorldOptions { Seed = 4 });
+        int eachCopy = 0;
+        var template = CarTemplate(_ => eachCopy++);
+        world.Prepare(template, 3);
+        world.Step(TestWorld.Frame);
+        Assert.Equal((3, 0, 0), (world.PooledCount, eachCopy, world.CountOf<Car>()));
+        Assert.Null(world.FindWithTag("EnemyCar"));
+        Assert.Equal(new World(new WorldOptions { Seed = 4 }).Random.RangeInclusive(0, 1000), world.Random.RangeInclusive(0, 1000));
+
+        world.Instantiate(template, new Vector3(0, 0, 5));
+        var car = world.Instantiate(template, new Vector3(0, 0, 10)).GetComponent<Car>()!;
+        world.Step(TestWorld.Frame);
+
+        Assert.Equal((1, 2, 2), (world.PooledCount, eachCopy, world.CountOf<Car>()));
+        Assert.Equal(["Awake", "OnEnable", "Start"], car.Calls);
+        Assert.Same(car.Transform.Find("Lamp")!.GameObject, car.Lamp);
+        Assert.Null(car.Transform.Parent);
+        Assert.Equal(2, world.FindAllWithTag("EnemyCar").Count);
     }
 }

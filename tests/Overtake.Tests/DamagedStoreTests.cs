@@ -76,7 +76,7 @@ public class DamagedStoreTests
         Assert.True(run.Game("--headless", "--data-dir", run.DataDir, "--seconds", "0.1", "--dump", dump) == 0, run.Errors);
         Assert.Equal(damage.Stays ? 1 : 0, LinesNaming(run.DataDir, damage.File).Count);
         AssertKept(AppRun.ReadJson(dump).GetProperty("settings"), damage.Kept);
-        using var services = DesktopGameServices.Open(run.DataDir, new MemoryLog());
+        using var services = DesktopGameServices.Open(run.DataDir, new MemoryLog(), "desktop-ana");
         if (damage.File == Leaderboard && name != "the leaderboard is a folder")
             Assert.Equal(new KeyValuePair<string, long>("desktop-ana", 900), Assert.Single(services.Leaderboard("board")));
     }
@@ -92,7 +92,7 @@ public class DamagedStoreTests
             store.SetString("Language", "Arabic");
             store.SetInt("Count", 7);
         }
-        using var services = DesktopGameServices.Open(dataDir, log, "ana");
+        using var services = DesktopGameServices.Open(dataDir, log, "desktop-ana");
         services.Authenticate(_ => { });
         services.ReportScore(900, "board", _ => { });
     }

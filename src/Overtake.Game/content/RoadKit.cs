@@ -54,7 +54,7 @@ public static class RoadKit
     // Where lamps and headlights shine: along the road, up to the pavements' walls, up to a little above the lamps.
     static readonly Bounds LitRegion = new(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f));
 
-    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor);
+    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor, Bounds[] Blocks);
 
     static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
         LitPieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
@@ -95,6 +95,23 @@ public static class RoadKit
         Place(segment, menuSceneries.Get((Wrap(variant, MenuVariantCount), length)));
     }
 
+    /// <summary>Names of the far skyline's parts on the left (−x) and the right side of a segment's road.</summary>
+    public const string SkylineLeft = "SkylineLeft", SkylineRight = "SkylineRight";
+
+    /// <summary>
+    /// What area culling needs of a segment: the boxes of the blocks along its road, and the boxes of the far
+    /// skyline of every segment the location's road can lay (each variant and the power-up segment).
+    /// </summary>
+    internal static (Bounds[] Blocks, Bounds[] Skyline) Street(Location location, int variant, float length, int lanes, bool powerUp = false)
+    {
+        var own = powerUp ? powerUps.Get((location, length, lanes)) : sceneries.Get((location, Wrap(variant, VariantCount), length));
+        var skyline = new List<Bounds>();
+        for (int v = 0; v < VariantCount; v++)
+            foreach (var (mesh, _) in sceneries.Get((location, v, length)).Far) skyline.Add(mesh.LocalBounds);
+        foreach (var (mesh, _) in powerUps.Get((location, length, lanes)).Far) skyline.Add(mesh.LocalBounds);
+        return (own.Blocks, [.. skyline]);
+    }
+
     static int Wrap(int variant, int count) => ((variant % count) + count) % count;
 
     static void Place(GameObject segment, SceneryMeshes scenery)
@@ -104,8 +121,11 @@ public static class RoadKit
         if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
         if (scenery.Far.Length > 0)
         {
+            // One part per side of the road, so that area culling can hide each side's on its own.
             var far = segment.World.CreateObject("Skyline", segment.Transform);
-            foreach (var (mesh, material) in scenery.Far) Materials.Draw(far, mesh, material);
+            var left = segment.World.CreateObject(SkylineLeft, far.Transform);
+            var right = segment.World.CreateObject(SkylineRight, far.Transform);
+            foreach (var (mesh, material) in scenery.Far) Materials.Draw(mesh.LocalBounds.Center.X < 0 ? left : right, mesh, material);
         }
         for (int i = 0; i < scenery.Lights.Length; i++)
         {
@@ -130,7 +150,7 @@ public static class RoadKit
             foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
             foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
-        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor);
+        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
     }
 
     static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitCell, LitRegion) : builder, name);

@@ -69,6 +69,9 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>The label of a button made with a text.</summary>
+    public static UiText Label(UiButton button) => button.GameObject.Transform.Find(button.GameObject.Name + "Text")!.GameObject.GetComponent<UiText>()!;
+
     /// <summary>A button operation that plays the screen's click (<paramref name="click"/>) first.</summary>
     public static Action WithClick(Action click, Action action) => () =>
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Overtake.Platform;
 
@@ -22,6 +21,7 @@ public sealed class CameraController : Behaviour
     const float EaseRate = 10;
 
     readonly List<GameObject> cars = new();
+    bool glideTimed;
 
     [Require] public GameObject player = null!;
 
@@ -44,8 +44,9 @@ public sealed class CameraController : Behaviour
             float stop = GlideStop(p);
             float eased = stop == float.MaxValue ? free : p.Z + (stop - p.Z) * (1 - MathF.Exp(-EaseRate * dt));
             p.Z = MathF.Max(p.Z, MathF.Min(free, eased));
-            StartRoutine(EndGlide());
+            TimeGlide(this, ref glideTimed);
         }
+        else glideTimed = false;
         Transform.Position = p;
     }
 
@@ -70,12 +71,18 @@ public sealed class CameraController : Behaviour
         return stop;
     }
 
-    // One routine per gliding frame; the first to finish ends the glide.
-    static IEnumerator EndGlide()
+    /// <summary>
+    /// Ends the glide <see cref="GlideSeconds"/> after its first frame: each script that glides with the camera
+    /// times it once per glide (<paramref name="timed"/> is its own flag, cleared once the glide is over).
+    /// </summary>
+    internal static void TimeGlide(Behaviour glider, ref bool timed)
     {
-        yield return new Wait(GlideSeconds);
-        DetectCollision.GameOverSpeed = 0;
+        if (timed) return;
+        timed = true;
+        glider.After(GlideSeconds, endGlide);
     }
+
+    static readonly Action endGlide = () => DetectCollision.GameOverSpeed = 0;
 
     protected override void LateUpdate()
     {

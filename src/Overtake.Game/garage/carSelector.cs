@@ -2,7 +2,6 @@ using Overtake.Platform;
 
 namespace Overtake.Game;
 
-// Kept unplaced: no scene has a level car list with a default car of its own, since a level builds only the chosen car (CarLook.DrivenCar).
 /// <summary>
 /// Shows the car chosen for a level in a scene with its own car list: entry <c>VOKCarNumber</c> of the list when a car
 /// was chosen, otherwise its default car, whose name (a decimal number, the car's number plus one) it stores.

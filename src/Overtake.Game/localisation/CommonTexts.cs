@@ -68,4 +68,22 @@ public static class CommonTexts
 
     /// <summary>OK</summary>
     public static readonly string?[] Ok = ["OK", "ﻖﻓﺍﻮﻣ", "确定", "OK", "OK", "OK", "OK", "ОК", "OK", "ACEPTAR"];
+
+    /// <summary>LEVELS</summary>
+    public static readonly string?[] Levels = ["LEVELS", "ﻞﺣﺍﺮﻤﻟﺍ", "关卡", "LEVELS", "NIVEAUX", "LEVEL", "レベル", "УРОВНИ", "FASES", "NIVELES"];
+
+    /// <summary>NEXT LEVEL</summary>
+    public static readonly string?[] NextLevel = ["NEXT LEVEL", "ﺔﻴﻟﺎﺘﻟﺍ ﺔﻠﺣﺮﻤﻟﺍ", "下一关", "VOLGEND LEVEL", "NIVEAU SUIVANT", "NÄCHSTES LEVEL", "次のレベル", "СЛЕДУЮЩИЙ УРОВЕНЬ", "PRÓXIMA FASE", "SIGUIENTE NIVEL"];
+
+    /// <summary>STARS</summary>
+    public static readonly string?[] Stars = ["STARS", "ﻡﻮﺠﻨﻟﺍ", "星星", "STERREN", "ÉTOILES", "STERNE", "スター", "ЗВЁЗДЫ", "ESTRELAS", "ESTRELLAS"];
+
+    /// <summary>CLOSE</summary>
+    public static readonly string?[] Close = ["CLOSE", "ﻕﻼﻏﺇ", "关闭", "SLUITEN", "FERMER", "SCHLIESSEN", "閉じる", "ЗАКРЫТЬ", "FECHAR", "CERRAR"];
+
+    /// <summary>HELP</summary>
+    public static readonly string?[] Help = ["HELP", "ﺓﺪﻋﺎﺴﻣ", "帮助", "HULP", "AIDE", "HILFE", "ヘルプ", "ПОМОЩЬ", "AJUDA", "AYUDA"];
+
+    /// <summary>LEVEL n, {0} the level's number</summary>
+    public static readonly string?[] LevelNumber = ["LEVEL {0}", "{0} ﺔﻠﺣﺮﻤﻟﺍ", "第 {0} 关", "LEVEL {0}", "NIVEAU {0}", "LEVEL {0}", "レベル {0}", "УРОВЕНЬ {0}", "FASE {0}", "NIVEL {0}"];
 }

@@ -14,7 +14,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "The page is open in your web browser.",
             LeaderboardTitle = "LEADERBOARD",
             LeaderboardEmpty = "No scores yet.",
-            Close = "CLOSE",
+            Close = CommonTexts.Close[0]!,
             ShareNotice = "Copied to clipboard",
         },
         new()
@@ -23,7 +23,7 @@ public static class DeviceOverlayTexts
             BrowserHint = ".ﻚﺤﻔﺼﺘﻣ ﻲﻓ ﺔﺣﻮﺘﻔﻣ ﺔﺤﻔﺼﻟﺍ",
             LeaderboardTitle = "ﻦﻳﺭﺪﺼﺘﻤﻟﺍ",
             LeaderboardEmpty = ".ﺪﻌﺑ ﺞﺋﺎﺘﻧ ﺪﺟﻮﺗ ﻻ",
-            Close = "ﻕﻼﻏﺇ",
+            Close = CommonTexts.Close[1]!,
             ShareNotice = "ﺔﻈﻓﺎﺤﻟﺍ ﻰﻟﺇ ﺦﺴﻨﻟﺍ ﻢﺗ",
         },
         new()
@@ -32,7 +32,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "页面已在你的浏览器中打开。",
             LeaderboardTitle = "排行榜",
             LeaderboardEmpty = "暂无成绩。",
-            Close = "关闭",
+            Close = CommonTexts.Close[2]!,
             ShareNotice = "已复制到剪贴板",
         },
         new()
@@ -41,7 +41,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "De pagina is geopend in je webbrowser.",
             LeaderboardTitle = "RANGLIJST",
             LeaderboardEmpty = "Nog geen scores.",
-            Close = "SLUITEN",
+            Close = CommonTexts.Close[3]!,
             ShareNotice = "Gekopieerd naar het klembord",
         },
         new()
@@ -50,7 +50,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "La page est ouverte dans votre navigateur.",
             LeaderboardTitle = "CLASSEMENT",
             LeaderboardEmpty = "Aucun score pour l'instant.",
-            Close = "FERMER",
+            Close = CommonTexts.Close[4]!,
             ShareNotice = "Copié dans le presse-papiers",
         },
         new()
@@ -59,7 +59,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "Die Seite ist in deinem Browser geöffnet.",
             LeaderboardTitle = "BESTENLISTE",
             LeaderboardEmpty = "Noch keine Punktzahlen.",
-            Close = "SCHLIESSEN",
+            Close = CommonTexts.Close[5]!,
             ShareNotice = "In die Zwischenablage kopiert",
         },
         new()
@@ -68,7 +68,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "ページはWebブラウザーで開いています。",
             LeaderboardTitle = "ランキング",
             LeaderboardEmpty = "まだスコアがありません。",
-            Close = "閉じる",
+            Close = CommonTexts.Close[6]!,
             ShareNotice = "クリップボードにコピーしました",
         },
         new()
@@ -77,7 +77,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "Страница открыта в вашем браузере.",
             LeaderboardTitle = "ТАБЛИЦА ЛИДЕРОВ",
             LeaderboardEmpty = "Пока нет результатов.",
-            Close = "ЗАКРЫТЬ",
+            Close = CommonTexts.Close[7]!,
             ShareNotice = "Скопировано в буфер обмена",
         },
         new()
@@ -86,7 +86,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "A página está aberta no seu navegador.",
             LeaderboardTitle = "CLASSIFICAÇÃO",
             LeaderboardEmpty = "Ainda não há pontuações.",
-            Close = "FECHAR",
+            Close = CommonTexts.Close[8]!,
             ShareNotice = "Copiado para a área de transferência",
         },
         new()
@@ -95,7 +95,7 @@ public static class DeviceOverlayTexts
             BrowserHint = "La página está abierta en tu navegador.",
             LeaderboardTitle = "CLASIFICACIÓN",
             LeaderboardEmpty = "Aún no hay puntuaciones.",
-            Close = "CERRAR",
+            Close = CommonTexts.Close[9]!,
             ShareNotice = "Copiado al portapapeles",
         },
     ];

@@ -134,7 +134,6 @@ public sealed class GamePlayLangManager : PreferenceLangSlots
     static readonly string?[] paused = ["PAUSED", "ﺎﺘﻗﺆﻣ ﻒﻗﻮﺘﻣ", "已暂停", "GEPAUZEERD", "PAUSE", "PAUSE", "一時停止", "ПАУЗА", "PAUSADO", "EN PAUSA"];
     static readonly string?[] gameOver = ["GAME OVER", "ﺔﺒﻌﻠﻟﺍ ﺖﻬﺘﻧﺍ", "游戏结束", "GAME OVER", "PARTIE TERMINÉE", "SPIEL VORBEI", "ゲームオーバー", "ИГРА ОКОНЧЕНА", "FIM DE JOGO", "FIN DEL JUEGO"];
     static readonly string?[] garage = ["GARAGE", "ﺏﺁﺮﻤﻟﺍ", "车库", "GARAGE", "GARAGE", "GARAGE", "ガレージ", "ГАРАЖ", "GARAGEM", "GARAJE"];
-    static readonly string?[] nextLevel = ["NEXT LEVEL", "ﺔﻴﻟﺎﺘﻟﺍ ﺔﻠﺣﺮﻤﻟﺍ", "下一关", "VOLGEND LEVEL", "NIVEAU SUIVANT", "NÄCHSTES LEVEL", "次のレベル", "СЛЕДУЮЩИЙ УРОВЕНЬ", "PRÓXIMA FASE", "SIGUIENTE NIVEL"];
     static readonly string?[] missionComplete = ["MISSION COMPLETE", "ﺔﻤﻬﻤﻟﺍ ﺖﻠﻤﺘﻛﺍ", "任务完成", "MISSIE VOLTOOID", "MISSION ACCOMPLIE", "MISSION ERFÜLLT", "ミッション完了", "МИССИЯ ВЫПОЛНЕНА", "MISSÃO CUMPRIDA", "MISIÓN CUMPLIDA"];
     static readonly string?[] mission = ["MISSION", "ﺔﻤﻬﻤﻟﺍ", "任务", "MISSIE", "MISSION", "MISSION", "ミッション", "МИССИЯ", "MISSÃO", "MISIÓN"];
     static readonly string?[] horn = ["HORN", "ﻪﺒﻨﻤﻟﺍ", "喇叭", "TOETER", "KLAXON", "HUPE", "ホーン", "ГУДОК", "BUZINA", "BOCINA"];
@@ -148,7 +147,6 @@ public sealed class GamePlayLangManager : PreferenceLangSlots
     static readonly string?[] topSpeedTime = ["TOP SPEED TIME", "ﻯﻮﺼﻘﻟﺍ ﺔﻋﺮﺴﻟﺍ ﻦﻣﺯ", "极速时间", "TIJD OP TOPSNELHEID", "TEMPS À VITESSE MAX", "ZEIT IM HÖCHSTTEMPO", "最高速度の時間", "ВРЕМЯ НА МАКСИМУМЕ", "TEMPO NA VELOC. MÁX.", "TIEMPO A VELOC. MÁX."];
     static readonly string?[] oppositeLaneTime = ["OPPOSITE LANE TIME", "ﺔﺴﻛﺎﻌﻤﻟﺍ ﺓﺭﺎﺤﻟﺍ ﻦﻣﺯ", "逆向车道时间", "TIJD OP TEGENBAAN", "TEMPS À CONTRESENS", "ZEIT AUF GEGENSPUR", "対向車線の時間", "ВРЕМЯ ПО ВСТРЕЧКЕ", "TEMPO NA CONTRAMÃO", "TIEMPO EN CONTRARIO"];
     static readonly string?[] coinsPickedUp = ["COINS PICKED UP", "ﺔﻋﻮﻤﺠﻤﻟﺍ ﺕﻼﻤﻌﻟﺍ", "拾取的金币", "OPGEPAKTE MUNTEN", "PIÈCES RAMASSÉES", "GESAMMELTE MÜNZEN", "拾ったコイン", "СОБРАНО МОНЕТ", "MOEDAS COLETADAS", "MONEDAS RECOGIDAS"];
-    static readonly string?[] stars = ["STARS", "ﻡﻮﺠﻨﻟﺍ", "星星", "STERREN", "ÉTOILES", "STERNE", "スター", "ЗВЁЗДЫ", "ESTRELAS", "ESTRELLAS"];
     static readonly string?[] coinsEarned = ["COINS EARNED", "ﺔﺒﺴﺘﻜﻤﻟﺍ ﺕﻼﻤﻌﻟﺍ", "获得的金币", "VERDIENDE MUNTEN", "PIÈCES GAGNÉES", "VERDIENTE MÜNZEN", "獲得コイン", "ЗАРАБОТАНО МОНЕТ", "MOEDAS GANHAS", "MONEDAS GANADAS"];
     static readonly string?[] yourCoins = ["YOUR COINS", "ﻚﺗﻼﻤﻋ", "你的金币", "JOUW MUNTEN", "VOS PIÈCES", "DEINE MÜNZEN", "所持コイン", "ВАШИ МОНЕТЫ", "SUAS MOEDAS", "TUS MONEDAS"];
 
@@ -179,7 +177,7 @@ public sealed class GamePlayLangManager : PreferenceLangSlots
         ("SettingsTitle", CommonTexts.Settings),
         ("ContinueSettings", CommonTexts.Continue),
         ("GameOver", gameOver),
-        ("NextLevel", nextLevel),
+        ("NextLevel", CommonTexts.NextLevel),
         ("PlayAgain", CommonTexts.PlayAgain),
         ("Garage", garage),
         ("MainMenu", CommonTexts.MainMenu),
@@ -191,7 +189,7 @@ public sealed class GamePlayLangManager : PreferenceLangSlots
         ("OppositeLaneTime", oppositeLaneTime),
         ("ResultScore", score),
         ("CoinsPickedUp", coinsPickedUp),
-        ("Stars", stars),
+        ("Stars", CommonTexts.Stars),
         ("CoinsEarned", coinsEarned),
         ("YourCoins", yourCoins),
         .. PreferenceRows,

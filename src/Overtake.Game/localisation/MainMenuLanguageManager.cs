@@ -11,8 +11,8 @@ public sealed class MainMenuLanguageManager : LanguageScript
     /// <summary>The rating button's label.</summary>
     [Require] public UiText? rate;
 
-    /// <summary>The donation button's label, where the sign-in script shows one.</summary>
-    [MayBeEmpty("the sign-in script's donation button, which the main menu shows once the login answers")] public UiText? donation;
+    /// <summary>The label of the donation button that the sign-in shows for most accounts (<c>kabab</c>).</summary>
+    [Require] public UiText? donation;
 
     /// <summary>The achievements button's label, where one is shown.</summary>
     [MayBeEmpty("an achievements button, which the desktop has none of")] public UiText? achievements;
@@ -66,7 +66,6 @@ public sealed class MainMenuLanguageManager : LanguageScript
     static readonly string?[] moreGamesTexts = ["More games", "ﺏﺎﻌﻟﻷﺍ ﻦﻣ ﺪﻳﺰﻤﻟﺍ", "更多游戏", "Meer spellen", "Plus de jeux", "Mehr Spiele", "ほかのゲーム", "Другие игры", "Mais jogos", "Más juegos"];
     static readonly string?[] shareTexts = ["Share", "ﺔﻛﺭﺎﺸﻣ", "分享", "Delen", "Partager", "Teilen", "シェア", "Поделиться", "Compartilhar", "Compartir"];
     static readonly string?[] quitTexts = ["Quit", "ﺝﻭﺮﺧ", "退出", "Afsluiten", "Quitter", "Beenden", "終了", "Выход", "Sair", "Salir"];
-    static readonly string?[] levelsTexts = ["LEVELS", "ﻞﺣﺍﺮﻤﻟﺍ", "关卡", "LEVELS", "NIVEAUX", "LEVEL", "レベル", "УРОВНИ", "FASES", "NIVELES"];
     static readonly string?[] quitTitleTexts = ["QUIT THE GAME?", "؟ﺔﺒﻌﻠﻟﺍ ﻦﻣ ﺝﻭﺮﺨﻟﺍ", "退出游戏？", "SPEL AFSLUITEN?", "QUITTER LE JEU ?", "SPIEL BEENDEN?", "ゲームを終了しますか？", "ВЫЙТИ ИЗ ИГРЫ?", "SAIR DO JOGO?", "¿SALIR DEL JUEGO?"];
     static readonly string?[] quitYesTexts = ["QUIT", "ﺝﻭﺮﺧ", "退出", "AFSLUITEN", "QUITTER", "BEENDEN", "終了", "ВЫЙТИ", "SAIR", "SALIR"];
     static readonly string?[] quitNoTexts = ["CANCEL", "ﺀﺎﻐﻟﺇ", "取消", "ANNULEREN", "ANNULER", "ABBRECHEN", "キャンセル", "ОТМЕНА", "CANCELAR", "CANCELAR"];
@@ -85,7 +84,7 @@ public sealed class MainMenuLanguageManager : LanguageScript
         ("moreGames", moreGamesTexts),
         ("share", shareTexts),
         ("quit", quitTexts),
-        ("levels", levelsTexts),
+        ("levels", CommonTexts.Levels),
         ("quitTitle", quitTitleTexts),
         ("quitYes", quitYesTexts),
         ("quitNo", quitNoTexts),

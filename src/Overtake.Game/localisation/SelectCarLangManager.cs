@@ -38,6 +38,9 @@ public sealed class SelectCarLangManager : LanguageScript
     /// <summary>Its shadow copy.</summary>
     [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? BackShadow;
 
+    /// <summary>The loading cover's word, beyond the design's table: the cover shows as the screen is left.</summary>
+    [MayBeEmpty("the car selection's labels as its screen builds them: a screen without one leaves it empty")] public UiText? Loading;
+
     UiText?[] carSelectionSlots = [];
 
     protected override (string Slot, string?[] Texts)[] Rows => Table;
@@ -61,8 +64,8 @@ public sealed class SelectCarLangManager : LanguageScript
     static readonly string?[] handlingTexts = ["HANDLING", "ﺔﺠﻟﺎﻌﻣ", "处理", "behandeling", "manipulation", "Handhabung", "取り扱い", "обращение", "Manipulação", "Manejo"];
     static readonly string?[] brakingTexts = ["BRAKING", "ﺔﻠﻣﺮﻓ", "制动", "remmen", "freinage", "Bremsung", "制動", "торможение", "Frenagem", "Frenado"];
     static readonly string?[] topSpeedTexts = ["TOP SPEED", "ﻯﻮﺼﻘﻟﺍ ﺔﻋﺮﺴﻟﺍ", "最高速度", "Top snelheid", "vitesse de pointe", "Höchstgeschwindigkeit", "トップスピード", "Максимальная скорость", "Velocidade máxima", "Velocidad máxima"];
-    static readonly string?[] titleTexts = [null, null, null, null, null, null, null, null, null, null];
-    static readonly string?[] titleOnCarSelection = ["Select Car", "ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", null, null, null, null, null, null, null, null];
+    static readonly string?[] titleTexts = [null, null, "车库", "GARAGE", "GARAGE", "GARAGE", "ガレージ", "ГАРАЖ", "GARAGEM", "GARAJE"];
+    static readonly string?[] titleOnCarSelection = ["Select Car", "ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ", "选择汽车", "Kies je auto", "Choisis ta voiture", "Wähle dein Auto", "車を選ぶ", "Выбери машину", "Escolha o carro", "Elige tu coche"];
     static readonly string?[] playTexts = [null, null, "玩", "spelen", "jouer", "spielen", "遊びます", "играть", "Toque", "jugar"];
     static readonly string?[] playOnCarSelection = ["Play", "ﺐﻌﻟ", null, null, null, null, null, null, null, null];
     static readonly string?[] playShadowTexts = [null, null, "玩", "spelen", "jouer", "spielen", "遊びます", "играть", "Toque", "jugar"];
@@ -82,6 +85,7 @@ public sealed class SelectCarLangManager : LanguageScript
         ("PlayShadow", playShadowTexts),
         ("Back", backTexts),
         ("BackShadow", backShadowTexts),
+        ("Loading", CommonTexts.Loading),
     ];
 
     /// <summary>Slot and text by language number, written only on the level car choice.</summary>

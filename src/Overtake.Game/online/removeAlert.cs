@@ -10,6 +10,15 @@ public sealed class removeAlert : Behaviour
     // Lane positions across the road and the alert's place across the screen for each; other positions leave it.
     static readonly (float Lane, float Alert)[] places = [(-4.5f, -110), (-3.7f, -80), (-1.75f, -40), (0, 0), (1.75f, 40), (3.7f, 80), (4.5f, 110)];
 
+    /// <summary>The place in <paramref name="laneX"/>'s lane that the alert knows: the nearest of its lane positions.</summary>
+    public static float KnownLane(float laneX)
+    {
+        float best = places[0].Lane;
+        foreach (var (lane, _) in places)
+            if (MathF.Abs(lane - laneX) < MathF.Abs(best - laneX)) best = lane;
+        return best;
+    }
+
     /// <summary>The object whose lane (local x) places the alert.</summary>
     [Require] public GameObject? parent;
 

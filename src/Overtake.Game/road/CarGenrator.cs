@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Overtake.Platform;
 
@@ -9,6 +8,7 @@ public sealed class CarGenrator : Behaviour
 {
     [Require] public GameObject? player;
     public Vector3 offset;
+    bool glideTimed;
 
     protected override void Start()
     {
@@ -22,8 +22,9 @@ public sealed class CarGenrator : Behaviour
         if (DetectCollision.GameOverSpeed > 0)
         {
             Transform.Position += new Vector3(0, 0, DetectCollision.GameOverSpeed / divisor * Time.DeltaTime);
-            StartRoutine(EndGlide());
+            CameraController.TimeGlide(this, ref glideTimed);
         }
+        else glideTimed = false;
     }
 
     protected override void LateUpdate()
@@ -31,11 +32,5 @@ public sealed class CarGenrator : Behaviour
         if (player is null) return;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, p.Y, player.Transform.Position.Z + offset.Z);
-    }
-
-    static IEnumerator EndGlide()
-    {
-        yield return new Wait(0.5f);
-        DetectCollision.GameOverSpeed = 0;
     }
 }

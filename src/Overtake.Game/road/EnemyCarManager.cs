@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Overtake.Platform;
 
@@ -27,7 +26,7 @@ public sealed class EnemyCarManager : Behaviour
     public Vector3 rotation;
     public int stoppedCar;
 
-    WaitUntil? fastAgain;
+    bool waitingForSpeed;
 
     // The box of each template's car about its position, measured once when the generator starts.
     readonly List<Bounds> templateBoxes = new();
@@ -36,9 +35,6 @@ public sealed class EnemyCarManager : Behaviour
 
     /// <summary>Where the templates are copied to be measured: far below the road, for no longer than the call.</summary>
     static readonly Vector3 measuringPlace = new(0, -10000, 0);
-
-    protected override void Awake() =>
-        fastAgain = new WaitUntil(() => CarController.CarSpeed > CarHandlingManager.CarMaxSpeed * 20 / 100);
 
     // The index wraps with the list, so that every template given is used in turn: wrapping at a fixed 37 left
     // every template past the 38th unused.
@@ -59,6 +55,8 @@ public sealed class EnemyCarManager : Behaviour
             var box = copy.GetComponent<TriggerVolume>()?.Bounds;
             templateBoxes.Add(box is { } b ? new Bounds(b.Min - measuringPlace, b.Max - measuringPlace) : default);
             World.DestroyImmediate(copy);
+            // With the measured copy, two of each car wait in the pool: the most of one kind a drive shows at once.
+            World.Prepare(template, 1);
         }
     }
 
@@ -96,7 +94,7 @@ public sealed class EnemyCarManager : Behaviour
         Create = false;
 
         if (GameModeManager.FreeRide || CarController.CarSpeed > top * 20 / 100) WaitAndActive(TrafficDensity);
-        else StartRoutine(WaitForSpeedAndActive());
+        else waitingForSpeed = true;
     }
 
     /// <summary>The range of the generator's random draw for a road.</summary>
@@ -176,10 +174,11 @@ public sealed class EnemyCarManager : Behaviour
     static readonly Action arm = () => Create = true;
 
     // A car made at a fifth of top speed or slower would leave the generator disarmed for good;
-    // it re-arms after the usual pause once the player is faster than that again.
-    IEnumerator WaitForSpeedAndActive()
+    // it re-arms after the usual pause once the player is faster than that again (looked at once a frame).
+    protected override void LateUpdate()
     {
-        yield return fastAgain;
+        if (!waitingForSpeed || CarController.CarSpeed <= CarHandlingManager.CarMaxSpeed * 20 / 100) return;
+        waitingForSpeed = false;
         WaitAndActive(TrafficDensity);
     }
 }

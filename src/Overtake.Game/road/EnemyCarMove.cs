@@ -44,7 +44,8 @@ public sealed class EnemyCarMove : Behaviour
 
     float settleX;
     bool settling;
-    readonly List<GameObject> nearby = new();
+    // Room for every car a drive shows at once, so that looking through them never grows the list mid-drive.
+    readonly List<GameObject> nearby = new(64);
 
     GameObject? rightSignal;
     GameObject? leftSignal;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Platform;
 
 namespace Overtake.Game;
@@ -13,6 +14,8 @@ public abstract class StarSpawner : Behaviour
     public float Distance;
     public float timeBetweenStarts = 10;
 
+    readonly List<GameObject> stars = new(8);
+
     protected override void Start() => InvokeRepeating(generate, timeBetweenStarts, timeBetweenStarts);
 
     /// <summary>The timer's call.</summary>
@@ -27,6 +30,17 @@ public abstract class StarSpawner : Behaviour
         Distance = 0;
         int pick = World.Random.RangeInclusive(1, 99) % CreatePoint.Count + 1;
         RememberPick(pick);
-        if (pick <= 4 && Star is not null) World.Instantiate(Star, CreatePoint[pick - 1].Transform.Position);
+        if (pick <= 4 && Star is not null && !StarAt(CreatePoint[pick - 1].Transform.Position)) World.Instantiate(Star, CreatePoint[pick - 1].Transform.Position);
+    }
+
+    // A star still standing at the point is not placed again: while the car stands (after a crash, on the game-over
+    // screen) the timer would otherwise pile a new star onto the same spot every call for as long as it stands.
+    bool StarAt(Vector3 point)
+    {
+        stars.Clear();
+        World.FindAllWithTag(Star!.Tag, stars);
+        foreach (var star in stars)
+            if (Vector3.DistanceSquared(star.Transform.Position, point) < 1) return true;
+        return false;
     }
 }

@@ -58,6 +58,10 @@ public sealed class TrackManager : Behaviour
         Player = World.FindWithTag("Player");
         if (TrackAmount <= 0) return;
         int first = (int)MathF.Ceiling(TrackAmount);
+        // As many copies of each variant as the road can hold at once wait in the pools, so that laying a
+        // segment never has to build one in the middle of a drive.
+        foreach (var template in TrackPrefeb) World.Prepare(template, first + 2);
+        if (powerMap is not null) World.Prepare(powerMap, 1);
         for (int n = 0; n < first; n++)
         {
             SpawnTrack();

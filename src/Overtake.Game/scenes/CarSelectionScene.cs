@@ -13,15 +13,16 @@ public static class CarSelectionScene
     public static void Build(World world)
     {
         var parts = Showroom.Build(world, "Select Car", "PlayScene", manager => manager.PlayScene, CarLook.Build);
-        UiKit.Text(parts.Canvas, "LevelName", LevelLabel(world.Settings.GetString(SettingKeys.VOKLevelNumber)), 0.836f, 0.2f, 0, 0, 360, 60, size: 40, color: Palette.Accent);
+        UiKit.Text(parts.Canvas, "LevelName", LevelLabel(world.Settings.GetString(SettingKeys.VOKLevelNumber), Languages.Current(world.Settings)), 0.836f, 0.2f, 0, 0, 360, 60, size: 40, color: Palette.Accent);
     }
 
-    // "Level3" (or the level number 3) reads "LEVEL 3"; anything else names no level.
-    static string LevelLabel(string stored)
+    // "Level3" (or the level number 3) reads "LEVEL 3" in the chosen language, which cannot change on this screen;
+    // anything else names no level.
+    static string LevelLabel(string stored, int language)
     {
         string digits = stored.StartsWith("Level", StringComparison.Ordinal) ? stored[5..] : stored;
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1 && level <= SceneCatalog.LevelCount
-            ? "LEVEL " + level.ToString(CultureInfo.InvariantCulture)
+            ? string.Format(CultureInfo.InvariantCulture, CommonTexts.LevelNumber[language < 0 ? Languages.English : language]!, level)
             : "";
     }
 }

@@ -13,6 +13,7 @@ public static class DriveContents
     {
         var setup = drive.Setup;
         var pickups = PickupTemplates.Create();
+        pickups.Prepare(drive.World);
         var generator = TrafficGenerator.Build(drive, traffic);
         RoadSetupCheck.CheckGenerator(setup.SceneName, generator, setup.TwoWay);
 

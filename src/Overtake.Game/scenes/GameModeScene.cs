@@ -46,14 +46,12 @@ public static class GameModeScene
         manager.GrandTotal = UiKit.Text(plate, "GrandTotal", "0", 0, 0.5f, 140, 0, 160, 50, 32, TextAlign.Right);
     }
 
-    static UiText Label(UiButton button) => button.GameObject.Transform.Find(button.GameObject.Name + "Text")!.GameObject.GetComponent<UiText>()!;
-
     // A back button in the top left corner; the panel's back path.
     static UiButton Back(GameObject parent, string name, string handler, Action action)
     {
         var back = UiKit.Button(parent, name, "BACK", handler, action, 0, 0, 120, 52, 190, 60);
         back.IsBack = true;
-        Label(back).GameObject.GetComponent<UiRect>()!.Offset = new Vector2(18, 0);
+        UiKit.Label(back).GameObject.GetComponent<UiRect>()!.Offset = new Vector2(18, 0);
         var arrow = UiKit.Panel(back.GameObject, name + "Arrow", 0, 0.5f, 30, 0, 30, 30, Color.Clear).GetComponent<UiImage>()!;
         arrow.Icon = Icon.Back;
         return back;
@@ -84,7 +82,7 @@ public static class GameModeScene
         var best = UiKit.Panel(panel, "BestScores", 0.5f, 0.5f, -(CardWidth + 24) / 2, 210, 3 * CardWidth + 2 * 24, 40, Palette.HudBox);
         words.YBLS = UiKit.Text(best, "YBLS", "YOUR BEST LOCAL SCORE", 0.5f, 0.5f, 0, 0, 3 * CardWidth, 34, 20, color: Palette.Muted);
         // Built after the cards, so the focus starts on the first mode.
-        words.BackGameMode = Label(Back(panel, "GameModeBack", "GameMode_Back", m.GameMode_Back));
+        words.BackGameMode = UiKit.Label(Back(panel, "GameModeBack", "GameMode_Back", m.GameMode_Back));
     }
 
     static GameObject ModeCard(GameObject row, int column, string name, string handler, Action action, Color stripe)
@@ -130,7 +128,7 @@ public static class GameModeScene
             LanguageSlots.Assign(words, name, title);
             if (key is not null) LockBadge(m, card.GameObject, name, price);
         }
-        words.BackLocation = Label(Back(panel, "LocationBack", "Location_Back", m.Location_Back));
+        words.BackLocation = UiKit.Label(Back(panel, "LocationBack", "Location_Back", m.Location_Back));
         panel.SetActive(false);
     }
 
@@ -165,10 +163,10 @@ public static class GameModeScene
         slider.KeyStep = 0.05f;
         m.FreeRideSlider = slider;
         m.FreeRideText = UiKit.Text(box, "FreeRideText", "", 0.5f, 0, 235, 160, 110, 44, 30, TextAlign.Right);
-        words.OkFreeRide = Label(UiKit.Button(box, "FreeRideOkButton", "OK", "FreeRideOk", m.FreeRideOk, 0.5f, 1, -130, -56, 230, 62, Palette.Accent));
+        words.OkFreeRide = UiKit.Label(UiKit.Button(box, "FreeRideOkButton", "OK", "FreeRideOk", m.FreeRideOk, 0.5f, 1, -130, -56, 230, 62, Palette.Accent));
         var back = UiKit.Button(box, "FreeRideBackButton", "BACK", "FreeRideBack", m.FreeRideBack, 0.5f, 1, 130, -56, 230, 62);
         back.IsBack = true;
-        words.BackFreeRide = Label(back);
+        words.BackFreeRide = UiKit.Label(back);
         m.FreeRidePopUp = panel;
     }
 
@@ -179,7 +177,7 @@ public static class GameModeScene
         m.BuyText = UiKit.Text(box, "BuyText", "", 0.5f, 0, 0, 146, 720, 110, 26);
         var ok = UiKit.Button(box, "BuyPopUpNoButton", "OK", "BuyPopUp_No", m.BuyPopUp_No, 0.5f, 1, 0, -56, 260, 62, Palette.Accent);
         ok.IsBack = true;
-        words.OkBuy = Label(ok);
+        words.OkBuy = UiKit.Label(ok);
         m.BuyPopUp = panel;
     }
 }

@@ -20,43 +20,49 @@ public static class HospitalScene
         world.CreateObject("ScreenCapturer").AddComponent<ScreenCapturer>().namePrefix = "Hospital";
 
         var canvas = UiKit.Canvas(world);
-        UiKit.Text(canvas, "Title", "HOSPITAL", 0.5f, 0, 0, 56, 800, 70, size: 60);
-        UiKit.Text(canvas, "Subtitle", "The story goes on between the levels", 0.5f, 0, 0, 106, 800, 32, size: 24, color: Palette.Muted);
+        var words = canvas.AddComponent<HospitalLangManager>();
+        words.Title = UiKit.Text(canvas, "Title", "HOSPITAL", 0.5f, 0, 0, 56, 800, 70, size: 60);
+        words.Subtitle = UiKit.Text(canvas, "Subtitle", "The story goes on between the levels", 0.5f, 0, 0, 106, 800, 32, size: 24, color: Palette.Muted);
 
         var browser = world.CreateObject("browser", canvas.Transform);
         var page = browser.AddComponent<BrowserOpener>();
         browser.SetActive(false);
 
         var results = ResultsPanel.Build(canvas);
-        var story = StoryScreen(canvas, page, results);
+        var story = StoryScreen(canvas, page, results, words);
         story.AddComponent<openScene>().browser = browser;
         story.SetActive(false);
 
-        Intro(canvas, story);
+        Intro(canvas, story, words);
         // After the intro, so that the keyboard's focus starts on the intro's button; the scene's back path.
-        UiKit.Button(canvas, "BACK", "BACK", "gotoMenu", controller.gotoMenu, 0, 0, 110, 56, 180, 56).IsBack = true;
+        var back = UiKit.Button(canvas, "BACK", "BACK", "gotoMenu", controller.gotoMenu, 0, 0, 120, 56, 200, 56);
+        back.IsBack = true;
+        words.Back = UiKit.Label(back);
 
         var overlay = UiKit.Canvas(world, "NoInternetCanvas", sortOrder: 10);
-        controller.noInternet = NoInternetPanel.Build(overlay, "noInternet");
+        // Its close button leaves the scene, which cannot go on without the network: the mouse's way out, as Escape is the keys'.
+        controller.noInternet = NoInternetPanel.Build(overlay, "noInternet", close: controller.gotoMenu);
     }
 
     // While the page is open in the browser the screen says where it is; afterwards it opens it again or goes on to the result.
-    static GameObject StoryScreen(GameObject canvas, BrowserOpener page, GameObject results)
+    static GameObject StoryScreen(GameObject canvas, BrowserOpener page, GameObject results, HospitalLangManager words)
     {
-        var story = UiKit.Panel(canvas, "StoryScreen", 0.5f, 0.58f, 0, 0, 760, 380);
-        UiKit.Text(story, "StoryTitle", "YOUR CHAPTER", 0.5f, 0, 0, 56, 700, 56, size: 44);
-        UiKit.Text(story, "StoryNote", "The story page opens in your web browser. Read the chapter and answer its questions there, then come back for your result.",
-            0.5f, 0, 0, 150, 680, 110, size: 24, color: Palette.Muted);
-        UiKit.Button(story, "OpenStoryAgain", "OPEN PAGE AGAIN", "ropenBrowser", page.ropenBrowser, 0.5f, 1, -170, -64, 320, 64);
-        UiKit.Button(story, "SeeResult", "SEE MY RESULT", "SeeResult", () =>
+        var story = UiKit.Panel(canvas, "StoryScreen", 0.5f, 0.58f, 0, 0, 800, 380);
+        words.StoryTitle = UiKit.Text(story, "StoryTitle", "YOUR CHAPTER", 0.5f, 0, 0, 56, 700, 56, size: 44);
+        words.StoryNote = UiKit.Text(story, "StoryNote", "The story page opens in your web browser. Read the chapter and answer its questions there, then come back for your result.",
+            0.5f, 0, 0, 160, 720, 120, size: 24, color: Palette.Muted);
+        words.OpenAgain = UiKit.Label(UiKit.Button(story, "OpenStoryAgain", "OPEN PAGE AGAIN", "ropenBrowser", page.ropenBrowser, 0.5f, 1, -192, -64, 370, 64));
+        words.SeeResult = UiKit.Label(UiKit.Button(story, "SeeResult", "SEE MY RESULT", "SeeResult", () =>
         {
             story.SetActive(false);
             results.SetActive(true);
-        }, 0.5f, 1, 180, -64, 300, 64, Palette.Accent);
+        }, 0.5f, 1, 192, -64, 370, 64, Palette.Accent));
+        // Long in some languages: a size at which the longest still takes one line.
+        words.OpenAgain.FontSize = words.SeeResult.FontSize = 24;
         return story;
     }
 
-    static void Intro(GameObject canvas, GameObject story)
+    static void Intro(GameObject canvas, GameObject story, HospitalLangManager words)
     {
         var intro = UiKit.Panel(canvas, "IntroPanel", 0.5f, 0.58f, 0, 0, 720, 360);
         var music = intro.AddComponent<AudioSource>();
@@ -67,11 +73,11 @@ public static class HospitalScene
         controller.game = story;
 
         var page1 = UiKit.Group(intro, "Page1");
-        UiKit.Text(page1, "Page1Text", "Welcome back. Every level you drive is a chapter of the story.", 0.5f, 0.36f, 0, 0, 640, 120, size: 28);
+        words.Page1 = UiKit.Text(page1, "Page1Text", "Welcome back. Every level you drive is a chapter of the story.", 0.5f, 0.36f, 0, 0, 640, 120, size: 28);
         controller.next = Label(UiKit.Button(page1, "NEXT", "NEXT", "part2", controller.part2, 0.5f, 0.8f, 0, 0, 240, 64, Palette.Accent), "next");
 
         var page2 = UiKit.Group(intro, "Page2");
-        UiKit.Text(page2, "Page2Text", "Answer the story's questions to open the next level.", 0.5f, 0.36f, 0, 0, 640, 120, size: 28);
+        words.Page2 = UiKit.Text(page2, "Page2Text", "Answer the story's questions to open the next level.", 0.5f, 0.36f, 0, 0, 640, 120, size: 28);
         controller.start = Label(UiKit.Button(page2, "START", "START", "Play", controller.Play, 0.5f, 0.8f, 0, 0, 240, 64, Palette.Accent), "start");
         page2.SetActive(false);
 

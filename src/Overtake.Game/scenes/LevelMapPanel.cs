@@ -26,10 +26,12 @@ public static class LevelMapPanel
     {
         var config = GameConfig.Of(world);
         var canvas = UiKit.Canvas(world, "LevelsCanvas", SortOrder);
+        // On the canvas, which stays active, so that a panel shows in the chosen language from its first frame.
+        var words = canvas.AddComponent<LevelMapLangManager>();
 
         var check = UiKit.FullPanel(canvas, "LevelCheck", Dim);
         var checkCard = UiKit.Panel(check, "LevelCheckCard", 0.5f, 0.5f, 0, 0, 560, 150, Palette.Panel.WithAlpha(1));
-        UiKit.Text(checkCard, "LevelCheckText", "Finding your place in the story...", 0.5f, 0.5f, 0, 0, 520, 40, size: 26);
+        words.Checking = UiKit.Text(checkCard, "LevelCheckText", "Finding your place in the story...", 0.5f, 0.5f, 0, 0, 520, 70, size: 26);
         var checker = check.AddComponent<inQuestionController>();
         checker.contentApiLink = config.PlayerApiPrefix;
 
@@ -40,14 +42,16 @@ public static class LevelMapPanel
         levels.locked = LevelMapPictures.Locked;
         levels.unlocked = LevelMapPictures.Unlocked;
         levels.rating = LevelMapPictures.Ratings;
-        UiKit.Text(map, "LevelsTitle", "LEVELS", 0.5f, 0, 0, 46, 600, 56, size: 46);
-        UiKit.Text(map, "LevelsNote", "Drive a level, then read its chapter of the story.", 0.5f, 0, 0, 92, 700, 30, size: 22, color: Palette.Muted);
+        words.Title = UiKit.Text(map, "LevelsTitle", "LEVELS", 0.5f, 0, 0, 46, 600, 56, size: 46);
+        words.Note = UiKit.Text(map, "LevelsNote", "Drive a level, then read its chapter of the story.", 0.5f, 0, 0, 92, 760, 30, size: 22, color: Palette.Muted);
         levels.levelIcons = new GameObject[SceneCatalog.LevelCount];
         for (int level = 1; level <= SceneCatalog.LevelCount; level++)
             levels.levelIcons[level - 1] = Icon(map, level, playLevel);
-        UiKit.Button(map, "LevelsBack", "BACK", "CloseLevels", UiKit.WithClick(click, () => backdrop.SetActive(false)), 0.5f, 1, -150, -50, 240, 60).IsBack = true;
+        var back = UiKit.Button(map, "LevelsBack", "BACK", "CloseLevels", UiKit.WithClick(click, () => backdrop.SetActive(false)), 0.5f, 1, -170, -50, 240, 60);
+        back.IsBack = true;
+        words.Back = UiKit.Label(back);
         var about = map.AddComponent<OpenBrowser>();
-        UiKit.Button(map, "AboutStory", "ABOUT THE STORY", "OpenHTML", UiKit.WithClick(click, () => about.OpenHTML(config.StoryAboutAddress)), 0.5f, 1, 150, -50, 300, 60);
+        words.About = UiKit.Label(UiKit.Button(map, "AboutStory", "ABOUT THE STORY", "OpenHTML", UiKit.WithClick(click, () => about.OpenHTML(config.StoryAboutAddress)), 0.5f, 1, 150, -50, 360, 60));
 
         GameObject? offline = null;
         offline = NoInternetPanel.Build(canvas, "LevelsNoInternet", "Question", check, click, close: () =>

@@ -100,11 +100,31 @@ public static class LevelRoadStops
             block.Transform.Position = new Vector3(0, 0, startZ + FirstRoadblock + n * RoadblockSpacing);
             for (int kind = 0; kind < Props.RoadblockVariants; kind++)
             {
-                var variant = world.CreateObject("RoadblockVariant" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), block.Transform);
-                pickups.BuildRoadblock(variant, kind, xs[firstLane + kind % (xs.Length - firstLane)]);
+                string name = "RoadblockVariant" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var variant = world.CreateObject(name, block.Transform);
+                // The barrier stands at the lane position the lane alert knows, a few tenths off the lane's middle.
+                var barrier = pickups.BuildRoadblock(variant, kind, removeAlert.KnownLane(xs[firstLane + kind % (xs.Length - firstLane)]));
+                var warning = variant.AddComponent<RoadblockWarning>();
+                warning.player = drive.PlayerCar.Transform;
+                warning.alert = LaneAlert(drive.Hud, barrier);
                 variant.SetActive(false);
             }
             block.AddComponent<roadblockGeneration>();
         }
+    }
+
+    /// <summary>Height of a lane alert's sign on the head-up display.</summary>
+    public const float AlertSize = 64;
+
+    // A warning sign near the top of the display, over the lane of its barrier; hidden until the car nears the block.
+    static removeAlert LaneAlert(GameObject hud, GameObject barrier)
+    {
+        // Under the level timer, clear of it whichever lane it warns of.
+        var sign = UiKit.Panel(hud, "LaneAlert", 0.5f, 0, 0, 192, AlertSize, AlertSize, Palette.Danger.WithAlpha(0.9f));
+        UiKit.Text(sign, "LaneAlertMark", "!", 0.5f, 0.5f, 0, 0, AlertSize, AlertSize, size: 48);
+        var alert = sign.AddComponent<removeAlert>();
+        alert.parent = barrier;
+        sign.SetActive(false);
+        return alert;
     }
 }

@@ -22,9 +22,12 @@ public static class MainMenuScene
         var words = canvas.AddComponent<MainMenuLanguageManager>();
         MainPanel(canvas, menu, words);
         Levels(canvas, menu, words);
-        SettingsPanel(canvas, menu);
-        QuitPopUp(canvas, menu, words);
-        menu.LoadingPanel = LoadingCover(canvas, out words.loading);
+        // The menu's own dialogs cover the sign-in's buttons (the donation button beside LEVELS) as they cover the
+        // rest of the menu: a canvas of the sign-in's order, made after it, lies over it and under the level map.
+        var dialogs = UiKit.Canvas(world, "DialogCanvas", SignInPanel.SortOrder);
+        SettingsPanel(dialogs, menu);
+        QuitPopUp(dialogs, menu, words);
+        menu.LoadingPanel = LoadingCover(dialogs, out words.loading);
     }
 
     // The title, free play, the last drive again, and a grid of the smaller buttons; quitting is the screen's back path.
@@ -34,7 +37,7 @@ public static class MainMenuScene
         UiKit.Text(panel, "Title", "Overtake", 0.5f, 0, 0, 60, 440, 90, size: 80);
         words.tagline = UiKit.Text(panel, "Tagline", "Traffic racing on an endless road", 0.5f, 0, 0, 114, 440, 30, size: 21, color: Palette.Muted);
 
-        words.freePlay = Label(UiKit.Button(panel, "FreePlay", "FREE PLAY", "FREE_PLAY", menu.FREE_PLAY, 0.5f, 0, 0, 190, 400, 76, Palette.Accent));
+        words.freePlay = UiKit.Label(UiKit.Button(panel, "FreePlay", "FREE PLAY", "FREE_PLAY", menu.FREE_PLAY, 0.5f, 0, 0, 190, 400, 76, Palette.Accent));
         words.freePlay.FontSize = 32;
 
         words.settings = Small(panel, "SettingsButton", "Settings", "Settings", menu.OpenSettings, 0, 0, Icon.Settings);
@@ -61,15 +64,13 @@ public static class MainMenuScene
         var image = symbol.GetComponent<UiImage>()!;
         image.Icon = icon;
         image.IconColor = Palette.Accent;
-        var text = Label(button);
+        var text = UiKit.Label(button);
         var rect = text.GameObject.GetComponent<UiRect>()!;
         rect.Offset = new Vector2(20, 0);
         rect.Size = new Vector2(-52, -8);
         text.FontSize = 21;
         return text;
     }
-
-    static UiText Label(UiButton button) => button.GameObject.Transform.Find(button.GameObject.Name + "Text")!.GameObject.GetComponent<UiText>()!;
 
     /// <summary>
     /// The way into the levels: the LEVELS button opens the level-start check, which leads to the story scene or
@@ -81,9 +82,9 @@ public static class MainMenuScene
         var world = canvas.World;
         var check = LevelMapPanel.Build(world, menu.PLAY, menu.Click);
         var open = UiKit.Button(canvas, "Levels", "LEVELS", "OpenLevels", UiKit.WithClick(menu.Click, () => check.SetActive(true)), 1, 1, -170, -80, 280, 76, Palette.Accent);
-        words.levels = Label(open);
+        words.levels = UiKit.Label(open);
         words.levels.FontSize = 32;
-        SignInPanel.Build(world, menu);
+        SignInPanel.Build(world, menu, words);
     }
 
     // The settings panel: the rows both settings panels share on the left, the main menu's own on the right, and
@@ -125,7 +126,7 @@ public static class MainMenuScene
 
         var back = UiKit.Button(box, "BackButton", "BACK", "BACK", menu.BACK, 0.5f, 1, 0, -50, 300, 60, Palette.Accent);
         back.IsBack = true;
-        words.Back = Label(back);
+        words.Back = UiKit.Label(back);
         // Last, so it lies over the rest of the panel and its back button is the one Escape takes first.
         LanguagePicker(box, menu, words, 22, top, column + 40);
     }
@@ -162,7 +163,7 @@ public static class MainMenuScene
         }
         var back = UiKit.Button(picker, "LanguagesBackButton", "BACK", "LanguagesBack", menu.LanguagesBack, 0.5f, 0, 0, 86 + 5 * 58 + 10, 240, 50, Palette.Accent);
         back.IsBack = true;
-        LanguageSlots.Assign(words, "LanguagesBack", Label(back));
+        LanguageSlots.Assign(words, "LanguagesBack", UiKit.Label(back));
         picker.SetActive(false);
         menu.LanguagePanel = picker;
     }
@@ -181,10 +182,10 @@ public static class MainMenuScene
     {
         var (panel, box, title) = SettingsRows.Dialog(canvas, "QuitPopUp", "QUIT THE GAME?", 560, 240);
         words.quitTitle = title;
-        words.quitYes = Label(UiKit.Button(box, "QuitYesButton", "QUIT", "QuitGame", menu.QuitGame, 0.5f, 1, -130, -62, 230, 62, Palette.Danger));
+        words.quitYes = UiKit.Label(UiKit.Button(box, "QuitYesButton", "QUIT", "QuitGame", menu.QuitGame, 0.5f, 1, -130, -62, 230, 62, Palette.Danger));
         var cancel = UiKit.Button(box, "QuitNoButton", "CANCEL", "QuitCancel", menu.QuitCancel, 0.5f, 1, 130, -62, 230, 62);
         cancel.IsBack = true;
-        words.quitNo = Label(cancel);
+        words.quitNo = UiKit.Label(cancel);
         menu.QuitPopUp = panel;
     }
 

@@ -58,6 +58,20 @@ public sealed class PickupTemplates
     /// <summary>Builds the templates.</summary>
     public static PickupTemplates Create() => new();
 
+    /// <summary>
+    /// Fills the pools with as many copies as a drive shows at once (a few coins and their glitter, a cone row's
+    /// cones, one or two of the rest), so that the first of each in a drive costs no build.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        foreach (var (template, copies) in new[]
+        {
+            (Coin, 4), (CoinPickUp, 4), (Cone, 8), (ConeRow, 2), (Barrel, 2), (BarrelBlast, 2), (Star, 4), (Shield, 2),
+            (HealthPower, 2), (HealthPickUp, 2), (MysteryBox, 2), (CollideParticle, 2),
+        })
+            world.Prepare(template, copies);
+    }
+
     /// <summary>Crash particles.</summary>
     public Template CollideParticle { get; }
 
@@ -135,8 +149,8 @@ public sealed class PickupTemplates
         cone.AddComponent<PickupLeftBehind>();
     }
 
-    /// <summary>A road block variant across the lane at <paramref name="x"/>: a barrier that takes a hit like a barrel, behind a taper of cones.</summary>
-    public void BuildRoadblock(GameObject variant, int kind, float x)
+    /// <summary>A road block variant across the lane at <paramref name="x"/>: a barrier that takes a hit like a barrel, behind a taper of cones. Returns the barrier.</summary>
+    public GameObject BuildRoadblock(GameObject variant, int kind, float x)
     {
         var barrier = variant.World.CreateObject("Barrier", variant.Transform, "Barrel");
         barrier.Transform.LocalPosition = new Vector3(x, 0, 6);
@@ -147,5 +161,6 @@ public sealed class PickupTemplates
             cone.Transform.LocalPosition = new Vector3(x - 1.2f + 1.2f * n, 0, n * 1.5f);
             BuildCone(cone);
         }
+        return barrier;
     }
 }

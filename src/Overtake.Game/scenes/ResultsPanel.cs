@@ -17,8 +17,10 @@ public static class ResultsPanel
         var screen = UiKit.Panel(canvas, "ResultsScreen", 0.5f, 0.5f, 0, 52, 820, 540);
         var results = screen.AddComponent<scoreController>();
         results.contentApiLink = GameConfig.Of(canvas.World).PlayerApiPrefix;
-        UiKit.Text(screen, "ResultsTitle", "YOUR RESULT", 0.5f, 0, 0, 46, 760, 60, size: 46);
-        UiKit.Text(screen, "ResultsNote", "As the story recorded your drive", 0.5f, 0, 0, 88, 760, 30, size: 22, color: Palette.Muted);
+        // On the scene's canvas, which stays active, so that the screen shows in the chosen language from its first frame.
+        var words = canvas.AddComponent<ResultsLangManager>();
+        words.Title = UiKit.Text(screen, "ResultsTitle", "YOUR RESULT", 0.5f, 0, 0, 46, 760, 60, size: 46);
+        words.Note = UiKit.Text(screen, "ResultsNote", "As the story recorded your drive", 0.5f, 0, 0, 88, 760, 30, size: 22, color: Palette.Muted);
 
         for (int star = 1; star <= 3; star++)
         {
@@ -29,20 +31,24 @@ public static class ResultsPanel
             results.starsRating.Add(lit);
         }
 
-        results.stars = Figure(screen, "stars", "STARS", -260);
-        results.seconds = Figure(screen, "seconds", "SECONDS LEFT", 0);
-        results.scoreValue = Figure(screen, "scoreValue", "SCORE", 260);
+        (results.stars, words.Stars) = Figure(screen, "stars", "STARS", -260);
+        (results.seconds, words.Seconds) = Figure(screen, "seconds", "SECONDS LEFT", 0);
+        (results.scoreValue, words.Score) = Figure(screen, "scoreValue", "SCORE", 260);
 
-        var tag = UiKit.Text(screen, "highScoreTag", "Score sent to the leaderboard", 0.5f, 0, 0, 370, 760, 34, size: 24, color: Palette.Good);
+        var tag = words.Reported = UiKit.Text(screen, "highScoreTag", "Score sent to the leaderboard", 0.5f, 0, 0, 370, 760, 34, size: 24, color: Palette.Good);
         tag.GameObject.SetActive(false);
         results.highScoreTag = tag.GameObject;
 
-        results.nextLevelButton = UiKit.Button(screen, "NextLevel", "NEXT LEVEL", "nextLevel", results.nextLevel, 0.5f, 1, 250, -64, 240, 68, Palette.Accent).GameObject;
-        UiKit.Button(screen, "PlayAgain", "PLAY AGAIN", "playAgain", results.playAgain, 0.5f, 1, 0, -64, 240, 68);
-        UiKit.Button(screen, "ResultsMainMenu", "MAIN MENU", "mainMenu", results.mainMenu, 0.5f, 1, -250, -64, 240, 68).IsBack = true;
+        var next = UiKit.Button(screen, "NextLevel", "NEXT LEVEL", "nextLevel", results.nextLevel, 0.5f, 1, 260, -64, 250, 68, Palette.Accent);
+        results.nextLevelButton = next.GameObject;
+        words.NextLevel = WayOn(next);
+        words.PlayAgain = WayOn(UiKit.Button(screen, "PlayAgain", "PLAY AGAIN", "playAgain", results.playAgain, 0.5f, 1, 0, -64, 250, 68));
+        var mainMenu = UiKit.Button(screen, "ResultsMainMenu", "MAIN MENU", "mainMenu", results.mainMenu, 0.5f, 1, -260, -64, 250, 68);
+        mainMenu.IsBack = true;
+        words.MainMenu = WayOn(mainMenu);
 
         var loading = UiKit.Panel(screen, "ResultsLoading", 0.5f, 0.5f, 0, 40, 560, 90, Palette.Panel.WithAlpha(1));
-        UiKit.Text(loading, "ResultsLoadingText", "Loading your result...", 0.5f, 0.5f, 0, 0, 540, 40, size: 26);
+        words.Loading = UiKit.Text(loading, "ResultsLoadingText", "Loading your result...", 0.5f, 0.5f, 0, 0, 540, 40, size: 26);
         results.loading = loading;
 
         results.coin = Sound(screen, SoundBank.Coin);
@@ -66,11 +72,20 @@ public static class ResultsPanel
         return star;
     }
 
-    static UiText Figure(GameObject screen, string name, string caption, float x)
+    // A way-on button's label, a size that leaves room for the two lines that some languages take.
+    static UiText WayOn(UiButton button)
     {
-        var box = UiKit.Panel(screen, name + "Box", 0.5f, 0, x, 284, 230, 120, Palette.HudBox);
-        UiKit.Text(box, name + "Caption", caption, 0.5f, 0, 0, 24, 220, 28, size: 20, color: Palette.Muted);
-        return UiKit.Text(box, name, "0", 0.5f, 0, 0, 74, 220, 60, size: 50);
+        var label = UiKit.Label(button);
+        label.FontSize = 24;
+        return label;
+    }
+
+    // The figure's count and its caption.
+    static (UiText Count, UiText Caption) Figure(GameObject screen, string name, string caption, float x)
+    {
+        var box = UiKit.Panel(screen, name + "Box", 0.5f, 0, x, 284, 240, 120, Palette.HudBox);
+        var label = UiKit.Text(box, name + "Caption", caption, 0.5f, 0, 0, 24, 230, 28, size: 20, color: Palette.Muted);
+        return (UiKit.Text(box, name, "0", 0.5f, 0, 0, 74, 220, 60, size: 50), label);
     }
 
     static AudioSource Sound(GameObject screen, AudioClip clip)

@@ -59,7 +59,7 @@ public sealed class SettingsRows
     {
         if (w <= 0) w = ControlWidth - offset;
         var button = UiKit.Button(box, name, label, handler, action, 0, 0, ControlX + offset + w / 2, y, w, ControlHeight, color, icon);
-        if (slot.Length > 0) LanguageSlots.Assign(language, slot, button.GameObject.Transform.Find(name + "Text")!.GameObject.GetComponent<UiText>()!);
+        if (slot.Length > 0) LanguageSlots.Assign(language, slot, UiKit.Label(button));
         return button;
     }
 

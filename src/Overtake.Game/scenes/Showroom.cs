@@ -36,9 +36,9 @@ public static class Showroom
     {
         world.Render.AmbientColor = Color.Rgba(74, 78, 92);
         world.Render.PixelLightCount = 8;
-        ShowroomKit.Room(world.CreateObject("Showroom"));
+        var lamps = ShowroomKit.Room(world.CreateObject("Showroom"));
         var spotlight = Lights(world);
-        Camera(world);
+        Camera(world, lamps);
 
         var carBase = world.CreateObject("CarBase", tag: "CarBase");
         ShowroomKit.Turntable(carBase);
@@ -87,7 +87,7 @@ public static class Showroom
         // The pop-ups and the loading cover lie over everything the screen built on the main canvas, tabs included.
         var cover = UiKit.Canvas(world, "PopUpCanvas", sortOrder: 10);
         PopUps(cover, locks, loader);
-        manager.LoadingPanel = Loading(cover);
+        manager.LoadingPanel = Loading(cover, language);
         return new Parts(manager, locks, language, canvas, carBase, cars, models, playButton, spotlight);
     }
 
@@ -146,10 +146,17 @@ public static class Showroom
         light.Range = range;
     }
 
-    static void Camera(World world)
+    // The lamps hang far above the turntable camera's view, so from its place they are a renderer group no area shows.
+    static void Camera(World world, GameObject lamps)
     {
         var look = new LocationLook(ShowroomKit.Haze, ShowroomKit.Haze, 30, 90, Color.Rgba(74, 78, 92), Color.White, 0.55f, Vector3.Zero);
-        MenuBackdrop.Camera(world, look, null, cameraAt, lookAt).FieldOfView = 41;
+        var camera = MenuBackdrop.Camera(world, look, null, cameraAt, lookAt);
+        camera.FieldOfView = 41;
+        camera.GameObject.AddComponent<CullingCamera_Manual>().outsideAllAreas = CullingCameraOption_OutsideAllAreas.ShowAllGroups;
+        lamps.AddComponent<CullingGroup_Manual>();
+        var station = world.CreateObject("CameraCullingArea");
+        station.Transform.Position = cameraAt;
+        station.AddComponent<CullingArea_Manual>();
     }
 
     // Head lamps that glow while the turntable turns and fog lamps that glow up when the car's front quarter faces the camera.
@@ -291,10 +298,10 @@ public static class Showroom
         return cover;
     }
 
-    static GameObject Loading(GameObject canvas)
+    static GameObject Loading(GameObject canvas, SelectCarLangManager language)
     {
         var cover = UiKit.FullPanel(canvas, "LoadingPanel", Palette.Panel.WithAlpha(1));
-        UiKit.Text(cover, "LoadingText", "LOADING", 0.5f, 0.5f, 0, 0, 600, 60, size: 40, color: Palette.Muted);
+        language.Loading = UiKit.Text(cover, "LoadingText", "LOADING", 0.5f, 0.5f, 0, 0, 600, 60, size: 40, color: Palette.Muted);
         cover.SetActive(false);
         return cover;
     }

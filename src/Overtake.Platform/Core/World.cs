@@ -187,6 +187,36 @@ public sealed class World
         return obj;
     }
 
+    /// <summary>
+    /// Builds <paramref name="copies"/> copies of a pooled template straight into its pool (they are handed out from
+    /// the next frame on), so that the first that many a scene needs at once cost no build in the middle of play.
+    /// The copies get no creation calls and <see cref="Template.EachCopy"/> does not run, so nothing they would
+    /// decide, nor any random draw, happens before a copy is handed out.
+    /// </summary>
+    public void Prepare(Template template, int copies)
+    {
+        if (!template.Pooled || copies <= 0) return;
+        // Built under an inactive shelf, so no script of theirs wakes; destroying the shelf sends them to the pool.
+        var shelf = CreateObject("Prepared " + template.Name);
+        shelf.SetActive(false);
+        buildDepth++;
+        try
+        {
+            for (int i = 0; i < copies; i++)
+            {
+                var obj = CreateObject(template.Name, shelf.Transform, template.Tag);
+                template.Build(obj);
+                obj.PoolCopy = PooledCopy.Capture(template, obj);
+                ReserveForPooledCopies();
+            }
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        DestroyImmediate(shelf);
+    }
+
     // A pooled copy back from the pool: put back as built and listed again as a new object is, its scripts
     // waiting for their creation calls.
     GameObject Revive(PooledCopy copy, Transform? parent)

@@ -1,10 +1,9 @@
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Overtake.Platform;
 
 /// <summary>
-/// Game services on the desktop: the local player is named after the system user and signs in at once;
+/// Game services on the desktop: the local player (its id kept in the data folder, <see cref="LocalPlayerId"/>) signs in at once;
 /// best scores are kept per leaderboard in leaderboard.db in the data folder, saved by a writer thread so
 /// that a report never waits on the disk (a damaged file is moved aside, as the settings' is). The
 /// leaderboard screen is a flag that a host or the game draws.
@@ -32,26 +31,15 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
     }
 
     /// <summary>
-    /// Opens the leaderboard in <paramref name="dataDirectory"/> for the system user, or for
-    /// <paramref name="userName"/> when given. Throws <see cref="SettingsStoreException"/> only when the
-    /// folder cannot be created.
+    /// Opens the leaderboard in <paramref name="dataDirectory"/> for the player <paramref name="playerId"/>.
+    /// Throws <see cref="SettingsStoreException"/> only when the folder cannot be created.
     /// </summary>
-    public static DesktopGameServices Open(string dataDirectory, ILog log, string? userName = null)
+    public static DesktopGameServices Open(string dataDirectory, ILog log, string playerId)
     {
-        string playerId = PlayerIdOf(userName ?? Environment.UserName);
         var opened = SqliteFile.Open(dataDirectory, FileName, Layout, ReadRow, log);
         var writer = opened.Connection is null ? null
             : new StoreWriter<(string, string), long>("leaderboard", dataDirectory, FileName, Layout, opened.Connection, opened.Rows, opened.Rewrite, Upsert, Bind, log);
         return new DesktopGameServices(writer, Boards(opened.Rows), playerId, log);
-    }
-
-    /// <summary>The player id for a system user name: "desktop-" and the name's letters, digits, '-' and '_'.</summary>
-    public static string PlayerIdOf(string userName)
-    {
-        var id = new StringBuilder("desktop-");
-        foreach (char c in userName)
-            if (char.IsAsciiLetterOrDigit(c) || c is '-' or '_') id.Append(c);
-        return id.Length > "desktop-".Length ? id.ToString() : "desktop-player";
     }
 
     /// <inheritdoc/>

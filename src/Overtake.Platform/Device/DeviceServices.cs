@@ -34,19 +34,19 @@ public sealed class DeviceServices : IDisposable
     public bool HasTiltSensor { get; init; }
 
     /// <summary>
-    /// The desktop set: game services and leaderboard in <paramref name="dataDirectory"/>, web requests over
+    /// The desktop set: game services for <paramref name="playerId"/> and the leaderboard in <paramref name="dataDirectory"/>, web requests over
     /// HTTP, reachability (unreachable when <paramref name="offline"/>), pages opened in the desktop's browser,
     /// sharing through <paramref name="copyToClipboard"/> and the host's <paramref name="screenCapture"/>.
     /// A <paramref name="localBackend"/> beside the game is reachable without a network, and requests wait for
     /// it to start. Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
     /// </summary>
-    public static DeviceServices Desktop(string dataDirectory, ILog log, bool offline, Action<string> copyToClipboard, IScreenCapture screenCapture,
+    public static DeviceServices Desktop(string dataDirectory, ILog log, string playerId, bool offline, Action<string> copyToClipboard, IScreenCapture screenCapture,
         LocalBackend? localBackend = null)
     {
         var opener = new DesktopUrlOpener(log);
         return new DeviceServices
         {
-            GameServices = DesktopGameServices.Open(dataDirectory, log),
+            GameServices = DesktopGameServices.Open(dataDirectory, log, playerId),
             Browser = new DesktopBrowser(opener),
             UrlOpener = opener,
             Share = new DesktopShare(copyToClipboard),

@@ -104,7 +104,8 @@ public sealed class Session : IDisposable
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
             var features = new HostFeatures(log);
-            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, options.Offline, features.CopyToClipboard, features, backend.Local));
+            string player = LocalPlayerId.Load(data.Path, log, options.Headless, loggedInBefore: settings.HasKey(SettingKeys.VOKPlayerID));
+            var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, player, options.Offline, features.CopyToClipboard, features, backend.Local));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
             var services = headlessWeb is null ? desktop : Headless(desktop, headlessWeb, log);
             var config = new GameConfig { BackendBaseAddress = backend.BaseAddress };
