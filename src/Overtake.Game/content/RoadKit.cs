@@ -259,17 +259,17 @@ public static class RoadKit
                 b.Box(new Vector3(x - side * 0.08f, 0.62f, length / 2), new Vector3(0.05f, 0.3f, length), Color.Rgba(200, 204, 210));
                 break;
             case Barrier.Pavement:
-            {
-                // The top and the two long sides: the ground hides its bottom, the next segment's pavement its ends.
-                const float height = 0.14f;
-                var paving = Color.Rgba(112, 114, 122);
-                float from = side * (EdgeX + 0.3f), to = side * PavementOuterX;
-                b.Ground(MathF.Min(from, to), 0, MathF.Max(from, to), length, height, paving);
-                b.QuadFacing(new(from, 0, 0), new(from, 0, length), new(from, height, length), new(from, height, 0), new Vector3(-side, 0, 0), paving);
-                b.QuadFacing(new(to, 0, 0), new(to, 0, length), new(to, height, length), new(to, height, 0), new Vector3(side, 0, 0), paving);
-                for (float z = 0; z < length; z += 3) b.Ground(side * (EdgeX + 0.3f), z, side * (EdgeX + 3.7f), z + 0.05f, 0.141f, Color.Rgba(80, 82, 90));
-                break;
-            }
+                {
+                    // The top and the two long sides: the ground hides its bottom, the next segment's pavement its ends.
+                    const float height = 0.14f;
+                    var paving = Color.Rgba(112, 114, 122);
+                    float from = side * (EdgeX + 0.3f), to = side * PavementOuterX;
+                    b.Ground(MathF.Min(from, to), 0, MathF.Max(from, to), length, height, paving);
+                    b.QuadFacing(new(from, 0, 0), new(from, 0, length), new(from, height, length), new(from, height, 0), new Vector3(-side, 0, 0), paving);
+                    b.QuadFacing(new(to, 0, 0), new(to, 0, length), new(to, height, length), new(to, height, 0), new Vector3(side, 0, 0), paving);
+                    for (float z = 0; z < length; z += 3) b.Ground(side * (EdgeX + 0.3f), z, side * (EdgeX + 3.7f), z + 0.05f, 0.141f, Color.Rgba(80, 82, 90));
+                    break;
+                }
             case Barrier.Posts:
                 for (float z = 10; z < length; z += 25)
                 {
