@@ -189,77 +189,77 @@ static unsafe class Program
                 case DrawOp.BeginBlendMode: Raylib.BeginBlendMode((BlendMode)log.ReadInt32()); break;
                 case DrawOp.EndBlendMode: Raylib.EndBlendMode(); break;
                 case DrawOp.LoadShader:
-                {
-                    uint id = log.ReadUInt32();
-                    shaders[id] = Raylib.LoadShaderFromMemory(log.ReadString(), log.ReadString());
-                    break;
-                }
+                    {
+                        uint id = log.ReadUInt32();
+                        shaders[id] = Raylib.LoadShaderFromMemory(log.ReadString(), log.ReadString());
+                        break;
+                    }
                 case DrawOp.UnloadShader:
-                {
-                    uint id = log.ReadUInt32();
-                    Raylib.UnloadShader(shaders[id]);
-                    shaders.Remove(id);
-                    break;
-                }
+                    {
+                        uint id = log.ReadUInt32();
+                        Raylib.UnloadShader(shaders[id]);
+                        shaders.Remove(id);
+                        break;
+                    }
                 case DrawOp.SetShaderValue: SetShaderValue(); break;
                 case DrawOp.UploadMesh: UploadMesh(); break;
                 case DrawOp.UnloadMesh:
-                {
-                    uint id = log.ReadUInt32();
-                    Raylib.UnloadMesh(meshes[id].Mesh);
-                    meshes.Remove(id);
-                    break;
-                }
+                    {
+                        uint id = log.ReadUInt32();
+                        Raylib.UnloadMesh(meshes[id].Mesh);
+                        meshes.Remove(id);
+                        break;
+                    }
                 case DrawOp.LoadTexture: LoadTexture(); break;
                 case DrawOp.UpdateTexture:
-                {
-                    var texture = textures[log.ReadUInt32()];
-                    ReadBytes();
-                    fixed (byte* pixels = scratch) Raylib.UpdateTexture(texture, pixels);
-                    break;
-                }
+                    {
+                        var texture = textures[log.ReadUInt32()];
+                        ReadBytes();
+                        fixed (byte* pixels = scratch) Raylib.UpdateTexture(texture, pixels);
+                        break;
+                    }
                 case DrawOp.GenTextureMipmaps:
-                {
-                    uint id = log.ReadUInt32();
-                    var texture = textures[id];
-                    Raylib.GenTextureMipmaps(&texture);
-                    textures[id] = texture;
-                    break;
-                }
+                    {
+                        uint id = log.ReadUInt32();
+                        var texture = textures[id];
+                        Raylib.GenTextureMipmaps(&texture);
+                        textures[id] = texture;
+                        break;
+                    }
                 case DrawOp.SetTextureFilter: Raylib.SetTextureFilter(textures[log.ReadUInt32()], (TextureFilter)log.ReadInt32()); break;
                 case DrawOp.UnloadTexture:
-                {
-                    uint id = log.ReadUInt32();
-                    if (textures.Remove(id, out var texture)) Raylib.UnloadTexture(texture);
-                    break;
-                }
+                    {
+                        uint id = log.ReadUInt32();
+                        if (textures.Remove(id, out var texture)) Raylib.UnloadTexture(texture);
+                        break;
+                    }
                 case DrawOp.LoadFont: LoadFont(); break;
                 case DrawOp.UnloadFont:
-                {
-                    // Its texture goes with the UnloadTexture that follows.
-                    if (fonts.Remove(log.ReadUInt32(), out var font))
                     {
-                        Raylib.MemFree(font.Recs);
-                        Raylib.MemFree(font.Glyphs);
+                        // Its texture goes with the UnloadTexture that follows.
+                        if (fonts.Remove(log.ReadUInt32(), out var font))
+                        {
+                            Raylib.MemFree(font.Recs);
+                            Raylib.MemFree(font.Glyphs);
+                        }
+                        break;
                     }
-                    break;
-                }
                 case DrawOp.DrawTextCodepoints:
-                {
-                    var font = fonts[log.ReadUInt32()];
-                    int length = ReadBytes();
-                    var position = Vector2();
-                    float size = log.ReadSingle(), spacing = log.ReadSingle();
-                    fixed (byte* codepoints = scratch) Raylib.DrawTextCodepoints(font, (int*)codepoints, length / 4, position, size, spacing, Color());
-                    break;
-                }
+                    {
+                        var font = fonts[log.ReadUInt32()];
+                        int length = ReadBytes();
+                        var position = Vector2();
+                        float size = log.ReadSingle(), spacing = log.ReadSingle();
+                        fixed (byte* codepoints = scratch) Raylib.DrawTextCodepoints(font, (int*)codepoints, length / 4, position, size, spacing, Color());
+                        break;
+                    }
                 case DrawOp.DrawText:
-                {
-                    ReadBytes();
-                    int x = log.ReadInt32(), y = log.ReadInt32(), size = log.ReadInt32();
-                    fixed (byte* text = scratch) Raylib.DrawText((sbyte*)text, x, y, size, Color());
-                    break;
-                }
+                    {
+                        ReadBytes();
+                        int x = log.ReadInt32(), y = log.ReadInt32(), size = log.ReadInt32();
+                        fixed (byte* text = scratch) Raylib.DrawText((sbyte*)text, x, y, size, Color());
+                        break;
+                    }
                 case DrawOp.DrawRectangleRec: Raylib.DrawRectangleRec(Rect(), Color()); break;
                 case DrawOp.DrawRectangleRounded: Raylib.DrawRectangleRounded(Rect(), log.ReadSingle(), log.ReadInt32(), Color()); break;
                 case DrawOp.DrawEllipse: Raylib.DrawEllipse(log.ReadInt32(), log.ReadInt32(), log.ReadSingle(), log.ReadSingle(), Color()); break;

@@ -126,10 +126,13 @@ public class ContentRoadTests
         var city = world.CreateObject("City");
         RoadKit.Segment(city, Location.Citynight, 0, 300, 3);
         foreach (var part in new[] { "Road", "Scenery" })
-            Assert.InRange(LargestNearFace(city.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!), 0.5f, RoadKit.LitFaceSize + 1e-3f);
+            Assert.InRange(LargestNearFace(city.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!), 0.5f, RoadKit.LitCell.Z + 1e-3f);
         // The far skyline is a part of its own on each side, beyond the reach of every street lamp.
-        var skyline = city.Transform.Find("Skyline")!.GameObject.Components.OfType<MeshRenderer>().ToList();
+        var skyline = new List<MeshRenderer>();
+        city.Transform.Find("Skyline")!.GameObject.GetComponentsInChildren(skyline);
         Assert.Equal(4, skyline.Count);
+        foreach (var (part, side) in new[] { (RoadKit.SkylineLeft, -1), (RoadKit.SkylineRight, 1) })
+            Assert.All(city.Transform.FindDeep(part)!.GameObject.Components.OfType<MeshRenderer>(), s => Assert.Equal(side, MathF.Sign(s.WorldBounds.Center.X)));
         var lamps = new List<Light>();
         world.GetAll(lamps);
         Assert.All(skyline, s => Assert.All(lamps, lamp =>

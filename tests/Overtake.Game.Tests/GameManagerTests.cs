@@ -208,8 +208,12 @@ public class GameManagerTests
         Assert.Equal(top, Shown(world, "HighSpeed"));
         Assert.Equal(opposite, Shown(world, "OppositeLane"));
         Assert.Equal((speed * 0.5f).ToString("F1", System.Globalization.CultureInfo.InvariantCulture), m.SpeedText.Text);
-        if (opposite) Assert.Equal(m.OppositeDirectionValue.ToString("F", System.Globalization.CultureInfo.InvariantCulture) + " ", m.OppositeLaneText.Text);
-        if (top) Assert.Equal(1, float.Parse(m.HighSpeedText.Text, System.Globalization.CultureInfo.InvariantCulture), 0.05f);
+        if (opposite) Assert.Equal(m.OppositeDirectionValue.ToString("F", System.Globalization.CultureInfo.InvariantCulture) + " s", m.OppositeLaneText.Text);
+        if (top)
+        {
+            Assert.EndsWith(" s", m.HighSpeedText.Text, StringComparison.Ordinal);
+            Assert.Equal(1, float.Parse(m.HighSpeedText.Text[..^2], System.Globalization.CultureInfo.InvariantCulture), 0.05f);
+        }
     }
 
     [Fact]
@@ -226,6 +230,22 @@ public class GameManagerTests
         Assert.Equal("0.0", m.SpeedText.Text);
         Assert.Equal(distance, m.DistanceText.Text);
         Assert.Equal("5.00 km", distance);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, "5.00 km")]
+    [InlineData(false, 750f, "4.50 km")]
+    [InlineData(true, 0f, "0.00 km")]
+    [InlineData(true, 750f, "0.50 km")]
+    [InlineData(true, 3000f, "2.00 km")]
+    public void The_distance_display_counts_down_a_level_and_up_an_endless_drive(bool driven, float z, string shown)
+    {
+        var world = Drive(Setup(distance: 10) with { ShowDistanceDriven = driven });
+        PastCountdown(world);
+        HoldSpeed(world, 40);
+        Player(world).Transform.Position = new Vector3(0, 0, z);
+        Run(world, 0.1f);
+        Assert.Equal(shown, Manager(world).DistanceText.Text);
     }
 
     [Theory]

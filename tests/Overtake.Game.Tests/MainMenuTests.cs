@@ -334,4 +334,25 @@ public class MainMenuTests
         Assert.Single(world.LogLines(), l => l.Contains("'russian'", StringComparison.Ordinal));
         Assert.Equal("Настройки", world.Find("SettingsButtonText")!.GetComponent<UiText>()!.Text);
     }
+    [Theory]
+    [InlineData("SettingsPanel")]
+    [InlineData("QuitPopUp")]
+    [InlineData("LoadingPanel")]
+    public void The_menus_dialogs_cover_the_donation_button_for_the_pointer_and_the_focus(string dialog)
+    {
+        var world = Menu();
+        var donate = world.FindObjectOfType<gpg>()!.kabab!;
+        donate.SetActive(true);
+        var menu = Manager(world);
+        (dialog switch { "SettingsPanel" => menu.SettingsPanel, "QuitPopUp" => menu.QuitPopUp, _ => menu.LoadingPanel }).SetActive(true);
+        world.Step(FlowTestWorld.Frame);
+
+        var centre = world.Interface.ToScreen(donate.GetComponent<UiRect>()!.Box).Center;
+        Assert.NotSame(donate.GetComponent<UiButton>(), world.Interface.HitTest(centre));
+        for (int i = 0; i < 30; i++)
+        {
+            world.Tap(Key.Tab);
+            Assert.NotEqual("kabab", world.Focused());
+        }
+    }
 }

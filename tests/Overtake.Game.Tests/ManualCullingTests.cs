@@ -142,3 +142,63 @@ public class ManualCullingTests
         Assert.All(rooms.Groups.Keys, g => Assert.Equal([true, true], rooms.On(g)));
     }
 }
+
+/// <summary>
+/// Areas and groups that a pooled template lays after the camera was made (a streamed road): they join its
+/// lists, leave them when taken away, and a copy handed out again comes back with its renderers on.
+/// </summary>
+public class StreamedCullingTests
+{
+    static readonly Mesh Cube = new MeshBuilder().Box(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One, Color.White).Build("Cube");
+
+    static readonly Template Block = new("Block", GameObject.Untagged, block =>
+    {
+        var far = block.World.CreateObject("Far", block.Transform);
+        far.World.CreateObject("Tower", far.Transform).AddComponent<MeshRenderer>().Mesh = Cube;
+        far.AddComponent<CullingGroup_Manual>();
+        var area = block.World.CreateObject("Area", block.Transform);
+        area.Transform.LocalScale = new System.Numerics.Vector3(10, 10, 10);
+        area.AddComponent<CullingArea_Manual>();
+    })
+    { Pooled = true };
+
+    [Fact]
+    public void Areas_and_groups_laid_later_join_the_camera_leave_it_and_come_back_clean()
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        CullingCamera_Manual camera = null!;
+        world.Scenes.Add("Road", w => camera = w.CreateObject("Eye").AddComponent<CullingCamera_Manual>());
+        world.LoadSceneNow("Road");
+        world.Step(1f / 60);
+        Assert.Empty(camera.cullingAreas);
+
+        var first = world.Instantiate(Block, new System.Numerics.Vector3(0, 0, 0), System.Numerics.Vector3.Zero);
+        var second = world.Instantiate(Block, new System.Numerics.Vector3(0, 0, 100), System.Numerics.Vector3.Zero);
+        for (int i = 0; i < 3; i++) world.Step(1f / 60);
+        Assert.Equal(2, camera.cullingAreas.Count);
+        Assert.Equal(2, camera.allCullingGroups.Count);
+        // Inside the first block's area, which lists nothing: both towers are off.
+        List<MeshRenderer> towers()
+        {
+            var all = new List<MeshRenderer>();
+            world.GetAll(all);
+            return all;
+        }
+        Assert.All(towers(), r => Assert.False(r.Enabled));
+
+        // The first block goes back to its pool while hidden, and is laid again out of every area's reach.
+        world.Destroy(first);
+        world.Step(1f / 60);
+        Assert.Single(camera.cullingAreas);
+        Assert.Single(camera.allCullingGroups);
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, 50);
+        var again = world.Instantiate(Block, new System.Numerics.Vector3(0, 0, 200), System.Numerics.Vector3.Zero);
+        Assert.Same(first, again);
+        Assert.True(again.GetComponentInChildren<MeshRenderer>()!.Enabled);
+        Assert.True(again.GetComponentInChildren<CullingGroup_Manual>()!.isVisible);
+        for (int i = 0; i < 3; i++) world.Step(1f / 60);
+        Assert.Equal(2, camera.cullingAreas.Count);
+        Assert.Equal(2, camera.allCullingGroups.Count);
+        Assert.All(towers(), r => Assert.True(r.Enabled));
+    }
+}

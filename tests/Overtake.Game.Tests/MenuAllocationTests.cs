@@ -8,9 +8,10 @@ public class MenuAllocationTests
     static long AllocatedOver(World world, int frames)
     {
         world.Run(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) world.Step(FlowTestWorld.Frame);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < frames; i++) world.Step(FlowTestWorld.Frame);
+        });
     }
 
     static void Tap(World world, Key key)

@@ -53,12 +53,8 @@ public sealed class SteadyFrameTests : IDisposable
         }
     }
 
-    static long AllocatedOver(World world, Autopilot? pilot, bool shielded, int frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(world, pilot, shielded, frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    static long AllocatedOver(World world, Autopilot? pilot, bool shielded, int frames) =>
+        SteadyAllocation.Of(() => Frames(world, pilot, shielded, frames));
 
     // Free ride and time trial recover from a crash, so they are driven without the shield: crashes,
     // recoveries and the pickups' shield and health come into the measured frames. The endless modes end

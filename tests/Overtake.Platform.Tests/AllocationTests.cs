@@ -106,9 +106,7 @@ public class AllocationTests
         }
 
         Frames(240);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => Frames(300));
 
         Assert.Equal(0, allocated);
         var traffic = new List<Traffic>();

@@ -32,7 +32,7 @@ public class MeshRefineTests
         builder.Ground(100, 0, 400, 300, 0, Color.Rgba(0, 90, 0));
         var whole = builder.Build("Whole");
 
-        var refined = builder.Refine(4, new Bounds(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f))).Build("Refined");
+        var refined = builder.Refine(new Vector3(4), new Bounds(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f))).Build("Refined");
 
         Assert.Equal(Area(whole), Area(refined), 0);
         int small = 0;
@@ -60,7 +60,7 @@ public class MeshRefineTests
     {
         var builder = new MeshBuilder();
         builder.Triangle(new(0, 0, 0), new(0, 0, 8), new(1, 0, 0), Color.Black, Color.White, Color.Black);
-        var refined = builder.Refine(4, new Bounds(new Vector3(-10), new Vector3(10))).Build("Cut");
+        var refined = builder.Refine(new Vector3(4), new Bounds(new Vector3(-10), new Vector3(10))).Build("Cut");
         int at = Array.FindIndex(refined.Vertices, v => v.Z == 4 && v.X == 0);
         Assert.True(at >= 0);
         Assert.Equal(0.5f, refined.Colors[at].R, 3);

@@ -264,9 +264,7 @@ public class PoolTests
             }
         }
         Frames(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => Frames(300)));
     }
 
     // Copies prepared ahead wait in the pool without a creation call or a random draw of their own, and come out

@@ -251,9 +251,7 @@ public class RoutineTests
             }
         }
         Frames(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => Frames(600)));
         Assert.True(gate.Opened > 200);
     }
 }

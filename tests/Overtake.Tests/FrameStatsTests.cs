@@ -28,7 +28,7 @@ public class FrameStatsTests
         Assert.Equal([0], stats.Text);
 
         stats.Toggle();
-        Assert.Equal("20.6 ms  49 fps\0", System.Text.Encoding.UTF8.GetString(stats.Text));
+        Assert.Equal("20.6 ms  49 fps  38 renderers\0", System.Text.Encoding.UTF8.GetString(stats.Text));
         stats.Toggle();
         Assert.False(stats.Visible);
     }

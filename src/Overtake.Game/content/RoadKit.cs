@@ -38,18 +38,23 @@ public static class RoadKit
         new(Color.Rgba(36, 38, 46), Color.Rgba(210, 210, 200), Color.Rgba(230, 180, 40), Color.Rgba(120, 122, 130), Color.Rgba(120, 122, 130), Color.Rgba(92, 94, 102), Color.Rgba(40, 42, 50), Color.Rgba(30, 32, 40), Barrier.Pavement),
     ];
 
+    // Where a pavement ends away from the road (its inner edge is the kerb's outer one).
+    const float PavementOuterX = EdgeX + 0.3f + 3.4f;
+
     static readonly Color MenuAsphalt = Color.Rgba(70, 72, 80);
 
     /// <summary>
     /// Lamps and headlights are reckoned at the corners of faces, so near the road of a lit segment (its asphalt,
-    /// pavements and the foot of its walls) faces are cut into cells of this size, and their pools of light show.
+    /// pavements and the foot of its walls) faces are cut into cells of this size (x, y, z), and their pools of light
+    /// show. Along the road the pools change slowly (a lamp reaches 30 units, a headlight 45), so cells are longer
+    /// there: every corner is a vertex the renderer has to shade, and the triangles are what a frame pays for.
     /// </summary>
-    public const float LitFaceSize = 4;
+    public static readonly Vector3 LitCell = new(4, 4, 8);
 
     // Where lamps and headlights shine: along the road, up to the pavements' walls, up to a little above the lamps.
     static readonly Bounds LitRegion = new(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f));
 
-    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor);
+    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor, Bounds[] Blocks);
 
     static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
         LitPieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
@@ -90,6 +95,23 @@ public static class RoadKit
         Place(segment, menuSceneries.Get((Wrap(variant, MenuVariantCount), length)));
     }
 
+    /// <summary>Names of the far skyline's parts on the left (−x) and the right side of a segment's road.</summary>
+    public const string SkylineLeft = "SkylineLeft", SkylineRight = "SkylineRight";
+
+    /// <summary>
+    /// What area culling needs of a segment: the boxes of the blocks along its road, and the boxes of the far
+    /// skyline of every segment the location's road can lay (each variant and the power-up segment).
+    /// </summary>
+    internal static (Bounds[] Blocks, Bounds[] Skyline) Street(Location location, int variant, float length, int lanes, bool powerUp = false)
+    {
+        var own = powerUp ? powerUps.Get((location, length, lanes)) : sceneries.Get((location, Wrap(variant, VariantCount), length));
+        var skyline = new List<Bounds>();
+        for (int v = 0; v < VariantCount; v++)
+            foreach (var (mesh, _) in sceneries.Get((location, v, length)).Far) skyline.Add(mesh.LocalBounds);
+        foreach (var (mesh, _) in powerUps.Get((location, length, lanes)).Far) skyline.Add(mesh.LocalBounds);
+        return (own.Blocks, [.. skyline]);
+    }
+
     static int Wrap(int variant, int count) => ((variant % count) + count) % count;
 
     static void Place(GameObject segment, SceneryMeshes scenery)
@@ -99,8 +121,11 @@ public static class RoadKit
         if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
         if (scenery.Far.Length > 0)
         {
+            // One part per side of the road, so that area culling can hide each side's on its own.
             var far = segment.World.CreateObject("Skyline", segment.Transform);
-            foreach (var (mesh, material) in scenery.Far) Materials.Draw(far, mesh, material);
+            var left = segment.World.CreateObject(SkylineLeft, far.Transform);
+            var right = segment.World.CreateObject(SkylineRight, far.Transform);
+            foreach (var (mesh, material) in scenery.Far) Materials.Draw(mesh.LocalBounds.Center.X < 0 ? left : right, mesh, material);
         }
         for (int i = 0; i < scenery.Lights.Length; i++)
         {
@@ -125,10 +150,10 @@ public static class RoadKit
             foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
             foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
-        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor);
+        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
     }
 
-    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitFaceSize, LitRegion) : builder, name);
+    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitCell, LitRegion) : builder, name);
 
     static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
 
@@ -160,8 +185,13 @@ public static class RoadKit
         {
             Edge(b, style, side, length);
             float near = EdgeX + 2.6f;
-            Strip(b, side, EdgeX + 0.3f, near, length, 0, style.Shoulder);
-            Strip(b, side, near, 60, length, 0, style.Ground);
+            // A pavement covers the shoulder and the first of the ground, which are then left out.
+            if (style.Barrier == Barrier.Pavement) Strip(b, side, PavementOuterX, 60, length, 0, style.Ground);
+            else
+            {
+                Strip(b, side, EdgeX + 0.3f, near, length, 0, style.Shoulder);
+                Strip(b, side, near, 60, length, 0, style.Ground);
+            }
             Strip(b, side, 60, 420, length, 0, style.FarGround);
         }
         return b;
@@ -208,7 +238,9 @@ public static class RoadKit
     // The kerb along the asphalt's edge and the location's barrier beyond it.
     static void Edge(MeshBuilder b, RoadStyle style, float side, float length)
     {
-        const float kerbWidth = 0.3f, kerbHeight = 0.12f, stripe = 2;
+        const float kerbWidth = 0.3f, kerbHeight = 0.12f;
+        // A kerb of one colour is one run rather than stripes of the same colour.
+        float stripe = style.Kerb == style.KerbStripe ? length : 2;
         float inner = side * EdgeX, outer = side * (EdgeX + kerbWidth);
         for (float z = 0; z < length; z += stripe)
         {
@@ -227,9 +259,17 @@ public static class RoadKit
                 b.Box(new Vector3(x - side * 0.08f, 0.62f, length / 2), new Vector3(0.05f, 0.3f, length), Color.Rgba(200, 204, 210));
                 break;
             case Barrier.Pavement:
-                b.Box(new Vector3(side * (EdgeX + 0.3f + 1.7f), 0.07f, length / 2), new Vector3(3.4f, 0.14f, length), Color.Rgba(112, 114, 122));
-                for (float z = 0; z < length; z += 3) b.Ground(side * (EdgeX + 0.3f), z, side * (EdgeX + 3.7f), z + 0.05f, 0.141f, Color.Rgba(80, 82, 90));
-                break;
+                {
+                    // The top and the two long sides: the ground hides its bottom, the next segment's pavement its ends.
+                    const float height = 0.14f;
+                    var paving = Color.Rgba(112, 114, 122);
+                    float from = side * (EdgeX + 0.3f), to = side * PavementOuterX;
+                    b.Ground(MathF.Min(from, to), 0, MathF.Max(from, to), length, height, paving);
+                    b.QuadFacing(new(from, 0, 0), new(from, 0, length), new(from, height, length), new(from, height, 0), new Vector3(-side, 0, 0), paving);
+                    b.QuadFacing(new(to, 0, 0), new(to, 0, length), new(to, height, length), new(to, height, 0), new Vector3(side, 0, 0), paving);
+                    for (float z = 0; z < length; z += 3) b.Ground(side * (EdgeX + 0.3f), z, side * (EdgeX + 3.7f), z + 0.05f, 0.141f, Color.Rgba(80, 82, 90));
+                    break;
+                }
             case Barrier.Posts:
                 for (float z = 10; z < length; z += 25)
                 {

@@ -25,6 +25,9 @@ internal sealed class SceneryParts
 
     public List<Vector3> Lights { get; } = new();
 
+    /// <summary>The boxes of the blocks built along the road (not the far ones): what hides the skyline from the street.</summary>
+    public List<Bounds> Blocks { get; } = new();
+
     public GameRandom Random { get; }
 
     public float Range(float min, float max) => Random.Range(min, max);
@@ -183,6 +186,7 @@ internal sealed class SceneryParts
     {
         var (walls, glow) = far ? Far[at.X < 0 ? 0 : 1] : (Lit, Glow);
         walls.Box(at + new Vector3(0, size.Y / 2, 0), size, wall);
+        if (!far) Blocks.Add(Bounds.FromCenterSize(at + new Vector3(0, size.Y / 2, 0), size));
         walls.Box(at + new Vector3(0, size.Y + 0.25f, 0), new Vector3(size.X + 0.3f, 0.5f, size.Z + 0.3f), wall.Scaled(0.8f));
         float faceX = at.X - side * (size.X / 2 + 0.03f);
         var face = new Vector3(-side, 0, 0);

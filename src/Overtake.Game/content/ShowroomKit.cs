@@ -111,17 +111,22 @@ public static class ShowroomKit
 
     static readonly Lazy<Mesh> lampGlow = new(() => new MeshBuilder().Cylinder(new Vector3(0, -0.005f, 0), 0.3f, 0.01f, Vector3.UnitY, 16, Color.Rgba(255, 246, 226)).Build("ShowroomLampGlow"));
 
-    /// <summary>The floor, the backdrop with its light strips, and the lamps above, under <paramref name="room"/>.</summary>
-    public static void Room(GameObject room)
+    /// <summary>
+    /// The floor, the backdrop with its light strips, and the lamps above, under <paramref name="room"/>; returns the
+    /// object the lamps hang from.
+    /// </summary>
+    public static GameObject Room(GameObject room)
     {
         Materials.Child(room, "Floor", floor.Value, Materials.Lit);
         Materials.Child(room, "Backdrop", backdrop.Value, Materials.Lit);
         Materials.Child(room, "LightStrips", lightStrips.Value, Materials.Glow);
+        var ceiling = room.World.CreateObject("CeilingLamps", room.Transform);
         foreach (var at in new[] { new Vector3(-2.2f, 5.4f, -1.5f), new Vector3(2.2f, 5.4f, -1.5f), new Vector3(-2.2f, 5.4f, 1.8f), new Vector3(2.2f, 5.4f, 1.8f) })
         {
-            var hung = Materials.Child(room, "Lamp", lamp.Value, Materials.Lit, at);
+            var hung = Materials.Child(ceiling, "Lamp", lamp.Value, Materials.Lit, at);
             Materials.Child(hung, "LampGlow", lampGlow.Value, Materials.Glow);
         }
+        return ceiling;
     }
 
     /// <summary>The turntable's plate and its glowing rim on <paramref name="table"/>.</summary>

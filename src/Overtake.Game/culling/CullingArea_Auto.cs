@@ -21,7 +21,7 @@ public sealed class CullingArea_Auto : Behaviour
     public Color gizmoColor = Color.Rgba(0, 255, 0, 80);
 
     /// <summary>The renderers that belong to the area; null until the list is first built.</summary>
-    public List<MeshRenderer>? myRenderers;
+    [MayBeEmpty("the area collects its renderers a frame after it starts")] public List<MeshRenderer>? myRenderers;
 
     /// <summary>How many renderers were under "CullingObjects" when the list was last built.</summary>
     public int lastTotalRenderers;

@@ -5,15 +5,17 @@ namespace Overtake.Game;
 /// <summary>
 /// On the camera: before every drawn frame, finds the manual areas that contain it and shows exactly the
 /// renderer groups they call for; a group touches its renderers only when its state flips. The runtime's
-/// late step is the moment before the host draws the frame.
+/// late step is the moment before the host draws the frame. Areas and groups that come and go after the
+/// camera was created (those of road segments laid and removed as the drive goes on) join and leave its
+/// lists as they are enabled and disabled.
 /// </summary>
 public sealed class CullingCamera_Manual : Behaviour
 {
     /// <summary>Every manual area of the scene, found when the camera is created.</summary>
-    public List<CullingArea_Manual> cullingAreas = new();
+    [MayBeEmpty("a road without culling areas (every location's but the city's) shows every group")] public List<CullingArea_Manual> cullingAreas = new();
 
     /// <summary>One line per renderer group of the scene: the decision of the current frame.</summary>
-    public List<CullingAreaGroupSettings> allCullingGroups = new();
+    [MayBeEmpty("a road without a far skyline has no renderer group")] public List<CullingAreaGroupSettings> allCullingGroups = new();
 
     /// <summary>What to do while no area contains the camera.</summary>
     public CullingCameraOption_OutsideAllAreas outsideAllAreas = CullingCameraOption_OutsideAllAreas.ShowAllGroups;
@@ -22,6 +24,9 @@ public sealed class CullingCamera_Manual : Behaviour
     public bool disableCullingForTest;
 
     readonly List<CullingGroup_Manual> groups = new();
+    // Lines of groups that left, kept for the next group that joins, so a streamed road makes none after warm-up.
+    readonly Stack<CullingAreaGroupSettings> spareLines = new();
+    bool setUp;
 
     protected override void Awake()
     {
@@ -37,6 +42,35 @@ public sealed class CullingCamera_Manual : Behaviour
         allCullingGroups.Clear();
         foreach (var group in groups) allCullingGroups.Add(new CullingAreaGroupSettings { script = group });
         groups.Clear();
+        setUp = true;
+    }
+
+    /// <summary>An area enabled after the camera was set up joins its list (once).</summary>
+    internal void Join(CullingArea_Manual area)
+    {
+        if (setUp && !cullingAreas.Contains(area)) cullingAreas.Add(area);
+    }
+
+    /// <summary>A disabled area leaves the list; the camera no longer tests it.</summary>
+    internal void Leave(CullingArea_Manual area) => cullingAreas.Remove(area);
+
+    /// <summary>A group enabled after the camera was set up gets a line of its own (once).</summary>
+    internal void Join(CullingGroup_Manual group)
+    {
+        if (!setUp || EntryOf(group) is not null) return;
+        var line = spareLines.Count > 0 ? spareLines.Pop() : new CullingAreaGroupSettings();
+        line.script = group;
+        line.cullingOptions = CullingOptions._;
+        allCullingGroups.Add(line);
+    }
+
+    /// <summary>A disabled group gives its line back; the camera no longer switches it.</summary>
+    internal void Leave(CullingGroup_Manual group)
+    {
+        if (EntryOf(group) is not { } line) return;
+        allCullingGroups.Remove(line);
+        line.script = null;
+        spareLines.Push(line);
     }
 
     protected override void LateUpdate()

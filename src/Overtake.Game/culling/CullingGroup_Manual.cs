@@ -4,10 +4,11 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>A group of renderers (those under its object) that the manual culling camera hides and shows together.</summary>
+[NeedsObjectOfType(typeof(CullingCamera_Manual), MayBeMissing = "without a manual culling camera nothing is switched")]
 public sealed class CullingGroup_Manual : Behaviour
 {
     /// <summary>The renderers under the group's object; null until the group is set up.</summary>
-    public MeshRenderer[]? myRenderers;
+    [MayBeEmpty("the group collects its renderers a frame after it starts")] public MeshRenderer[]? myRenderers;
 
     /// <summary>Whether the group's renderers are on.</summary>
     public bool isVisible = true;
@@ -18,6 +19,11 @@ public sealed class CullingGroup_Manual : Behaviour
     readonly List<MeshRenderer> found = new();
 
     protected override void Start() => StartRoutine(SetupNextFrame());
+
+    // A group laid with a road segment after the camera was made is decided for too, and one taken away is dropped.
+    protected override void OnEnable() => World.FindObjectOfType<CullingCamera_Manual>()?.Join(this);
+
+    protected override void OnDisable() => World.FindObjectOfType<CullingCamera_Manual>()?.Leave(this);
 
     IEnumerator SetupNextFrame()
     {
@@ -49,19 +55,24 @@ public sealed class CullingGroup_Manual : Behaviour
     IEnumerator Switch(bool visible)
     {
         if (myRenderers is null) yield return null;
-        if (myRenderers is null || isVisible == visible) yield break;
+        Apply(visible);
+    }
+
+    void Apply(bool visible)
+    {
+        if (myRenderers is null || isVisible == visible) return;
         isVisible = visible;
         foreach (var renderer in myRenderers)
             if (!renderer.GameObject.IsDestroyed) renderer.Enabled = visible;
     }
 
     /// <summary>
-    /// What the camera asks each frame: a routine is started only when there is something to do (the group
-    /// is not set up yet, or its state flips), so a steady frame starts none.
+    /// What the camera asks each frame. A group that is set up switches at once, as its routine would before its
+    /// first wait, without making one; only a group still waiting for its renderers starts the routine.
     /// </summary>
     internal void Want(bool visible)
     {
-        if (myRenderers is not null && isVisible == visible) return;
-        StartRoutine(visible ? StopCulling() : StartCulling());
+        if (myRenderers is not null) Apply(visible);
+        else StartRoutine(visible ? StopCulling() : StartCulling());
     }
 }

@@ -84,8 +84,8 @@ public sealed class DriveResult : Behaviour
         float driven = player is null ? 0 : Math.Max(0, player.Transform.Position.Z - startZ) / DistanceUnit;
         Show(ResultDistanceText, driven.ToString("F", CultureInfo.InvariantCulture) + GameManager.DistanceUnit);
         Show(ResultOvertakesText, Whole(DetectCollision.CloseOvertake));
-        Show(ResultHighSpeedText, (driveController?.KeepAbove100KMValue ?? 0).ToString("F", CultureInfo.InvariantCulture) + " s");
-        Show(ResultOppositeLaneText, (driveController?.OppositeDirectionValue ?? 0).ToString("F", CultureInfo.InvariantCulture) + " s");
+        Show(ResultHighSpeedText, (driveController?.KeepAbove100KMValue ?? 0).ToString("F", CultureInfo.InvariantCulture) + GameManager.SecondsUnit);
+        Show(ResultOppositeLaneText, (driveController?.OppositeDirectionValue ?? 0).ToString("F", CultureInfo.InvariantCulture) + GameManager.SecondsUnit);
         Show(ResultScoreText, (driveController?.score ?? 0).ToString("0", CultureInfo.InvariantCulture));
         Show(ResultCoinsText, Whole(DetectCollision.AddCoinValue));
         Show(ResultStarsText, Whole(DetectCollision.AddStarValue));

@@ -23,6 +23,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The unit shown after the distance: the same as the game-over panel's.</summary>
     public const string DistanceUnit = " km";
 
+    /// <summary>The unit after the top-speed and opposite-lane times, as on the game-over panel: without it "TOP SPEED 12.40" reads as a speed.</summary>
+    public const string SecondsUnit = " s";
+
     // Objects of the drive scene.
     [Require] public List<GameObject> ActivePlayerCar = new();
     [Require] public UiText ScoreText = null!;
@@ -86,6 +89,12 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Free play keeps the best score of its mode in the stored settings when the drive ends.</summary>
     public bool KeepBestScore;
+
+    /// <summary>
+    /// The distance display shows the road driven, as the game-over panel does: free play is endless, so the
+    /// distance left to its far end (hundreds of km, shrinking) means nothing to the player.
+    /// </summary>
+    public bool ShowDistanceDriven;
 
     // State of the drive.
     public float score;
@@ -223,7 +232,7 @@ public sealed class GameManager : Behaviour
         {
             OppositeDirectionValue += dt;
             OppositeLane.SetActive(true);
-            ShowNumber(OppositeLaneText, OppositeDirectionValue, "F", " ");
+            ShowNumber(OppositeLaneText, OppositeDirectionValue, "F", SecondsUnit);
         }
         else OppositeLane.SetActive(false);
 
@@ -298,8 +307,9 @@ public sealed class GameManager : Behaviour
             distance = z / -1000 + totalDistanceWithKm * 0.75f;
             ShowNumber(ScoreText, score, "0");
             ShowNumber(SpeedText, speed * 0.5f, "F1");
-            ShowNumber(DistanceText, distance / 1.5f, "F", DistanceUnit);
-            ShowNumber(HighSpeedText, KeepAbove100KMValue, "F");
+            float shown = ShowDistanceDriven ? Math.Max(0, totalDistanceWithKm * 0.75f - distance) : distance;
+            ShowNumber(DistanceText, shown / 1.5f, "F", DistanceUnit);
+            ShowNumber(HighSpeedText, KeepAbove100KMValue, "F", SecondsUnit);
         }
         else SpeedText.SetText("0.0");
 

@@ -21,6 +21,12 @@ public static class DriveScene
     /// <summary>Downward pitch of the chase camera in degrees.</summary>
     public const float CameraPitch = 12;
 
+    /// <summary>
+    /// Where the chase camera rides (on the centre line, at its height) and its lens: the city's skyline culling
+    /// is reckoned for a camera within this.
+    /// </summary>
+    public static readonly StreetCulling.CameraRide Ride = new(0.5f, CameraOffset.Y - 1, CameraOffset.Y + 1, 60, 600, CameraPitch);
+
     static readonly Location[] locations = [Location.Suburb, Location.Desert, Location.Autumn, Location.Snowy, Location.Rainy, Location.Citynight];
 
     /// <summary>The free-play drive, in the mode chosen on the mode screen.</summary>
@@ -71,6 +77,7 @@ public static class DriveScene
         manager.freeRide = setup.FreeRide;
         manager.totalDistanceWithKm = setup.TotalDistanceWithKm;
         manager.KeepBestScore = setup.Level == 0;
+        manager.ShowDistanceDriven = setup.ShowDistanceDriven;
         manager.DirectionLight = light;
         manager.ActivePlayerCar = [model.Root];
         manager.FinishLine = FinishLineTemplate;
@@ -178,12 +185,16 @@ public static class DriveScene
         obj.Transform.LocalPosition = new Vector3(0, car.Transform.LocalPosition.Y, car.Transform.LocalPosition.Z) + CameraOffset;
         obj.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
         var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = Ride.VerticalFov;
+        camera.Far = Ride.Far;
         camera.ClearColor = look.Sky;
         camera.FogColor = look.Fog;
         camera.FogStart = look.FogStart;
         camera.FogEnd = look.FogEnd;
         obj.AddComponent<CameraController>().player = car;
         obj.AddComponent<EnableDepthInForwardCamera>();
+        // Outside the city's culling areas (every other road) it shows every group, and says nothing.
+        obj.AddComponent<CullingCamera_Manual>().outsideAllAreas = CullingCameraOption_OutsideAllAreas.ShowAllGroups;
         return obj;
     }
 
@@ -235,6 +246,7 @@ public static class DriveScene
                 {
                     RoadKit.Segment(segment, location, v, TrackLength, lanes);
                     if (overlay) KeepOnly(segment, WetPatches);
+                    else CullSkyline(segment, location, v, lanes, powerUp: false);
                 })
                 { Pooled = true });
             }
@@ -246,7 +258,12 @@ public static class DriveScene
             road.SafeZone = TrackLength * 1.1f;
             if (!overlay)
             {
-                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment => RoadKit.PowerUpSegment(segment, location, TrackLength, lanes)) { Pooled = true };
+                road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment =>
+                {
+                    RoadKit.PowerUpSegment(segment, location, TrackLength, lanes);
+                    CullSkyline(segment, location, 0, lanes, powerUp: true);
+                })
+                { Pooled = true };
                 road.powerUpTime = 30;
                 road.powerupsNumbers = 1;
             }
@@ -259,6 +276,14 @@ public static class DriveScene
         manager.TrackSnowy = tracks[3];
         manager.TrackRainy = tracks[4];
         manager.TrackCitynight = tracks[5];
+    }
+
+    // A segment with a far skyline (the city's) makes it a renderer group, with an area where its blocks hide it.
+    static void CullSkyline(GameObject segment, Location location, int variant, int lanes, bool powerUp)
+    {
+        if (!StreetCulling.HasSkyline(segment)) return;
+        var (blocks, skyline) = RoadKit.Street(location, variant, TrackLength, lanes, powerUp);
+        StreetCulling.Place(segment, blocks, skyline, TrackLength, Ride);
     }
 
     /// <summary>The part of a road kit segment that lies on the asphalt as puddles.</summary>

@@ -24,6 +24,9 @@ public sealed record DriveSetup
     /// <summary>Length of the drive in the road's distance measure (a level ends after this × 750 units).</summary>
     public float TotalDistanceWithKm { get; init; } = 0.1f;
 
+    /// <summary>The distance display counts what has been driven (endless free play) instead of what is left.</summary>
+    public bool ShowDistanceDriven { get; init; }
+
     /// <summary>The authored location, used when no location was chosen in the menus.</summary>
     public Location Location { get; init; } = Location.Suburb;
 

@@ -47,6 +47,7 @@ public static class LevelTable
             TimeTrial = GameModeManager.TimeTrial,
             FreeRide = freeRide,
             TotalDistanceWithKm = FreePlayDistance,
+            ShowDistanceDriven = true,
             Location = Location.Suburb,
             Lanes = 3,
             TrafficPause = pause,

@@ -22,9 +22,12 @@ public static class MainMenuScene
         var words = canvas.AddComponent<MainMenuLanguageManager>();
         MainPanel(canvas, menu, words);
         Levels(canvas, menu, words);
-        SettingsPanel(canvas, menu);
-        QuitPopUp(canvas, menu, words);
-        menu.LoadingPanel = LoadingCover(canvas, out words.loading);
+        // The menu's own dialogs cover the sign-in's buttons (the donation button beside LEVELS) as they cover the
+        // rest of the menu: a canvas of the sign-in's order, made after it, lies over it and under the level map.
+        var dialogs = UiKit.Canvas(world, "DialogCanvas", SignInPanel.SortOrder);
+        SettingsPanel(dialogs, menu);
+        QuitPopUp(dialogs, menu, words);
+        menu.LoadingPanel = LoadingCover(dialogs, out words.loading);
     }
 
     // The title, free play, the last drive again, and a grid of the smaller buttons; quitting is the screen's back path.

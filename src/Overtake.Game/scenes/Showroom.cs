@@ -37,9 +37,9 @@ public static class Showroom
     {
         world.Render.AmbientColor = Color.Rgba(74, 78, 92);
         world.Render.PixelLightCount = 8;
-        ShowroomKit.Room(world.CreateObject("Showroom"));
+        var lamps = ShowroomKit.Room(world.CreateObject("Showroom"));
         var spotlight = Lights(world);
-        Camera(world);
+        Camera(world, lamps);
 
         var carBase = world.CreateObject("CarBase", tag: "CarBase");
         ShowroomKit.Turntable(carBase);
@@ -148,10 +148,17 @@ public static class Showroom
         light.Range = range;
     }
 
-    static void Camera(World world)
+    // The lamps hang far above the turntable camera's view, so from its place they are a renderer group no area shows.
+    static void Camera(World world, GameObject lamps)
     {
         var look = new LocationLook(ShowroomKit.Haze, ShowroomKit.Haze, 30, 90, Color.Rgba(74, 78, 92), Color.White, 0.55f, Vector3.Zero);
-        MenuBackdrop.Camera(world, look, null, cameraAt, lookAt).FieldOfView = 41;
+        var camera = MenuBackdrop.Camera(world, look, null, cameraAt, lookAt);
+        camera.FieldOfView = 41;
+        camera.GameObject.AddComponent<CullingCamera_Manual>().outsideAllAreas = CullingCameraOption_OutsideAllAreas.ShowAllGroups;
+        lamps.AddComponent<CullingGroup_Manual>();
+        var station = world.CreateObject("CameraCullingArea");
+        station.Transform.Position = cameraAt;
+        station.AddComponent<CullingArea_Manual>();
     }
 
     // Head lamps that glow while the turntable turns and fog lamps that glow up when the car's front quarter faces the camera.

@@ -308,11 +308,11 @@ public sealed class MeshBuilder
     public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
 
     /// <summary>
-    /// Cuts the faces inside <paramref name="region"/> along a grid of planes <paramref name="cell"/> apart on every
-    /// axis, so that no piece there is larger than a cell (colours mixed along the cuts): light reckoned per vertex
-    /// then shows a lamp's pool on what was one large face. Faces outside the region stay as they are.
+    /// Cuts the faces inside <paramref name="region"/> along a grid of planes, <paramref name="cell"/>'s x, y and z apart
+    /// on each axis, so that no piece there is larger than a cell (colours mixed along the cuts): light reckoned per
+    /// vertex then shows a lamp's pool on what was one large face. Faces outside the region stay as they are.
     /// </summary>
-    public MeshBuilder Refine(float cell, Bounds region)
+    public MeshBuilder Refine(Vector3 cell, Bounds region)
     {
         var oldVertices = vertices.ToArray();
         var oldNormals = normals.ToArray();
@@ -342,10 +342,11 @@ public sealed class MeshBuilder
                         max = MathF.Max(max, p[axis]);
                     }
                     bool inside = Intersects(piece, region);
-                    int first = (int)MathF.Ceiling(MathF.Max(min, region.Min[axis]) / cell), last = (int)MathF.Floor(MathF.Min(max, region.Max[axis]) / cell);
+                    float size = cell[axis];
+                    int first = (int)MathF.Ceiling(MathF.Max(min, region.Min[axis]) / size), last = (int)MathF.Floor(MathF.Min(max, region.Max[axis]) / size);
                     for (int k = first; inside && k <= last; k++)
                     {
-                        float cut = k * cell;
+                        float cut = k * size;
                         if (cut <= min + 1e-4f || cut >= max - 1e-4f) continue;
                         below.Clear();
                         var above = new List<(Vector3 Point, Color Color)>();

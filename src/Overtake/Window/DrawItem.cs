@@ -5,9 +5,11 @@ namespace Overtake.Window;
 /// <summary>A renderer to draw this frame, with its world box and its squared distance from the camera.</summary>
 readonly record struct DrawItem(MeshRenderer Renderer, Bounds Bounds, float Distance)
 {
+    // Comparisons rather than comparers: a list sorted with a comparer makes a new delegate of it on every sort.
+
     /// <summary>Sorts near to far.</summary>
-    public static readonly IComparer<DrawItem> NearestFirst = Comparer<DrawItem>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+    public static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Sorts far to near.</summary>
-    public static readonly IComparer<DrawItem> FarthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    public static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

@@ -82,8 +82,8 @@ sealed class FrameStats
         return true;
     }
 
-    /// <summary>The corner display: frame time and rate.</summary>
-    public string Display() => string.Create(CultureInfo.InvariantCulture, $"{MeanMilliseconds:0.0} ms  {FramesPerSecond:0} fps");
+    /// <summary>The corner display: frame time and rate, and how many renderers the last frame drew.</summary>
+    public string Display() => string.Create(CultureInfo.InvariantCulture, $"{MeanMilliseconds:0.0} ms  {FramesPerSecond:0} fps  {Draws.Renderers} renderers");
 
     /// <summary>The log line of the last second.</summary>
     public string LogLine() => string.Create(CultureInfo.InvariantCulture,

@@ -12,6 +12,9 @@ sealed unsafe class GpuMeshCache : IDisposable
     const double KeepUnusedSeconds = 10;
 
     readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Paint.UnloadMesh(m));
+    readonly Dictionary<(Vector3 P, Vector3 N, Color C), ushort> corners = new();
+    readonly List<int> order = new();
+    ushort[] indices = [];
 
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
     public RlMesh Get(GameMesh mesh, double now)
@@ -27,15 +30,16 @@ sealed unsafe class GpuMeshCache : IDisposable
 
     // Corners that agree in position, normal and colour are uploaded once and the triangles index them (16-bit, as
     // raylib draws), so the vertex pass shades each only once; a mesh with more distinct corners than 16 bits number
-    // is uploaded as plain triangles.
-    static RlMesh Upload(GameMesh source)
+    // is uploaded as plain triangles. The working tables are kept from one upload to the next: meshes come into view
+    // while driving (a traffic car's first appearance), and an upload then allocates nothing on the frame's thread.
+    RlMesh Upload(GameMesh source)
     {
         int count = source.Indices.Length;
         var mesh = new RlMesh { TriangleCount = count / 3 };
         if (count == 0) return mesh;
-        var corners = new Dictionary<(Vector3 P, Vector3 N, Color C), ushort>();
-        var order = new List<int>();
-        var indices = new ushort[count];
+        corners.Clear();
+        order.Clear();
+        if (indices.Length < count) indices = new ushort[Math.Max(count, indices.Length * 2)];
         bool indexed = true;
         for (int i = 0; i < count && indexed; i++)
         {
@@ -75,7 +79,7 @@ sealed unsafe class GpuMeshCache : IDisposable
         if (indexed)
         {
             mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(count * sizeof(ushort)));
-            indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, count));
+            indices.AsSpan(0, count).CopyTo(new Span<ushort>(mesh.Indices, count));
         }
         Paint.UploadMesh(&mesh);
         // The GPU holds the data now; the CPU arrays would only double the memory. The indices stay (raylib draws

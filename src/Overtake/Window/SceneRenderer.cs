@@ -205,7 +205,9 @@ sealed unsafe class SceneRenderer : IDisposable
         billboards.Begin(soft: true);
         foreach (var light in lights)
         {
-            if (!light.IsActiveAndEnabled || light.VolumetricIntensity <= 0) continue;
+            if (!light.IsActiveAndEnabled) continue;
+            if (light.Type == LightType.Spot && light.Intensity > 0) GroundPool(light);
+            if (light.VolumetricIntensity <= 0) continue;
             float size = Math.Clamp(light.Range * 0.3f, 0.6f, 4f);
             float strength = Math.Clamp(light.VolumetricIntensity * light.Intensity, 0, 1);
             billboards.Facing(light.Transform.Position, new Vector2(size, size), DrawSpace.ToRaylib(light.Color.Scaled(strength)));
@@ -215,6 +217,14 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Paint.DrawRenderBatchActive();
         Paint.EnableDepthMask();
+    }
+
+    static void GroundPool(Light light)
+    {
+        var t = light.Transform;
+        if (!SpotPool.Find(t.Position, t.Forward, light.Range, light.SpotAngle, out var center, out var across, out var along)) return;
+        float strength = Math.Clamp(light.Intensity * SpotPool.Strength, 0, 1);
+        Billboards.Quad(center, across, along, DrawSpace.ToRaylib(light.Color.Scaled(strength)));
     }
 
     void DrawSprite(SpriteRenderer s)

@@ -36,6 +36,9 @@ public sealed class WindowHost : IDisposable
     DrawLog? drawLog;
     WindowStateSync? windowSync;
     bool windowOpen;
+    const float MonitorRefreshSeconds = 1;
+    (int Width, int Height) monitorSize;
+    float monitorAge;
 
     /// <summary>Folder of the shipped fonts (assets/fonts beside the app).</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -151,10 +154,10 @@ public sealed class WindowHost : IDisposable
     // The game's choices reach the window, and the player's own changes of the window reach the game.
     void ApplyWindowState(WindowState state, bool toggleKeys, float dt)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        (state.MonitorWidth, state.MonitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var monitor = MonitorSize(dt);
+        (state.MonitorWidth, state.MonitorHeight) = monitor;
         var commands = windowSync!.Step(state, toggleKeys, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            state.MonitorWidth, state.MonitorHeight, dt);
+            monitor.Width, monitor.Height, dt);
         if (commands.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
         if (commands.VSync is { } vsync)
         {
@@ -164,11 +167,23 @@ public sealed class WindowHost : IDisposable
         if (commands.Size is var (width, height)) Raylib.SetWindowSize(width, height);
     }
 
-    /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
+    // Asking for the window's monitor and its mode costs round trips to the display server (a millisecond or two
+    // each frame), so the answer is kept for a second: long enough to be free, short enough to follow a move to
+    // another monitor.
+    (int Width, int Height) MonitorSize(float dt)
+    {
+        monitorAge += dt;
+        if (monitorAge < MonitorRefreshSeconds && monitorSize.Width > 0) return monitorSize;
+        monitorAge = 0;
+        int monitor = Raylib.GetCurrentMonitor();
+        return monitorSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
     /// <summary>Why no window can be opened here (no display answers), or null when one can.</summary>
     internal static string? NoWindowReason() =>
         MissingDisplay() is { } reason ? $"no window can be opened: {reason}; run with --headless, or under a virtual screen such as xvfb-run" : null;
 
+    /// <summary>Why no display can be reached on Linux, or null when one looks reachable (other systems always have one).</summary>
     internal static string? MissingDisplay(Func<string, string?>? environment = null, Func<string, bool>? exists = null)
     {
         if (!OperatingSystem.IsLinux() && environment is null) return null;
