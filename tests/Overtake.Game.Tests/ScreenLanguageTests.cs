@@ -16,17 +16,21 @@ public class ScreenLanguageTests
     static readonly Dictionary<string, (string Scene, string[] Roots, Action<World> Open)> screens = new()
     {
         ["MainMenu"] = ("MainMenu", ["Canvas"], world => world.Click("Settings")),
-        ["Languages"] = ("MainMenu", ["Canvas"], world =>
-        {
-            world.Click("Settings");
-            world.Step(FlowTestWorld.Frame);
-            world.Click("LANGUAGES");
-        }),
-        ["GameMode"] = ("GameMode", ["Canvas"], _ => { }),
-        ["Garage"] = ("SelectCar", ["Canvas", "PopUpCanvas"], _ => { }),
-        ["LevelCarChoice"] = ("carSelection", ["Canvas", "PopUpCanvas"], _ => { }),
-        ["Drive"] = ("GamePlay", ["HUD"], _ => { }),
+        ["Languages"] = ("MainMenu", ["Canvas"], OpenLanguagePicker),
+        ["GameMode"] = ("GameMode", ["Canvas"], NothingMore),
+        ["Garage"] = ("SelectCar", ["Canvas", "PopUpCanvas"], NothingMore),
+        ["LevelCarChoice"] = ("carSelection", ["Canvas", "PopUpCanvas"], NothingMore),
+        ["Drive"] = ("GamePlay", ["HUD"], NothingMore),
     };
+
+    static void OpenLanguagePicker(World world)
+    {
+        world.Click("Settings");
+        world.Step(FlowTestWorld.Frame);
+        world.Click("LANGUAGES");
+    }
+
+    static void NothingMore(World _) { }
 
     public static TheoryData<int, string> ScreensInEveryLanguage()
     {
@@ -86,10 +90,10 @@ public class ScreenLanguageTests
         var shown = ScreenTexts(language, screen);
 
         Assert.True(english.Count > 4, $"{screen} has {english.Count} texts");
-        var leftovers = shown.Where(t => english.TryGetValue(t.Key, out var en) && t.Value == en && !IsName(t.Key)
-            && !sameInEnglish.Contains(Languages.Names[language] + " " + t.Value)
-            // The shortfall message is the design's own, in English on every car screen.
-            && !t.Key.EndsWith("CoinBuyPopUpBox/BuyText", StringComparison.Ordinal))
+        // The shortfall message is the design's own, in English on every car screen.
+        bool Kept(string key, string text) => IsName(key) || sameInEnglish.Contains(Languages.Names[language] + " " + text)
+            || key.EndsWith("CoinBuyPopUpBox/BuyText", StringComparison.Ordinal);
+        var leftovers = shown.Where(t => english.TryGetValue(t.Key, out var en) && t.Value == en && !Kept(t.Key, t.Value))
             .Select(t => $"{t.Key}: \"{t.Value}\"").ToList();
         Assert.True(leftovers.Count == 0, $"English left on {screen} in {Languages.Names[language]}:\n" + string.Join("\n", leftovers));
         var byText = new Dictionary<string, string>(StringComparer.Ordinal);
