@@ -219,6 +219,28 @@ public class GameModeTests
         Assert.Equal("GameMode", world.ActiveSceneName);
     }
 
+    [Theory]
+    [InlineData(Languages.English, "OneWay", "Suburb", "ONE-WAY", "SUBURB")]
+    [InlineData(5, "OneWay", "Desert", "EINBAHNSTRASSE", "Wüste")]
+    [InlineData(7, "TwoWay", "Suburb", "ДВУСТОРОННЕЕ ДВИЖЕНИЕ", "предместья")]
+    [InlineData(1, "OneWay", "Suburb", "ﺪﺣﺍﻭ ﻩﺎﺠﺗﺍ", "ﺔﻴﺣﺎﺿ")]
+    public void Drive_again_names_the_last_mode_in_words_of_the_chosen_language(int language, string mode, string location, string modeName, string locationName)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(SettingKeys.LangCounter, language);
+        settings.SetString(SettingKeys.Language, Languages.Names[language]);
+        settings.SetString(SettingKeys.LastMode, mode);
+        settings.SetString(SettingKeys.LastLocation, location);
+        var world = FlowTestWorld.Create(settings);
+        world.LoadSceneNow("MainMenu");
+        world.Step(FlowTestWorld.Frame);
+
+        var menu = world.FindObjectOfType<MenuManager>()!;
+        Assert.Equal((modeName, locationName), (menu.DriveAgainMode.Text, menu.DriveAgainLocation.Text));
+        // No mode name of the button reads as a card's label fragment ("ONE_WAY", "Einweg-").
+        Assert.DoesNotContain(MainMenuLanguageManager.DriveAgainModes.SelectMany(m => m), name => name!.Contains('_') || name.EndsWith('-'));
+    }
+
     [Fact]
     public void A_fresh_player_is_offered_no_drive_again()
     {

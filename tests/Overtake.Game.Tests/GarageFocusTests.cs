@@ -101,7 +101,7 @@ public class GarageFocusTests
         Assert.Contains("ApplyButton", TabCycle(world));
     }
 
-    static readonly Key[] arrowWalk = [Key.Up, Key.Up, Key.Up, Key.Up, Key.Down, Key.Left, Key.Left, Key.Right, Key.Right, Key.Down, Key.Down, Key.Down];
+    static readonly Key[] arrowWalk = [Key.Up, Key.Up, Key.Up, Key.Up, Key.Down, Key.Left, Key.Left, Key.Left, Key.Right, Key.Right, Key.Down, Key.Down, Key.Down];
 
     [Fact]
     public void The_arrows_go_up_the_tyre_grid_to_the_tabs_left_to_the_car_arrows_and_down_to_play()
@@ -115,7 +115,23 @@ public class GarageFocusTests
             world.Tap(key);
             path.Add(world.Focused());
         }
-        Assert.Equal("Tyre_9 Tyre_5 Tyre_1 ColorTab Tyre_0 NextButton PreviousButton NextButton Tyre_8 PlayButton PlayButton PlayButton", string.Join(" ", path));
+        Assert.Equal("Tyre_10 Tyre_6 Tyre_2 TyreTab Tyre_1 Tyre_0 NextButton PreviousButton NextButton Tyre_8 PlayButton PlayButton PlayButton", string.Join(" ", path));
+    }
+
+    // Up from play goes to the control above it whose centre is nearest across, in each tab's bottom row.
+    [Theory]
+    [InlineData(0, "GRAYButton", "BLUEButton")]
+    [InlineData(1, "Tyre_10", "Tyre_6")]
+    [InlineData(2, "Sticker_18", "Sticker_14")]
+    public void Up_from_play_goes_to_the_nearest_control_above_and_on_up_its_column(int tab, string above, string next)
+    {
+        var world = GarageFixture.Open(before: s => s.SetInt(SettingKeys.SelectCarMode, tab));
+        world.Tap(Key.Up);
+        Assert.Equal("PlayButton", world.Focused());
+        world.Tap(Key.Up);
+        string first = world.Focused()!;
+        world.Tap(Key.Up);
+        Assert.Equal((above, next), (first, world.Focused()));
     }
 
     [Fact]

@@ -190,6 +190,29 @@ public class MainMenuTests
         Assert.True(world.QuitRequested);
     }
 
+    // The window size button on a monitor of a given size (0 × 0: none known, as headless): the sizes it steps through.
+    [Theory]
+    [InlineData(0, 0, "1600 × 900, 1920 × 1080, 2560 × 1440, 1280 × 720, 1600 × 900")]
+    [InlineData(1366, 768, "1280 × 720, 1280 × 720, 1280 × 720")]
+    [InlineData(1920, 1080, "1600 × 900, 1920 × 1080, 1280 × 720, 1600 × 900")]
+    [InlineData(1024, 600, "1280 × 720, 1280 × 720")]
+    public void The_window_size_button_offers_only_sizes_that_fit_the_monitor(int monitorWidth, int monitorHeight, string steps)
+    {
+        var world = Menu();
+        (world.Window.MonitorWidth, world.Window.MonitorHeight) = (monitorWidth, monitorHeight);
+        world.Click("Settings");
+        world.Step(FlowTestWorld.Frame);
+
+        var shown = new List<string>();
+        foreach (var _ in steps.Split(", "))
+        {
+            world.Click("WINDOW_SIZE");
+            world.Step(FlowTestWorld.Frame);
+            shown.Add(Manager(world).WindowSizeText.Text);
+        }
+        Assert.Equal(steps, string.Join(", ", shown));
+    }
+
     [Fact]
     public void The_settings_panels_own_buttons_store_the_traffic_side_the_window_and_the_on_screen_controls()
     {

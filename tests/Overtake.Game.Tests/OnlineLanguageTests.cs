@@ -7,7 +7,7 @@ namespace Overtake.Game.Tests;
 public class OnlineLanguageTests
 {
     // Texts that are data, not words: level numbers and the counts of the results screen.
-    static bool IsWords(string text) => text.Any(char.IsLetter);
+    internal static bool IsWords(string text) => text.Any(char.IsLetter);
 
     /// <summary>Every text element that a language script (or the intro, which has its own) writes.</summary>
     static HashSet<UiText> Written(World world)
@@ -29,7 +29,7 @@ public class OnlineLanguageTests
         return texts.Where(t => onScreen(t) && IsWords(t.Text) && !written.Contains(t)).Select(t => $"{t.GameObject.Name}: \"{t.Text}\"").ToList();
     }
 
-    static bool Under(UiText text, params string[] roots)
+    internal static bool Under(UiText text, params string[] roots)
     {
         for (var t = text.Transform; t is not null; t = t.Parent)
             if (roots.Contains(t.GameObject.Name) && t.Parent is null) return true;
@@ -138,7 +138,7 @@ public class OnlineLanguageTests
         return texts.Where(t => Under(t, roots) && IsWords(t.Text)).ToList();
     }
 
-    static string Path(UiText text)
+    internal static string Path(UiText text)
     {
         var names = new List<string>();
         for (var t = text.Transform; t is not null; t = t.Parent) names.Insert(0, t.GameObject.Name);
@@ -172,7 +172,7 @@ public class OnlineLanguageTests
     /// The lines a text breaks into in its box, as the window breaks them (at spaces, between CJK characters, and at
     /// each line break), each with its width; the widths come from the shipped fonts' metrics.
     /// </summary>
-    static List<float> Lines(string text, float size, float maxWidth)
+    internal static List<float> Lines(string text, float size, float maxWidth)
     {
         var (regular, bold, cjk) = fonts.Value;
         var font = size >= BoldFrom ? bold : regular;

@@ -8,6 +8,9 @@ public static class Palette
     /// <summary>Panels over the 3D scene.</summary>
     public static readonly Color Panel = Color.Rgba(16, 20, 34, 225);
 
+    /// <summary>The boxes of pop-ups and dialogs: opaque, so nothing behind them reads through.</summary>
+    public static readonly Color PopUp = Panel.WithAlpha(1);
+
     /// <summary>The main call to action (play, continue, buy).</summary>
     public static readonly Color Accent = Color.Rgba(255, 176, 32);
 

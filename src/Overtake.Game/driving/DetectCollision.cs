@@ -111,6 +111,7 @@ public sealed class DetectCollision : Behaviour
     GameManager? driveController;
     int scoredOvertakes;
     int shownPacks = -1;
+    string comboPrefix = GamePlayLangManager.ComboPrefix(Languages.English);
 
     protected override void Awake()
     {
@@ -130,6 +131,9 @@ public sealed class DetectCollision : Behaviour
         ComboCounter = 0;
         CloseOvertake = 0;
         ShieldPower = false;
+        // The language cannot change during a drive: its word for the combo is taken once.
+        comboPrefix = GamePlayLangManager.ComboPrefix(Languages.Current(Settings));
+        ComboTextValue?.SetNumber(1, prefix: comboPrefix);
     }
 
     protected override void LateUpdate() => SoundRule.ApplySound(Settings, sources);
@@ -401,7 +405,7 @@ public sealed class DetectCollision : Behaviour
         Combo?.SetActive(true);
         PointPopUpParent?.SetActive(true);
         RandomizeTextColor();
-        ComboTextValue?.SetNumber((int)ComboCounter, prefix: "COMBO x");
+        ComboTextValue?.SetNumber((int)ComboCounter, prefix: comboPrefix);
         PointPopUpText?.SetNumber(points, prefix: "+");
         driveController?.AddScore(points);
     }

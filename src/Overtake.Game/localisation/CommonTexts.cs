@@ -69,6 +69,9 @@ public static class CommonTexts
     /// <summary>OK</summary>
     public static readonly string?[] Ok = ["OK", "ﻖﻓﺍﻮﻣ", "确定", "OK", "OK", "OK", "OK", "ОК", "OK", "ACEPTAR"];
 
+    /// <summary>NOT ENOUGH COINS</summary>
+    public static readonly string?[] NotEnoughCoins = ["NOT ENOUGH COINS", "ﺔﻴﻓﺎﻛ ﺮﻴﻏ ﺕﻼﻤﻌﻟﺍ", "金币不足", "TE WEINIG MUNTEN", "PAS ASSEZ DE PIÈCES", "NICHT GENUG MÜNZEN", "コインが足りません", "НЕ ХВАТАЕТ МОНЕТ", "MOEDAS INSUFICIENTES", "MONEDAS INSUFICIENTES"];
+
     /// <summary>LEVELS</summary>
     public static readonly string?[] Levels = ["LEVELS", "ﻞﺣﺍﺮﻤﻟﺍ", "关卡", "LEVELS", "NIVEAUX", "LEVEL", "レベル", "УРОВНИ", "FASES", "NIVELES"];
 

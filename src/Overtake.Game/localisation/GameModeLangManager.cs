@@ -109,7 +109,6 @@ public sealed class GameModeLangManager : LanguageScript
     static readonly string?[] cityNight = ["CITY NIGHT", "ﺔﻨﻳﺪﻤﻟﺍ ﺔﻠﻴﻟ", "城市夜晚", "Stadsnacht", "Nuit de la ville", "Stadtnacht", "都市の夜", "Городская ночь", "Noite da cidade", "Noche de la ciudad"];
     static readonly string?[] back = ["BACK", "ﺮﻬﻇ", "背部", "terug", "arrière", "zurück", "バック", "назад", "costas", "espalda"];
     static readonly string?[] trafficDensity = ["TRAFFIC DENSITY", "ﺭﻭﺮﻤﻟﺍ ﺔﻓﺎﺜﻛ", "交通密度", "VERKEERSDRUKTE", "DENSITÉ DU TRAFIC", "VERKEHRSDICHTE", "交通量", "ПЛОТНОСТЬ ТРАФИКА", "DENSIDADE DO TRÂNSITO", "DENSIDAD DEL TRÁFICO"];
-    static readonly string?[] notEnoughCoins = ["NOT ENOUGH COINS", "ﺔﻴﻓﺎﻛ ﺮﻴﻏ ﺕﻼﻤﻌﻟﺍ", "金币不足", "TE WEINIG MUNTEN", "PAS ASSEZ DE PIÈCES", "NICHT GENUG MÜNZEN", "コインが足りません", "НЕ ХВАТАЕТ МОНЕТ", "MOEDAS INSUFICIENTES", "MONEDAS INSUFICIENTES"];
 
     /// <summary>Slot and text by language number (the languages of <see cref="Languages.Names"/>).</summary>
     public static readonly (string Slot, string?[] Texts)[] Table =
@@ -135,7 +134,7 @@ public sealed class GameModeLangManager : LanguageScript
         ("FreeRideTitle", freeRide),
         ("TrafficDensity", trafficDensity),
         ("OkFreeRide", CommonTexts.Ok),
-        ("NotEnoughCoins", notEnoughCoins),
+        ("NotEnoughCoins", CommonTexts.NotEnoughCoins),
         ("OkBuy", CommonTexts.Ok),
         ("Loading", CommonTexts.Loading),
     ];

@@ -124,6 +124,11 @@ public sealed class GamePlayLangManager : PreferenceLangSlots
 
     protected override (string Slot, string?[] Texts)[] Rows => Table;
 
+    static readonly string[] comboPrefixes = ["COMBO x", "ﻮﺒﻣﻮﻛ x", "连击 x", "COMBO x", "COMBO x", "KOMBO x", "コンボ x", "КОМБО x", "COMBO x", "COMBO x"];
+
+    /// <summary>The combo display's word before its count, in a language (English for a number outside the languages).</summary>
+    public static string ComboPrefix(int language) => comboPrefixes[language is >= 0 and < Languages.Count ? language : Languages.English];
+
     static readonly string?[] score = ["SCORE", "ﻑﺪﻫ ﺯﺮﺣﺃ", "得分", "SCORE", "SCORE", "PUNKTE", "スコア", "ОЧКИ", "PONTOS", "PUNTOS"];
     static readonly string?[] speed = ["SPEED", "ﺔﻋﺮﺳ", "速度", "SNELHEID", "VITESSE", "TEMPO", "スピード", "СКОРОСТЬ", "VELOCIDADE", "VELOCIDAD"];
     static readonly string?[] distance = ["DISTANCE", "ﻲﻔﺸﺘﺴﻤﻟﺍ", "距离", "AFSTAND", "DISTANCE", "STRECKE", "距離", "ДИСТАНЦИЯ", "DISTÂNCIA", "DISTANCIA"];

@@ -9,9 +9,6 @@ namespace Overtake.Game;
 /// </summary>
 public sealed record LastDrive(int Mode, int Location)
 {
-    /// <summary>The text slot (and stored name) of the mode.</summary>
-    public string ModeSlot => GameModeManager.Modes[Mode];
-
     /// <summary>The text slot (and stored name) of the location.</summary>
     public string LocationSlot => GameModeManager.Locations[Location].Name;
 

@@ -104,7 +104,7 @@ public sealed class MenuManager : PreferenceControls
         SetText(LanguageNameText, Languages.OwnNames[language < 0 ? Languages.English : language]);
         if (lastDrive is { } last)
         {
-            SetText(DriveAgainMode, GameModeLangManager.Text(last.ModeSlot, language));
+            SetText(DriveAgainMode, MainMenuLanguageManager.DriveAgainMode(last.Mode, language));
             SetText(DriveAgainLocation, GameModeLangManager.Text(last.LocationSlot, language));
         }
     }
@@ -286,13 +286,18 @@ public sealed class MenuManager : PreferenceControls
         World.Window.VSync = false;
     }
 
-    /// <summary>Steps the windowed size to the next of <see cref="WindowSizes"/>.</summary>
+    /// <summary>
+    /// Steps the windowed size to the next of <see cref="WindowSizes"/> that fits the monitor (the smallest is always
+    /// offered), so the label never names a size the window cannot take.
+    /// </summary>
     public void WINDOW_SIZE()
     {
         Click();
-        int at = Array.IndexOf(WindowSizes, (World.Window.Width, World.Window.Height));
-        var (width, height) = WindowSizes[(at + 1) % WindowSizes.Length];
-        World.Window.SetSize(width, height);
+        var window = World.Window;
+        var offered = WindowSizes.Where((size, n) => n == 0 || window.FitsMonitor(size.Width, size.Height)).ToArray();
+        int at = Array.IndexOf(offered, (window.Width, window.Height));
+        var (width, height) = offered[(at + 1) % offered.Length];
+        window.SetSize(width, height);
     }
 
     /// <summary>

@@ -195,7 +195,8 @@ public static class DriveHud
         float step = GameManager.CountdownSeconds / steps.Length;
         for (int i = 0; i < steps.Length; i++)
         {
-            var text = UiKit.Text(countdown, names[i], steps[i], 0.5f, 0.42f, 0, 0, 600, 220, 180, color: i == 3 ? Palette.Accent : Palette.Text);
+            // Wide enough for the longest word of "GO!" in the ten languages ("ВПЕРЁД!", "スタート！").
+            var text = UiKit.Text(countdown, names[i], steps[i], 0.5f, 0.42f, 0, 0, 1100, 220, 180, color: i == 3 ? Palette.Accent : Palette.Text);
             text.GameObject.SetActive(false);
             float from = i * step, to = from + step;
             // The last key lies just before the clip's end, so that nothing is left on screen when it ends.
@@ -251,7 +252,7 @@ public static class DriveHud
     static (GameObject Panel, GameObject Box) Dialog(GameObject canvas, string name, string title, float width, float height, float offsetX = 0)
     {
         var panel = UiKit.FullPanel(canvas, name, Color.Rgba(0, 0, 0, 150));
-        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, offsetX, 0, width, height);
+        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, offsetX, 0, width, height, Palette.PopUp);
         UiKit.Text(box, name + "Title", title, 0.5f, 0, 0, 52, width, 60, 46, color: Palette.Accent);
         panel.SetActive(false);
         return (panel, box);

@@ -38,7 +38,7 @@ public static class FreePlayResultPanel
 
         // A box of its own just right of the panel's column of buttons; the two are centred as a pair.
         float x = (DriveHud.DialogWidth + Gap) / 2;
-        var table = UiKit.Panel(panel, "DriveResultBox", 0.5f, 0.5f, x, 0, Width, lines.Length * LineHeight + 2 * Margin);
+        var table = UiKit.Panel(panel, "DriveResultBox", 0.5f, 0.5f, x, 0, Width, lines.Length * LineHeight + 2 * Margin, Palette.PopUp);
         var texts = new UiText[lines.Length];
         for (int n = 0; n < lines.Length; n++)
         {

@@ -12,7 +12,7 @@ namespace Overtake.Game;
 /// </summary>
 public static class GameModeScene
 {
-    const float CardWidth = 250;
+    const float CardWidth = 280;
 
     /// <summary>Builds the scene.</summary>
     public static void Build(World world)
@@ -95,7 +95,8 @@ public static class GameModeScene
 
     static UiText Caption(GameObject card, string name, string text) => UiKit.Text(card, name, text, 0.5f, 0, 0, 78, CardWidth - 20, 30, 22, color: Palette.Muted);
 
-    static UiText Name(GameObject card, string name, string text) => UiKit.Text(card, name, text, 0.5f, 0, 0, 150, CardWidth - 20, 90, 32);
+    // Sized for the longest name of the ten languages on one line (the Portuguese "Contra-temporização").
+    static UiText Name(GameObject card, string name, string text) => UiKit.Text(card, name, text, 0.5f, 0, 0, 150, CardWidth - 20, 90, 25);
 
     static UiText Score(GameObject card, string name)
     {

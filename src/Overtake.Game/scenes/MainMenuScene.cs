@@ -138,7 +138,7 @@ public static class MainMenuScene
         rows.Caption("LanguageCaption", "Lanuage", "LANGUAGE");
         float toggleWidth = 112;
         var pick = rows.Button("LanguagesButton", "", "", "LANGUAGES", menu.LANGUAGES, 0, rows.ControlWidth - toggleWidth - 10);
-        menu.LanguageNameText = UiKit.Text(pick.GameObject, "LanguageNameText", "", 0.5f, 0.5f, -14, 0, rows.ControlWidth - toggleWidth - 70, 44, 24);
+        menu.LanguageNameText = UiKit.Text(pick.GameObject, "LanguageNameText", "", 0.5f, 0.5f, -14, 0, rows.ControlWidth - toggleWidth - 70, 44, 20);
         var opened = Arrow(pick.GameObject, "LanguagesOpen", Icon.Close);
         var closed = Arrow(pick.GameObject, "LanguagesClosed", Icon.Right);
         var icon = pick.GameObject.AddComponent<changeIcon>();

@@ -25,6 +25,10 @@ public static class SelectCarScene
         var canvas = parts.Canvas;
         var apply = Showroom.LabelledButton(canvas, "ApplyButton", "APPLY 1,000", "APPLY", parts.Locks.APPLY, 1, 1, -140, -56, 220, 68, Palette.Accent, Icon.Coin, out var applyText, out var applyShadow).GameObject;
         applyText.FontSize = applyShadow.FontSize = 24;
+        var words = parts.Words;
+        (words.Apply, words.ApplyShadow) = (applyText, applyShadow);
+        (words.GarageTitle, words.GaragePlay, words.GaragePlayShadow, words.GarageBack, words.GarageBackShadow) =
+            (parts.Language.title, parts.Language.Play, parts.Language.PlayShadow, parts.Language.Back, parts.Language.BackShadow);
         apply.SetActive(false);
         var play = parts.PlayButton.GameObject;
         parts.Locks.ApplyButton = apply;
@@ -46,7 +50,7 @@ public static class SelectCarScene
         paint.ApplyButton = apply;
         paint.ColorNo = picker.Markers;
 
-        UiKit.Text(parts.Locks.CarLockImage, "LockedHint", "BUY THIS CAR TO PAINT IT AND FIT TYRES AND STICKERS", 0.836f, 0.42f, 0, 0, 340, 120, size: 24, color: Palette.Muted);
+        words.LockedHint = UiKit.Text(parts.Locks.CarLockImage, "LockedHint", "BUY THIS CAR TO PAINT IT AND FIT TYRES AND STICKERS", 0.836f, 0.42f, 0, 0, 340, 120, size: 24, color: Palette.Muted);
     }
 
     // The car's twelve tyre sets (set 0 is its own wheels) and twenty-one stickers (0 is none), each hidden but one.
@@ -91,12 +95,13 @@ public static class SelectCarScene
 
         var tabs = root.AddComponent<GarageTabs>();
         (string Name, string Label, Action Open)[] tabButtons = [("ColorTab", "PAINT", manager.COLOR), ("TyreTab", "TYRES", manager.TYRE), ("StickerTab", "STICKERS", manager.STICKER)];
-        string[] handlers = ["COLOR", "TYRE", "STICKER"];
+        string[] handlers = ["COLOR", "TYRE", "STICKER"], slots = ["PaintTab", "TyreTab", "StickerTab"];
         for (int i = 0; i < tabButtons.Length; i++)
         {
             var (name, label, open) = tabButtons[i];
             var button = UiKit.Button(root, name, label, handlers[i], open, PanelX + (i - 1) * 0.0977f, 0.125f, 0, 0, 118, 46);
             tabs.TabButtons.Add(button.GameObject.GetComponent<UiImage>()!);
+            LanguageSlots.Assign(parts.Words, slots[i], UiKit.Label(button));
         }
 
         var colorPanel = UiKit.Group(root, "ColorPanel");
@@ -105,27 +110,27 @@ public static class SelectCarScene
         picker.SpotlightTopCyne = parts.Spotlight;
         picker.audioSource = sound;
         picker.ButtonClick = SoundBank.Click;
-        paintTab = PaintPanel(colorPanel, picker);
+        paintTab = PaintPanel(colorPanel, picker, parts.Words);
 
         var tyrePanel = UiKit.Group(root, "TyrePanel");
         var tyres = root.AddComponent<SelectTyreManager>();
         tyres.audioSource = sound;
         tyres.ButtonClick = SoundBank.Click;
-        TyrePanel(tyrePanel, tyres);
+        TyrePanel(tyrePanel, tyres, parts.Words);
 
         var stickerPanel = UiKit.Group(root, "StickerPanel");
         var stickers = root.AddComponent<SelectStickerManager>();
         stickers.audioSource = sound;
         stickers.ButtonClick = SoundBank.Click;
-        StickerPanel(stickerPanel, stickers);
+        StickerPanel(stickerPanel, stickers, parts.Words);
 
         tabs.Panels = [colorPanel, tyrePanel, stickerPanel];
         return root;
     }
 
-    static PaintTab PaintPanel(GameObject panel, ColorPickerManager picker)
+    static PaintTab PaintPanel(GameObject panel, ColorPickerManager picker, GarageLangManager words)
     {
-        PalettePlate(panel, "HOLD ON THE PALETTE TO MIX A COLOUR OF YOUR OWN");
+        words.PaintHint = PalettePlate(panel, "HOLD ON THE PALETTE TO MIX A COLOUR OF YOUR OWN");
         picker.WhiteBoarder = Frame(panel, 0.7227f, 0.486f, 78, 78);
         var markers = new List<GameObject>();
         string[] handlers = PaintColors.Names;
@@ -146,11 +151,11 @@ public static class SelectCarScene
             markers.Add(marker);
             if (j < PaintColors.Free) picker.LockImage_Color_.Add(Lock(swatch.GameObject, handlers[j] + "Lock"));
         }
-        UiKit.Text(panel, "PaintPrice", "EVERY COLOUR BUT RED AND GREEN: 1,000", PanelX, 0.7f, 0, 0, 360, 30, size: 18, color: Palette.Muted);
+        words.PaintPrice = UiKit.Text(panel, "PaintPrice", "EVERY COLOUR BUT RED AND GREEN: 1,000", PanelX, 0.7f, 0, 0, 360, 48, size: 18, color: Palette.Muted);
         return new PaintTab(markers);
     }
 
-    static void TyrePanel(GameObject panel, SelectTyreManager tyres)
+    static void TyrePanel(GameObject panel, SelectTyreManager tyres, GarageLangManager words)
     {
         tyres.WhiteBoarder = Frame(panel, ColumnLeft, 0.243f, 94, 94);
         for (int k = 0; k < CarModels.TyreCount; k++)
@@ -165,12 +170,12 @@ public static class SelectCarScene
             tyres.TyrePos.Add(button.GameObject);
             tyres.LockImage_Tyre_.Add(Lock(button.GameObject, name + "Lock"));
         }
-        UiKit.Text(panel, "TyrePrice", "EVERY SET BUT THE CAR'S OWN: 1,000", PanelX, 0.69f, 0, 0, 360, 30, size: 18, color: Palette.Muted);
+        words.TyrePrice = UiKit.Text(panel, "TyrePrice", "EVERY SET BUT THE CAR'S OWN: 1,000", PanelX, 0.69f, 0, 0, 360, 48, size: 18, color: Palette.Muted);
     }
 
-    static void StickerPanel(GameObject panel, SelectStickerManager stickers)
+    static void StickerPanel(GameObject panel, SelectStickerManager stickers, GarageLangManager words)
     {
-        PalettePlate(panel, "OWN THE STICKER, THEN HOLD ON THE PALETTE TO TINT IT");
+        words.StickerHint = PalettePlate(panel, "OWN THE STICKER, THEN HOLD ON THE PALETTE TO TINT IT");
         stickers.WhiteBoarder = Frame(panel, ColumnLeft, 0.452f, 90, 48);
         for (int k = 0; k < StickerDesigns.Count; k++)
         {
@@ -184,16 +189,17 @@ public static class SelectCarScene
                 face.AddComponent<UiRect>().Fill(4);
                 face.AddComponent<UiImage>().Picture = GaragePictures.Sticker(k);
             }
+            if (k == 0) words.NoSticker = UiKit.Label(button);
             stickers.StickerPos.Add(button.GameObject);
             stickers.LockImage_Sticker_.Add(Lock(button.GameObject, name + "Lock"));
         }
     }
 
     // The palette is drawn over this plate while it can be used; otherwise the plate says how to use it.
-    static void PalettePlate(GameObject panel, string hint)
+    static UiText PalettePlate(GameObject panel, string hint)
     {
         UiKit.Panel(panel, "PalettePlate", 0.7734f, 0.2857f, 0, 0, 178, 171, Color.Rgba(0, 0, 0, 110)).GetComponent<UiImage>()!.CornerRadius = 6;
-        UiKit.Text(panel, "PaletteHint", hint, 0.7734f, 0.2857f, 0, 0, 160, 150, size: 17, color: Palette.Muted);
+        return UiKit.Text(panel, "PaletteHint", hint, 0.7734f, 0.2857f, 0, 0, 160, 150, size: 17, color: Palette.Muted);
     }
 
     // A plate behind the chosen button: it reads as a frame around it. Amber as the open tab is, so it is never

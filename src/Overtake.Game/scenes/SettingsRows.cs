@@ -136,7 +136,7 @@ public sealed class SettingsRows
     public static (GameObject Panel, GameObject Box, UiText Title) Dialog(GameObject canvas, string name, string title, float width, float height)
     {
         var panel = UiKit.FullPanel(canvas, name, Color.Rgba(0, 0, 0, 160));
-        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, 0, 0, width, height, Palette.Panel.WithAlpha(0.98f));
+        var box = UiKit.Panel(panel, name + "Box", 0.5f, 0.5f, 0, 0, width, height, Palette.PopUp);
         var text = UiKit.Text(box, name + "Title", title, 0.5f, 0, 0, 48, width - 40, 56, 42, color: Palette.Accent);
         panel.SetActive(false);
         return (panel, box, text);

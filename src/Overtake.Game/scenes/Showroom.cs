@@ -15,6 +15,7 @@ public static class Showroom
         SelectCarManager Manager,
         LockUnlockManager Locks,
         SelectCarLangManager Language,
+        GarageLangManager Words,
         GameObject Canvas,
         GameObject CarBase,
         GameObject[] Cars,
@@ -69,6 +70,7 @@ public static class Showroom
         manager.audioSource = world.CreateObject("ButtonClickSource", managerObject.Transform).AddComponent<AudioSource>();
         manager.ButtonClick = SoundBank.Click;
         var language = managerObject.AddComponent<SelectCarLangManager>();
+        var words = managerObject.AddComponent<GarageLangManager>();
 
         // Built first, so the keyboard's and gamepad's focus starts on it.
         var playButton = LabelledButton(canvas, "PlayButton", "PLAY", playName, play(manager), 1, 1, -140, -56, 220, 68, Palette.Accent, Icon.Play, out var playText, out var playShadow);
@@ -83,12 +85,12 @@ public static class Showroom
 
         var locks = world.CreateObject("LockUnlockManager").AddComponent<LockUnlockManager>();
         locks.PlayButton = playButton;
-        LockBadge(canvas, locks);
+        words.Buy = LockBadge(canvas, locks);
         // The pop-ups and the loading cover lie over everything the screen built on the main canvas, tabs included.
         var cover = UiKit.Canvas(world, "PopUpCanvas", sortOrder: 10);
-        PopUps(cover, locks, loader);
+        PopUps(cover, locks, loader, words);
         manager.LoadingPanel = Loading(cover, language);
-        return new Parts(manager, locks, language, canvas, carBase, cars, models, playButton, spotlight);
+        return new Parts(manager, locks, language, words, canvas, carBase, cars, models, playButton, spotlight);
     }
 
     /// <summary>A button whose label has a drop shadow, both text slots of the language script.</summary>
@@ -251,8 +253,8 @@ public static class Showroom
         UiKit.Button(canvas, "NextButton", "", "NEXT", manager.NEXT, 0.47f, 0.5f, 235, 10, 64, 96, Palette.HudBox, Icon.Right);
     }
 
-    // The badge over a car not yet bought: a padlock over the car, its price and the button that buys it.
-    static void LockBadge(GameObject canvas, LockUnlockManager locks)
+    // The badge over a car not yet bought: a padlock over the car, its price and the button that buys it (its label returned).
+    static UiText LockBadge(GameObject canvas, LockUnlockManager locks)
     {
         var badge = UiKit.Group(canvas, "CarLockImage");
         var padlock = badge.World.CreateObject("Padlock", badge.Transform);
@@ -269,23 +271,30 @@ public static class Showroom
         coinImage.Icon = Icon.Coin;
         coinImage.IconColor = Palette.Accent;
         locks.CarPriceText = UiKit.Text(price, "CarPriceText", "", 0, 0.5f, 130, 0, 160, 44, size: 30, align: TextAlign.Left, color: Palette.Accent);
-        UiKit.Button(price, "BuyCarButton", "BUY", "BUY_CAR", locks.BUY_CAR, 1, 0.5f, -80, 0, 140, 50, Palette.Accent);
+        var buy = UiKit.Button(price, "BuyCarButton", "BUY", "BUY_CAR", locks.BUY_CAR, 1, 0.5f, -80, 0, 140, 50, Palette.Accent);
         locks.CarLockImage = badge;
+        return UiKit.Label(buy);
     }
 
-    static void PopUps(GameObject canvas, LockUnlockManager locks, LevelLoader loader)
+    static void PopUps(GameObject canvas, LockUnlockManager locks, LevelLoader loader, GarageLangManager words)
     {
         var refusal = Modal(canvas, "CoinBuyPopUp", out var box);
-        UiKit.Text(box, "NotEnoughCoins", "NOT ENOUGH COINS", 0.5f, 0, 0, 46, 560, 44, size: 34, color: Palette.Accent);
+        words.NotEnoughCoins = UiKit.Text(box, "NotEnoughCoins", "NOT ENOUGH COINS", 0.5f, 0, 0, 46, 560, 44, size: 34, color: Palette.Accent);
         locks.BuyText = UiKit.Text(box, "BuyText", "", 0.5f, 0, 0, 128, 560, 100, size: 24);
-        UiKit.Button(box, "NotNowButton", "NOT NOW", "BUY_CAR_NO", locks.BUY_CAR_NO, 0.5f, 1, -140, -52, 240, 60).IsBack = true;
-        UiKit.Button(box, "EarnCoinsButton", "EARN COINS", "LoadLevel", () => loader.LoadLevel("GameMode"), 0.5f, 1, 140, -52, 240, 60, Palette.Accent);
+        var notNow = UiKit.Button(box, "NotNowButton", "NOT NOW", "BUY_CAR_NO", locks.BUY_CAR_NO, 0.5f, 1, -140, -52, 240, 60);
+        notNow.IsBack = true;
+        words.NotNow = UiKit.Label(notNow);
+        words.EarnCoins = UiKit.Label(UiKit.Button(box, "EarnCoinsButton", "EARN COINS", "LoadLevel", () => loader.LoadLevel("GameMode"), 0.5f, 1, 140, -52, 240, 60, Palette.Accent));
+        // Sized for the longest of the ten languages on one line ("GAGNER DES PIÈCES").
+        words.NotNow.FontSize = words.EarnCoins.FontSize = 21;
         locks.CoinBuyPopUp = refusal;
 
         var congrats = Modal(canvas, "CongratsPopUp", out box);
-        UiKit.Text(box, "Congratulations", "CONGRATULATIONS!", 0.5f, 0, 0, 60, 560, 50, size: 40, color: Palette.Good);
-        UiKit.Text(box, "CongratsText", "It is yours.", 0.5f, 0, 0, 130, 560, 40, size: 26);
-        UiKit.Button(box, "CongratsOkButton", "OK", "CONG_BACK", locks.CONG_BACK, 0.5f, 1, 0, -52, 240, 60, Palette.Accent).IsBack = true;
+        words.Congratulations = UiKit.Text(box, "Congratulations", "CONGRATULATIONS!", 0.5f, 0, 0, 60, 560, 50, size: 40, color: Palette.Good);
+        words.CongratsText = UiKit.Text(box, "CongratsText", "It is yours.", 0.5f, 0, 0, 130, 560, 40, size: 26);
+        var ok = UiKit.Button(box, "CongratsOkButton", "OK", "CONG_BACK", locks.CONG_BACK, 0.5f, 1, 0, -52, 240, 60, Palette.Accent);
+        ok.IsBack = true;
+        words.CongratsOk = UiKit.Label(ok);
         locks.CongratsPopUp = congrats;
     }
 
@@ -293,7 +302,7 @@ public static class Showroom
     static GameObject Modal(GameObject canvas, string name, out GameObject box)
     {
         var cover = UiKit.FullPanel(canvas, name, Color.Rgba(0, 0, 0, 150));
-        box = UiKit.Panel(cover, name + "Box", 0.5f, 0.5f, 0, 0, 620, 300);
+        box = UiKit.Panel(cover, name + "Box", 0.5f, 0.5f, 0, 0, 620, 300, Palette.PopUp);
         cover.SetActive(false);
         return cover;
     }

@@ -18,7 +18,7 @@ public sealed class DeviceOverlay
     public const float NoticeSeconds = 2.5f;
 
     static readonly Color Backdrop = Color.Rgba(0, 0, 0, 150);
-    static readonly Color PanelColor = Color.Rgba(16, 20, 34, 240);
+    static readonly Color PanelColor = Color.Rgba(16, 20, 34);
     static readonly Color ButtonColor = Color.Rgba(255, 176, 32);
     static readonly Color Muted = Color.Rgba(170, 180, 200);
 

@@ -16,6 +16,10 @@ public sealed class InterfaceFocus
     // Off to the side, the distance across counts this many times the distance along the pressed direction.
     const float SideWeight = 3;
 
+    // Straight ahead, how far an element's centre lies outside this one's span counts this share of the distance
+    // along: it tells the elements of one row apart without letting a far row win over a near one.
+    const float AcrossWeight = 0.25f;
+
     // Added to the score of an element off to the side, so any element straight ahead wins over it.
     const float OffBeam = 100000;
 
@@ -198,7 +202,9 @@ public sealed class InterfaceFocus
             float along = Vector2.Dot(box.Center - origin, direction);
             if (along <= 0.5f) continue;
             float side = direction.X != 0 ? Gap(from.Y, from.Height, box.Y, box.Height) : Gap(from.X, from.Width, box.X, box.Width);
-            float score = side > 0 ? OffBeam + along + SideWeight * side : along;
+            // Of the elements straight ahead in one row, those whose centre lies within this element's span come first.
+            float across = direction.X != 0 ? Gap(from.Y, from.Height, box.Center.Y, 0) : Gap(from.X, from.Width, box.Center.X, 0);
+            float score = side > 0 ? OffBeam + along + SideWeight * side : along + AcrossWeight * across;
             if (score < bestScore)
             {
                 bestScore = score;

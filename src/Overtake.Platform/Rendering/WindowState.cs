@@ -57,6 +57,15 @@ public sealed class WindowState
     /// <summary>Height of the window when not fullscreen, in pixels.</summary>
     public int Height => height;
 
+    /// <summary>Width of the monitor the window is on, in pixels, as the window host last saw it; 0 when no monitor is known (headless).</summary>
+    public int MonitorWidth { get; set; }
+
+    /// <summary>Height of the monitor the window is on, in pixels; 0 when no monitor is known.</summary>
+    public int MonitorHeight { get; set; }
+
+    /// <summary>True when a windowed size fits the monitor; any size does while no monitor is known.</summary>
+    public bool FitsMonitor(int w, int h) => MonitorWidth <= 0 || MonitorHeight <= 0 || (w <= MonitorWidth && h <= MonitorHeight);
+
     /// <summary>True when a windowed size lies within the accepted range.</summary>
     public static bool IsValidSize(int w, int h) => w is >= MinimumWidth and <= MaximumWidth && h is >= MinimumHeight and <= MaximumHeight;
 

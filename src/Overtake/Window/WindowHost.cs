@@ -159,6 +159,7 @@ public sealed class WindowHost : IDisposable
     void ApplyWindowState(WindowState state, bool toggleKeys, float dt)
     {
         var monitor = MonitorSize(dt);
+        (state.MonitorWidth, state.MonitorHeight) = monitor;
         var commands = windowSync!.Step(state, toggleKeys, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             monitor.Width, monitor.Height, dt);
         if (commands.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
