@@ -31,9 +31,10 @@ public static partial class BackendHost
     /// system picked) is known at once, and starts the backend on it on a worker thread: a game can go on
     /// starting and let its first requests wait for <see cref="StartingBackend.Started"/>. Throws
     /// <see cref="BackendStartException"/> when the options are wrong or the address cannot be bound; a later
-    /// failure (the store) faults <see cref="StartingBackend.Started"/> with one.
+    /// failure (the store) faults <see cref="StartingBackend.Started"/> with one. With <paramref name="startAfter"/>
+    /// the start waits for it (a window's first frame, say), and is given up when it is cancelled.
     /// </summary>
-    public static StartingBackend StartInBackground(BackendOptions options)
+    public static StartingBackend StartInBackground(BackendOptions options, Task? startAfter = null)
     {
         if (options.Problem() is { } problem)
             throw new BackendStartException(problem);
@@ -51,7 +52,21 @@ public static partial class BackendHost
         }
         var bound = (IPEndPoint)socket.LocalEndPoint!;
         var baseAddress = $"{address.Scheme}://{new IPEndPoint(host, bound.Port)}";
-        return new StartingBackend(baseAddress, Task.Run(() => StartAsync(options, socket, CancellationToken.None)));
+        return new StartingBackend(baseAddress, Task.Run(() => StartAfterAsync(startAfter, options, socket)));
+    }
+
+    static async Task<RunningBackend> StartAfterAsync(Task? startAfter, BackendOptions options, Socket socket)
+    {
+        if (startAfter is not null)
+        {
+            await startAfter.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (!startAfter.IsCompletedSuccessfully)
+            {
+                socket.Dispose();
+                throw new BackendStartException("the run ended before the backend was started");
+            }
+        }
+        return await StartAsync(options, socket, CancellationToken.None);
     }
 
     // With a bound socket the backend serves on it; it is the backend's from here on, closed with it or on a failure.

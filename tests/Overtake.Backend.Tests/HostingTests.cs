@@ -109,6 +109,32 @@ public sealed class HostingTests
     }
 
     [Fact]
+    public async Task ABackgroundStartThatWaitsServesOnlyOnceLetAndGivesUpWhenCancelled()
+    {
+        await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
+        var gate = new TaskCompletionSource();
+        var starting = BackendHost.StartInBackground(place.Options(), gate.Task);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(30) };
+        // Bound, so the address is known, but not started while the gate stays shut.
+        await Task.Delay(200);
+        Assert.False(starting.Started.IsCompleted);
+        gate.SetResult();
+        await starting.Started;
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(starting.BaseAddress + "/api/mobile/player/1")).StatusCode);
+        await starting.DisposeAsync();
+
+        var neverLet = new TaskCompletionSource();
+        var abandoned = BackendHost.StartInBackground(new BackendOptions { DataFolder = Path.Combine(place.Folder, "other"), Urls = BackendOptions.FreeLoopbackPort }, neverLet.Task);
+        neverLet.SetCanceled();
+        var reason = await Assert.ThrowsAsync<BackendStartException>(() => abandoned.Started);
+        await abandoned.DisposeAsync();
+        Assert.Contains("ended before", reason.Message);
+        Assert.False(Directory.Exists(Path.Combine(place.Folder, "other")));
+        using var free = new TcpListener(IPAddress.Loopback, new Uri(abandoned.BaseAddress).Port);
+        free.Start();
+    }
+
+    [Fact]
     public async Task ABackgroundStartRefusesATakenAddressAtOnceAndReportsALaterFailureThroughItsStart()
     {
         await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);

@@ -7,9 +7,10 @@ namespace Overtake;
 
 /// <summary>
 /// How a run reaches its backend: the one the command line names, or else the game's own, started inside
-/// the app on a free loopback port with its data in the data folder. The game's own binds its address and
-/// starts on a worker thread while the rest of the run opens, so the first frame does not wait for it; the
-/// game's requests do. A window run's world learns the bound address; a headless run knows its own backend
+/// the app on a free loopback port with its data in the data folder. The game's own binds its address while
+/// the rest of the run opens and starts on a worker thread: a headless run's at once, a window run's once its
+/// first frame is drawn (<see cref="AllowStart"/>), so that the first frame does not share the processor with it;
+/// the game's requests wait for it. A window run's world learns the bound address; a headless run knows its own backend
 /// by the fixed <see cref="GameConfig.DefaultBackendBaseAddress"/>, whatever port it got, so that it waits
 /// for nothing and the same seed and script give the same dump on any machine.
 /// </summary>
@@ -19,11 +20,13 @@ public sealed class BackendLink : IDisposable
     static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(10);
 
     readonly Task<StartingBackend?>? embedded;
+    readonly TaskCompletionSource? startGate;
     readonly Lazy<string> baseAddress;
     readonly ILog log;
 
-    BackendLink(Func<string> baseAddress, LocalBackend? local, Task<StartingBackend?>? embedded, string description, ILog log)
+    BackendLink(Func<string> baseAddress, LocalBackend? local, Task<StartingBackend?>? embedded, string description, ILog log, TaskCompletionSource? startGate = null)
     {
+        this.startGate = startGate;
         this.baseAddress = new Lazy<string>(baseAddress);
         Local = local;
         this.embedded = embedded;
@@ -54,13 +57,14 @@ public sealed class BackendLink : IDisposable
         }
         if (offline) return new BackendLink(() => GameConfig.DefaultBackendBaseAddress, null, null, "none (offline)", log);
 
-        var embedded = Task.Run(() => Start(dataFolder, log));
+        var gate = headless ? null : new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var embedded = Task.Run(() => Start(dataFolder, log, gate?.Task));
         var ready = embedded.ContinueWith(bound => bound.Result?.Started ?? Task.FromException(new BackendStartException("the address could not be bound")),
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
         _ = ready.ContinueWith(failed => log.Write($"The game's backend did not start: {failed.Exception!.InnerException!.Message}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         if (!headless)
-            return new BackendLink(() => embedded.Result?.BaseAddress ?? GameConfig.DefaultBackendBaseAddress, new LocalBackend { Ready = ready }, embedded, "the game's own", log);
+            return new BackendLink(() => embedded.Result?.BaseAddress ?? GameConfig.DefaultBackendBaseAddress, new LocalBackend { Ready = ready }, embedded, "the game's own", log, gate);
 
         var fixedName = new Uri(GameConfig.DefaultBackendBaseAddress);
         var listening = embedded.ContinueWith<EndPoint>(bound => ListeningAt(bound.Result), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
@@ -69,11 +73,11 @@ public sealed class BackendLink : IDisposable
     }
 
     // The game runs on without its backend when the address cannot be bound: the online screens say they cannot reach it.
-    static StartingBackend? Start(string dataFolder, ILog log)
+    static StartingBackend? Start(string dataFolder, ILog log, Task? startAfter)
     {
         try
         {
-            return BackendHost.StartInBackground(new BackendOptions { DataFolder = dataFolder, Urls = BackendOptions.FreeLoopbackPort, Log = log.Write });
+            return BackendHost.StartInBackground(new BackendOptions { DataFolder = dataFolder, Urls = BackendOptions.FreeLoopbackPort, Log = log.Write }, startAfter);
         }
         catch (BackendStartException e)
         {
@@ -89,9 +93,13 @@ public sealed class BackendLink : IDisposable
         return new IPEndPoint(IPAddress.Parse(address.Host), address.Port);
     }
 
-    /// <summary>Stops the game's own backend, if it runs.</summary>
+    /// <summary>Lets a window run's own backend start (its first frame is drawn); nothing for any other run.</summary>
+    public void AllowStart() => startGate?.TrySetResult();
+
+    /// <summary>Stops the game's own backend, if it runs (one that was still waiting to start never starts).</summary>
     public void Dispose()
     {
+        startGate?.TrySetCanceled();
         if (embedded is null || !embedded.Wait(StopLimit) || embedded.Result is not { } running) return;
         if (!running.DisposeAsync().AsTask().Wait(StopLimit))
             log.Write($"The game's backend did not stop within {StopLimit.TotalSeconds:0} s");

@@ -27,6 +27,7 @@ public sealed class Session : IDisposable
     readonly List<IDisposable> owned;
     readonly SettledWebClient? settledWeb;
     readonly SqliteSettingsStore settings;
+    readonly BackendLink backend;
     int nextLine;
     int nextScreenshot;
     bool pointerDown;
@@ -37,9 +38,10 @@ public sealed class Session : IDisposable
 
     Session(World world, RunOptions options, MemoryLog log, ILog hostLog, TextWriter errors, IReadOnlyList<ScriptLine> script,
         string startScene, FrameTrace? trace, List<IDisposable> owned, DataFolder data, HostFeatures features, SettledWebClient? settledWeb,
-        SqliteSettingsStore settings)
+        SqliteSettingsStore settings, BackendLink backend)
     {
         this.settings = settings;
+        this.backend = backend;
         World = world;
         Data = data;
         Features = features;
@@ -99,7 +101,7 @@ public sealed class Session : IDisposable
             var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow,
                 options.Headless ? line => errors.WriteLine(line) : null, options.Headless ? null : line => errors.WriteLine($"Overtake: {line}")));
             var log = new MemoryLog(fileLog, MaxLogLines, FileLog.MaxLineLength);
-            // The game's own backend starts on a worker thread while the rest opens; its address is asked for last.
+            // The game's own backend binds its address while the rest opens (asked for last); a window run's starts after its first frame.
             var backend = Own(owned, BackendLink.Open(options.Backend, options.Offline, options.Headless, data.Path, fileLog));
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
@@ -124,7 +126,7 @@ public sealed class Session : IDisposable
             foreach (var setting in options.Settings) setting.Apply(settings);
             if (options.UnlockAll) OvertakeGame.UnlockAll(world);
 
-            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb, settings);
+            return new Session(world, options, log, fileLog, errors, script, startScene, trace, owned, data, features, headlessWeb, settings, backend);
         }
         catch
         {
@@ -184,6 +186,9 @@ public sealed class Session : IDisposable
             throw new UsageException($"--trace: cannot write '{path}': {e.Message}");
         }
     }
+
+    /// <summary>The window has drawn its first frame: the game's own backend may start now.</summary>
+    public void FirstFrameDrawn() => backend.AllowStart();
 
     /// <summary>Loads the start scene (the splash unless the command line named another).</summary>
     public void Start() => OvertakeGame.LoadStartScene(World, startScene);

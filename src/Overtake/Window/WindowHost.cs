@@ -135,7 +135,11 @@ public sealed class WindowHost : IDisposable
             if (stats.Visible) DrawStats(stats);
             SaveScreenshots(session);
             Paint.EndDrawing();
-            if (firstFrame && session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
+            if (firstFrame)
+            {
+                if (session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
+                session.FirstFrameDrawn();
+            }
             firstFrame = false;
         }
         if (session.LogsFrameStats) session.HostLog.Write(StartUp.PeakMemoryLine());
