@@ -143,12 +143,7 @@ public class SpawnerTests
     {
         var world = Road();
         var points = Points(world, 4);
-        world.CreateObject("createStarRandomly").AddComponent(new createStarRandomly
-        {
-            CreatePoint = points,
-            Star = Thing("Star", "Star"),
-            timeBetweenStarts = 1,
-        });
+        EndlessStars(world, points);
         CarryOn(world, points, 40.5f);
         Assert.Equal(40, Count(world, "Star"));
     }
@@ -159,17 +154,21 @@ public class SpawnerTests
     {
         var world = Road();
         var points = Points(world, 4);
+        EndlessStars(world, points);
+        TrafficFixture.Seconds(world, 40.5f);
+        var places = world.FindAllWithTag("Star").Select(star => star.Transform.Position).ToList();
+        Assert.InRange(places.Count, 1, 4);
+        Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
+    // An endless star spawner over the points, one star a second.
+    static void EndlessStars(World world, List<GameObject> points) =>
         world.CreateObject("createStarRandomly").AddComponent(new createStarRandomly
         {
             CreatePoint = points,
             Star = Thing("Star", "Star"),
             timeBetweenStarts = 1,
         });
-        TrafficFixture.Seconds(world, 40.5f);
-        var places = world.FindAllWithTag("Star").Select(star => star.Transform.Position).ToList();
-        Assert.InRange(places.Count, 1, 4);
-        Assert.Equal(places.Count, places.Distinct().Count());
-    }
 
     // The spawn points travel along the road with the player's car, as they do in a drive, 20 units a second.
     static void CarryOn(World world, List<GameObject> points, float seconds)
