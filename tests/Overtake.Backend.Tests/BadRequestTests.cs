@@ -85,6 +85,8 @@ public sealed class BadRequestTests(SharedBackends backends) : IClassFixture<Sha
         using var reply = await backend.Http.PostAsync("/api/mobile/login", badLogins[login](device));
 
         Assert.Equal(HttpStatusCode.BadRequest, reply.StatusCode);
+        // A body left unread ends its connection, and the reply says so, so the next login takes a fresh one.
+        Assert.Equal(login.StartsWith("a body of", StringComparison.Ordinal), reply.Headers.ConnectionClose == true);
         Assert.False(string.IsNullOrEmpty((await TestBackend.JsonAsync(reply)).GetProperty("error").GetString()));
         Assert.Equal(players, await backend.Place.CountAsync("players"));
         Assert.True((await backend.LoginAsync(device)).NewPlayer);

@@ -9,7 +9,12 @@ static class BoundedForm
     /// <summary>The form, or null when the body is not a form, is too large or cannot be read.</summary>
     public static async Task<IFormCollection?> ReadAsync(HttpRequest request, FormOptions limits, CancellationToken cancel)
     {
-        if (request.ContentLength > WireRules.BodyLimit || !request.HasFormContentType)
+        if (request.ContentLength > WireRules.BodyLimit)
+        {
+            LeaveUnread(request);
+            return null;
+        }
+        if (!request.HasFormContentType)
             return null;
         try
         {
@@ -19,7 +24,12 @@ static class BoundedForm
         catch (Exception unreadable) when (unreadable is InvalidDataException or BadHttpRequestException or IOException)
         {
             // Kestrel's body limit (for bodies sent without a length) and the form's limits end up here.
+            LeaveUnread(request);
             return null;
         }
     }
+
+    // The rest of a body left unread would stand before the client's next request on the same connection, so
+    // Kestrel closes it after the refusal; saying so in the reply keeps the client from sending another one on it.
+    static void LeaveUnread(HttpRequest request) => request.HttpContext.Response.Headers.Connection = "close";
 }
