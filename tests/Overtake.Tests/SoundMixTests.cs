@@ -40,14 +40,15 @@ public sealed class SoundMixTests : IDisposable
         Assert.True(end > loudEnd + 4, $"the recording's sound ends {end - loudEnd:0.0} s after the drive's loud part");
 
         // The crash stands out over the motor and siren before it and over the location's sound on the
-        // game-over screen, which goes on to the end of the run.
+        // game-over screen, which goes on to the end of the run. The motor's level is its typical one: on a busy
+        // machine the drive's frames come unevenly and a coin or a scrape may sound in the seconds before the crash.
         int crashPeak = mix.Peak(loudEnd - 1, loudEnd + 0.1);
-        int motorPeak = mix.Peak(loudEnd - 3.5, loudEnd - 1.5);
+        int motorPeak = mix.TypicalPeak(loudEnd - 3.5, loudEnd - 1.5);
         int ambiencePeak = mix.Peak(end - 2.5, end - 0.5);
         double ambience = mix.Rms(end - 2.5, end - 0.5);
         Assert.True(ambience > 100, $"the game-over screen is silent (level {ambience:0})");
         Assert.True(crashPeak > 1.4 * motorPeak && crashPeak > 3 * ambiencePeak,
-            $"no crash to be heard: peak {crashPeak} where the drive's sound ends against {motorPeak} of the motor before and {ambiencePeak} after it");
+            $"no crash to be heard: peak {crashPeak} where the drive's sound ends against {motorPeak} of the motor before (its typical 50 ms) and {ambiencePeak} after it");
     }
 
     /// <summary>A level that the motor reaches and the location's sound alone does not: a quarter of full scale.</summary>

@@ -69,6 +69,18 @@ sealed class WavRecording
     /// <summary>The loudest sample from <paramref name="from"/> to <paramref name="to"/> seconds.</summary>
     public int Peak(double from, double to) => Stretch(from, to).Select(s => Math.Abs((int)s)).DefaultIfEmpty(0).Max();
 
+    /// <summary>
+    /// The peak of a typical 50 ms from <paramref name="from"/> to <paramref name="to"/> seconds (the median of the
+    /// stretch's 50 ms peaks): the level of what plays throughout, which a short sound on top of it does not raise.
+    /// </summary>
+    public int TypicalPeak(double from, double to)
+    {
+        var peaks = new List<int>();
+        for (double at = from; at + 0.05 <= to + 1e-9; at += 0.05) peaks.Add(Peak(at, at + 0.05));
+        peaks.Sort();
+        return peaks.Count == 0 ? 0 : peaks[peaks.Count / 2];
+    }
+
     /// <summary>The root-mean-square level from <paramref name="from"/> to <paramref name="to"/> seconds.</summary>
     public double Rms(double from, double to)
     {
