@@ -449,6 +449,9 @@ public sealed class World
         requestedSceneIndex = index;
     }
 
+    /// <summary>How many scene loads have been carried out (tells a host that the same scene was loaded again).</summary>
+    public int ScenesLoaded { get; private set; }
+
     /// <summary>True while a scene load is waiting for the next frame.</summary>
     public bool SceneLoadPending => sceneRequested;
 
@@ -502,6 +505,7 @@ public sealed class World
 
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.Index;
+        ScenesLoaded++;
         Render.ResetForScene();
         Build(() => scene.Build(this));
     }

@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
 
     readonly InputMapping input = new();
     readonly ParticleSimulation particles = new();
+    readonly SceneLoadCompaction compaction = new();
     readonly List<string> screenshots = new();
     FrameStats? stats;
     SceneRenderer? scene;
@@ -126,6 +127,7 @@ public sealed class WindowHost : IDisposable
             input.Poll(world.Input);
 
             if (!session.RunFrame(dt)) break;
+            compaction.AfterFrame(world);
             particles.Step(world);
             audio!.Update(world);
 
