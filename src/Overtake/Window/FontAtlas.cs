@@ -19,7 +19,6 @@ sealed unsafe class FontAtlas : IDisposable
     bool dirty;
     bool loaded;
     Font font;
-    byte[]? fileData;
     Task<Glyphs>? first;
 
     /// <summary>Glyphs rasterised and packed into an atlas image in memory, not yet a texture.</summary>
@@ -89,10 +88,12 @@ sealed unsafe class FontAtlas : IDisposable
     // LoadFontEx sizes its atlas from an estimate that is too tight for a handful of wide glyphs (they
     // fail to pack and draw as stripes of the atlas), so the glyphs come from the same rasteriser,
     // LoadFontData, and are packed here into rows of an atlas that grows until they fit. Nothing here
-    // touches the graphics device, so it may run before the window opens.
+    // touches the graphics device, so it may run before the window opens. The font file is read for each build
+    // (a new character is rare) rather than kept, and each glyph's own picture is freed once packed: the atlas
+    // texture is all that text is drawn from.
     Glyphs Rasterise(int[] list)
     {
-        fileData ??= File.ReadAllBytes(path);
+        var fileData = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
         fixed (byte* data = fileData)
         fixed (int* wanted = list)
@@ -123,6 +124,8 @@ sealed unsafe class FontAtlas : IDisposable
                     pixels[((y + Padding + py) * width + x + Padding + px) * 2 + 1] = source[py * image.Width + px];
             x += image.Width + 2 * Padding;
             rowHeight = Math.Max(rowHeight, image.Height + 2 * Padding);
+            Raylib.MemFree(image.Data);
+            glyphs[i].Image.Data = null;
         }
         return new Glyphs { Infos = glyphs, Recs = recs, Count = list.Length, Pixels = pixels, Width = width, Height = height };
     }

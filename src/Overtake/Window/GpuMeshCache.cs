@@ -28,6 +28,9 @@ sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Frees the copies that have not been drawn for a while.</summary>
     public void Sweep(double now) => meshes.Sweep(now);
 
+    /// <summary>True while a GPU copy of the mesh is held.</summary>
+    public bool Holds(GameMesh mesh) => meshes.Contains(mesh.Id);
+
     // Corners that agree in position, normal and colour are uploaded once and the triangles index them (16-bit, as
     // raylib draws), so the vertex pass shades each only once; a mesh with more distinct corners than 16 bits number
     // is uploaded as plain triangles. The working tables are kept from one upload to the next: meshes come into view
@@ -82,14 +85,20 @@ sealed unsafe class GpuMeshCache : IDisposable
             indices.AsSpan(0, count).CopyTo(new Span<ushort>(mesh.Indices, count));
         }
         Paint.UploadMesh(&mesh);
-        // The GPU holds the data now; the CPU arrays would only double the memory. The indices stay (raylib draws
-        // indexed only while they are there) and go with the mesh.
+        // The GPU holds the data now; a CPU copy would only double the memory, and the game's mesh is the source
+        // again should the copy be freed unused and needed once more. Raylib draws a mesh indexed while its index
+        // pointer is set (the indices themselves live on the GPU), so one index stands in for them and goes with it.
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
+        if (indexed)
+        {
+            Raylib.MemFree(mesh.Indices);
+            mesh.Indices = (ushort*)Raylib.MemAlloc(sizeof(ushort));
+        }
         return mesh;
     }
 
