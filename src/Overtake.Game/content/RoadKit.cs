@@ -118,7 +118,7 @@ public static class RoadKit
     {
         Materials.Child(segment, "Scenery", scenery.Lit, Materials.Lit);
         if (scenery.Glow.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
-        if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
+        if (scenery.Overlay.IndexCount > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
         if (scenery.Far.Length > 0)
         {
             // One part per side of the road, so that area culling can hide each side's on its own.

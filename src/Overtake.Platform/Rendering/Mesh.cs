@@ -3,20 +3,62 @@ using System.Numerics;
 namespace Overtake.Platform;
 
 /// <summary>Triangles with per-vertex normals and colours, shared by any number of renderers.</summary>
+/// <remarks>
+/// Every mesh a drive can need is built while its scene loads, so meshes are held compactly, nothing lost: colours
+/// that are whole steps of 1/255 as the four bytes a display draws them with, one normal per triangle where its
+/// corners share it (flat faces), and no index list where the triangles are the vertices in order. Hosts read them
+/// through <see cref="Index"/>, <see cref="Normal"/>, <see cref="ColorBytes"/> and <see cref="ColorOf"/>; the full
+/// arrays are made on first use and then kept.
+/// </remarks>
 public sealed class Mesh
 {
     static int nextId;
 
-    /// <summary>Creates a mesh; the arrays are kept, not copied.</summary>
+    readonly int indexCount;
+    readonly int[]? indices;
+    readonly Vector3[]? vertexNormals;
+    readonly Vector3[]? faceNormals;
+    readonly Color[]? floatColors;
+    readonly uint[]? byteColors;
+    Vector3[]? normalsMade;
+    Color[]? colorsMade;
+    int[]? indicesMade;
+
+    /// <summary>Creates a mesh from its arrays.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Color[] colors, int[] indices)
+        : this(name, vertices, (ReadOnlySpan<Vector3>)normals, colors, indices)
+    {
+    }
+
+    /// <summary>Creates a mesh; <paramref name="vertices"/> is kept, the rest is copied in compact form.</summary>
+    internal Mesh(string name, Vector3[] vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
     {
         if (normals.Length != vertices.Length || colors.Length != vertices.Length) throw new ArgumentException("one normal and one colour per vertex");
         if (indices.Length % 3 != 0) throw new ArgumentException("indices must form triangles");
         Name = name;
         Vertices = vertices;
-        Normals = normals;
-        Colors = colors;
-        Indices = indices;
+        indexCount = indices.Length;
+        bool inOrder = indices.Length == vertices.Length;
+        for (int i = 0; i < indices.Length && inOrder; i++) inOrder = indices[i] == i;
+        if (!inOrder) this.indices = indices.ToArray();
+
+        bool flat = inOrder;
+        for (int i = 0; i < normals.Length && flat; i += 3) flat = normals[i] == normals[i + 1] && normals[i] == normals[i + 2];
+        if (flat)
+        {
+            faceNormals = new Vector3[normals.Length / 3];
+            for (int t = 0; t < faceNormals.Length; t++) faceNormals[t] = normals[t * 3];
+        }
+        else vertexNormals = normals.ToArray();
+
+        byteColors = new uint[colors.Length];
+        for (int i = 0; i < colors.Length && byteColors is not null; i++)
+        {
+            byteColors[i] = Pack(colors[i]);
+            if (Unpack(byteColors[i]) != colors[i]) byteColors = null;
+        }
+        if (byteColors is null) floatColors = colors.ToArray();
+
         Id = Interlocked.Increment(ref nextId);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -37,15 +79,61 @@ public sealed class Mesh
     /// <summary>Vertex positions.</summary>
     public Vector3[] Vertices { get; }
 
-    /// <summary>Vertex normals.</summary>
-    public Vector3[] Normals { get; }
+    /// <summary>Number of entries of the index list (three per triangle).</summary>
+    public int IndexCount => indexCount;
 
-    /// <summary>Vertex colours (multiplied with the material's colour).</summary>
-    public Color[] Colors { get; }
+    /// <summary>Number of triangles.</summary>
+    public int TriangleCount => indexCount / 3;
 
-    /// <summary>Triangle indices.</summary>
-    public int[] Indices { get; }
+    /// <summary>Vertex normals (made on first use).</summary>
+    public Vector3[] Normals => normalsMade ??= MakeNormals();
+
+    /// <summary>Vertex colours, multiplied with the material's colour (made on first use).</summary>
+    public Color[] Colors => colorsMade ??= MakeColors();
+
+    /// <summary>Triangle indices (made on first use).</summary>
+    public int[] Indices => indicesMade ??= indices ?? MakeIndices();
 
     /// <summary>Box around the vertices.</summary>
     public Bounds LocalBounds { get; }
+
+    /// <summary>The vertex of an entry of the index list.</summary>
+    public int Index(int entry) => indices is null ? entry : indices[entry];
+
+    /// <summary>A vertex's normal.</summary>
+    public Vector3 Normal(int vertex) => faceNormals is not null ? faceNormals[vertex / 3] : vertexNormals![vertex];
+
+    /// <summary>A vertex's colour as bytes, red | green &lt;&lt; 8 | blue &lt;&lt; 16 | alpha &lt;&lt; 24 (each channel rounded from 0..1 and clamped).</summary>
+    public uint ColorBytes(int vertex) => byteColors is not null ? byteColors[vertex] : Pack(floatColors![vertex]);
+
+    /// <summary>A vertex's colour.</summary>
+    public Color ColorOf(int vertex) => floatColors is not null ? floatColors[vertex] : Unpack(byteColors![vertex]);
+
+    static Color Unpack(uint c) => Color.Rgba((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+
+    static uint Pack(Color c) =>
+        Color.ToByte(c.R) | (uint)Color.ToByte(c.G) << 8 | (uint)Color.ToByte(c.B) << 16 | (uint)Color.ToByte(c.A) << 24;
+
+    Vector3[] MakeNormals()
+    {
+        if (vertexNormals is not null) return vertexNormals;
+        var made = new Vector3[Vertices.Length];
+        for (int i = 0; i < made.Length; i++) made[i] = faceNormals![i / 3];
+        return made;
+    }
+
+    Color[] MakeColors()
+    {
+        if (floatColors is not null) return floatColors;
+        var made = new Color[Vertices.Length];
+        for (int i = 0; i < made.Length; i++) made[i] = ColorOf(i);
+        return made;
+    }
+
+    int[] MakeIndices()
+    {
+        var made = new int[indexCount];
+        for (int i = 0; i < made.Length; i++) made[i] = i;
+        return made;
+    }
 }

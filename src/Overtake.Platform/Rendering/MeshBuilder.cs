@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Overtake.Platform;
 
@@ -295,17 +296,19 @@ public sealed class MeshBuilder
         var saved = Transform;
         Transform = (placement ?? Matrix4x4.Identity) * saved;
         var t = tint ?? Color.White;
-        var idx = mesh.Indices;
         var vs = mesh.Vertices;
-        var cs = mesh.Colors;
-        for (int i = 0; i < idx.Length; i += 3)
-            Triangle(vs[idx[i]], vs[idx[i + 1]], vs[idx[i + 2]], cs[idx[i]] * t, cs[idx[i + 1]] * t, cs[idx[i + 2]] * t);
+        for (int i = 0; i < mesh.IndexCount; i += 3)
+        {
+            int a = mesh.Index(i), b = mesh.Index(i + 1), c = mesh.Index(i + 2);
+            Triangle(vs[a], vs[b], vs[c], mesh.ColorOf(a) * t, mesh.ColorOf(b) * t, mesh.ColorOf(c) * t);
+        }
         Transform = saved;
         return this;
     }
 
     /// <summary>Makes the mesh.</summary>
-    public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
+    public Mesh Build(string name) =>
+        new(name, vertices.ToArray(), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(indices));
 
     /// <summary>
     /// Cuts the faces inside <paramref name="region"/> along a grid of planes, <paramref name="cell"/>'s x, y and z apart

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Overtake.Platform.Color;
 using GameMesh = Overtake.Platform.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -12,7 +11,7 @@ sealed unsafe class GpuMeshCache : IDisposable
     const double KeepUnusedSeconds = 10;
 
     readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Paint.UnloadMesh(m));
-    readonly Dictionary<(Vector3 P, Vector3 N, Color C), ushort> corners = new();
+    readonly Dictionary<(Vector3 P, Vector3 N, uint C), ushort> corners = new();
     readonly List<int> order = new();
     ushort[] indices = [];
 
@@ -37,7 +36,7 @@ sealed unsafe class GpuMeshCache : IDisposable
     // while driving (a traffic car's first appearance), and an upload then allocates nothing on the frame's thread.
     RlMesh Upload(GameMesh source)
     {
-        int count = source.Indices.Length;
+        int count = source.IndexCount;
         var mesh = new RlMesh { TriangleCount = count / 3 };
         if (count == 0) return mesh;
         corners.Clear();
@@ -46,8 +45,8 @@ sealed unsafe class GpuMeshCache : IDisposable
         bool indexed = true;
         for (int i = 0; i < count && indexed; i++)
         {
-            int v = source.Indices[i];
-            var key = (source.Vertices[v], source.Normals[v], source.Colors[v]);
+            int v = source.Index(i);
+            var key = (source.Vertices[v], source.Normal(v), source.ColorBytes(v));
             if (!corners.TryGetValue(key, out var at))
             {
                 if (order.Count > ushort.MaxValue) indexed = false;
@@ -64,20 +63,16 @@ sealed unsafe class GpuMeshCache : IDisposable
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4));
         for (int i = 0; i < vertices; i++)
         {
-            int v = indexed ? order[i] : source.Indices[i];
+            int v = indexed ? order[i] : source.Index(i);
             var p = source.Vertices[v];
-            var n = source.Normals[v];
-            var c = DrawSpace.ToRaylib(source.Colors[v]);
+            var n = source.Normal(v);
             mesh.Vertices[i * 3] = p.X;
             mesh.Vertices[i * 3 + 1] = p.Y;
             mesh.Vertices[i * 3 + 2] = p.Z;
             mesh.Normals[i * 3] = n.X;
             mesh.Normals[i * 3 + 1] = n.Y;
             mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = c.R;
-            mesh.Colors[i * 4 + 1] = c.G;
-            mesh.Colors[i * 4 + 2] = c.B;
-            mesh.Colors[i * 4 + 3] = c.A;
+            ((uint*)mesh.Colors)[i] = source.ColorBytes(v);
         }
         if (indexed)
         {

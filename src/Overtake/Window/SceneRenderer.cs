@@ -181,7 +181,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Paint.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
         drawCalls++;
         drawnRenderers++;
-        drawnTriangles += mesh.Indices.Length / 3;
+        drawnTriangles += mesh.TriangleCount;
     }
 
     void DrawBillboards(World world, ParticleSimulation particles, Vector3 eye)
