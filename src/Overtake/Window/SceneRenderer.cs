@@ -148,7 +148,7 @@ sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in renderers)
         {
             if (r.GameObject.IsDestroyed) continue;
-            bool drawable = r.IsActiveAndEnabled && r.Mesh is { Indices.Length: > 0 };
+            bool drawable = r.IsActiveAndEnabled && r.Mesh is { IndexCount: > 0 };
             var bounds = drawable ? r.WorldBounds : default;
             bool visible = drawable && frustum.Sees(bounds);
             if (visible != r.IsVisible) world.ReportVisibility(r, visible);
