@@ -149,7 +149,7 @@ sealed unsafe class FontAtlas : IDisposable
     }
 
     // Levels halve down to 1 × 1, as the graphics device counts them (an odd side rounds down).
-    static int MipChainBytes(int width, int height, int mipmaps)
+    internal static int MipChainBytes(int width, int height, int mipmaps)
     {
         int bytes = 0;
         for (int level = 0; level < mipmaps; level++) bytes += Math.Max(1, width >> level) * Math.Max(1, height >> level) * 2;
@@ -159,7 +159,7 @@ sealed unsafe class FontAtlas : IDisposable
     // Mipmaps keep text clean when it is drawn much smaller than the atlas size. They are averaged here, 2 × 2 pixels
     // into one as the device would, because the device's own mipmap pass costs the first frame a shader build
     // (a sixth of a second with the software renderer).
-    static void Downsample(byte[] pixels, int width, int height, int mipmaps)
+    internal static void Downsample(byte[] pixels, int width, int height, int mipmaps)
     {
         int source = 0;
         for (int level = 1; level < mipmaps; level++)
