@@ -54,9 +54,11 @@ public sealed class WindowHost : IDisposable
         try
         {
             Open();
-            // The audio device starts on a worker while the first frame's world step runs; its sounds wait for it.
-            audioStarting = Task.Run(() => new AudioOutput(session.HostLog));
+            // The screenshots' thread is started before the audio device, whose libraries load meanwhile and
+            // would hold up a thread's start. The device starts on a worker while the first frame's world step
+            // runs; its sounds wait for it.
             screenshotWriter = new ScreenshotWriter();
+            audioStarting = Task.Run(() => new AudioOutput(session.HostLog));
             log = session.HostLog;
             Attach(session);
             Loop(session);
