@@ -391,6 +391,9 @@ public sealed class World
     public void GetAll<T>(List<T> results) where T : Component
     {
         if (!componentsByType.TryGetValue(typeof(T), out var list)) return;
+        // Room for the whole of the world's list at once: a list kept from frame to frame then grows only when the
+        // world's does (which its pools size as the scene loads), not each time a few more copies are about.
+        results.EnsureCapacity(results.Count + list.Capacity);
         foreach (var c in list)
             if (!c.GameObject.IsDestroyed) results.Add((T)c);
     }
