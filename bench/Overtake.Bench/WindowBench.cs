@@ -22,19 +22,22 @@ static partial class WindowBench
 
     const int StartRounds = 5;
 
-    public static int Run(double seconds, int rounds)
+    /// <summary>Runs the benchmark; with <paramref name="only"/>, the drives of that location alone (no city night / suburb figure).</summary>
+    public static int Run(double seconds, int rounds, string? only = null)
     {
+        string[] locations = only is null ? Locations : [.. Locations.Where(l => string.Equals(l, only, StringComparison.OrdinalIgnoreCase))];
+        if (locations.Length == 0) { Console.Error.WriteLine($"no location '{only}': one of {string.Join(", ", Locations)}"); return 2; }
         if (Programs() is not var (game, bare)) return 2;
         string work = Directory.CreateTempSubdirectory("overtake-window-bench").FullName;
         string script = Path.Combine(work, "accelerate.txt");
         File.WriteAllText(script, "2.5 key Up down\n");
         string secondsText = seconds.ToString(CultureInfo.InvariantCulture);
 
-        var pairs = Locations.ToDictionary(l => l, _ => new List<Pair>());
+        var pairs = locations.ToDictionary(l => l, _ => new List<Pair>());
         for (int round = 0; round < rounds; round++)
-            for (int k = 0; k < Locations.Length; k++)
+            for (int k = 0; k < locations.Length; k++)
             {
-                string location = Locations[(k + round) % Locations.Length];
+                string location = locations[(k + round) % locations.Length];
                 string data = Path.Combine(work, $"{location}-{round}");
                 string log = Path.Combine(work, "draws.log");
                 Start(game, "--data-dir", data, "--seed", "3", "--scene", "GamePlay", "--shared", "GameModeManager.OneWay=true",
@@ -54,7 +57,7 @@ static partial class WindowBench
         Console.WriteLine("| location | game fps | bare fps | game / bare | game ms | bare ms | draw calls | triangles | frames | window bytes/frame |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         var medians = new Dictionary<string, Pair>();
-        foreach (var location in Locations)
+        foreach (var location in locations)
         {
             var list = pairs[location];
             var m = list.OrderBy(p => p.Ratio).ElementAt(list.Count / 2);
@@ -63,6 +66,11 @@ static partial class WindowBench
                 $"| {location} | {1000 / m.GameMs:0.0} | {1000 / m.BareMs:0.0} | {m.Ratio:0.00} | {m.GameMs:0.0} | {m.BareMs:0.0} | {m.Calls} | {m.Triangles} | {m.Frames} | {Median(list.Select(p => p.BytesPerFrame)):0} |"));
         }
         Console.WriteLine();
+        if (only is not null)
+        {
+            Directory.Delete(work, recursive: true);
+            return 0;
+        }
         double nightOverSuburb = Median(Enumerable.Range(0, rounds).Select(r => pairs["Suburb"][r].GameMs / pairs["Citynight"][r].GameMs));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate (game, round by round): {nightOverSuburb:0.00}"));
 
