@@ -151,6 +151,7 @@ public sealed class WindowHost : IDisposable
 
             if (!session.RunFrame(dt)) break;
             if (firstFrame) startUp?.Mark("world step");
+            compaction.BeforeDraw(world, firstFrame);
             particles.Step(world);
             audio ??= audioStarting!.GetAwaiter().GetResult();
             audio.Update(world);
@@ -173,8 +174,8 @@ public sealed class WindowHost : IDisposable
                 }
                 session.FirstFrameDrawn();
             }
+            compaction.AfterShown();
             firstFrame = false;
-            compaction.AfterFrame(world);
         }
         if (session.LogsFrameStats) session.HostLog.Write(StartUp.PeakMemoryLine());
     }
