@@ -36,19 +36,23 @@ static class Program
         double seconds = 120;
         int minutes = 10;
         bool allocations = false, window = false;
+        int windowRounds = WindowRounds;
+        string[]? windowLocations = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--allocations") allocations = true;
             else if (args[i] == "--window") window = true;
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0) { }
+            else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out windowRounds) && windowRounds > 0) { }
+            else if (args[i] == "--locations" && i + 1 < args.Length) windowLocations = args[++i].Split(',');
             else if (args[i] == "--minutes" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out minutes) && minutes > 1) { }
             else
             {
-                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
+                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] [--rounds N] [--locations A,B] | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
                 return 2;
             }
         }
-        if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15, WindowRounds);
+        if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15, windowRounds, windowLocations);
         int steadyFrames = (int)Math.Round(seconds * 60);
 
         // Drives untimed for a few seconds first, so that every figure is of code the JIT has finished with.

@@ -15,15 +15,20 @@ namespace Overtake.Bench;
 /// </summary>
 static partial class WindowBench
 {
-    static readonly string[] Locations = ["Suburb", "Desert", "Autumn", "Snowy", "Rainy", "Citynight"];
+    static readonly string[] AllLocations = ["Suburb", "Desert", "Autumn", "Snowy", "Rainy", "Citynight"];
 
     /// <summary>Seconds of each drive's start that are not counted (start-up, countdown, first road).</summary>
     const double SkippedSeconds = 4;
 
     const int StartRounds = 5;
 
-    public static int Run(double seconds, int rounds)
+    /// <summary>
+    /// Runs the benchmark; <paramref name="only"/> (to iterate faster) drives only those locations and leaves out the
+    /// start-ups and the memory line. City night against suburb needs both of them.
+    /// </summary>
+    public static int Run(double seconds, int rounds, string[]? only = null)
     {
+        string[] locations = only is null ? AllLocations : [.. AllLocations.Where(l => only.Contains(l, StringComparer.OrdinalIgnoreCase))];
         string root = RepositoryRoot();
         string game = Path.Combine(root, "src/Overtake/bin/Release/net10.0/Overtake.dll");
         string bare = Path.Combine(root, "bench/Overtake.BareWindow/bin/Release/net10.0/Overtake.BareWindow.dll");
@@ -34,11 +39,11 @@ static partial class WindowBench
         File.WriteAllText(script, "2.5 key Up down\n");
         string secondsText = seconds.ToString(CultureInfo.InvariantCulture);
 
-        var pairs = Locations.ToDictionary(l => l, _ => new List<Pair>());
+        var pairs = locations.ToDictionary(l => l, _ => new List<Pair>());
         for (int round = 0; round < rounds; round++)
-            for (int k = 0; k < Locations.Length; k++)
+            for (int k = 0; k < locations.Length; k++)
             {
-                string location = Locations[(k + round) % Locations.Length];
+                string location = locations[(k + round) % locations.Length];
                 string data = Path.Combine(work, $"{location}-{round}");
                 string log = Path.Combine(work, "draws.log");
                 Start(game, "--data-dir", data, "--seed", "3", "--scene", "GamePlay", "--shared", "GameModeManager.OneWay=true",
@@ -58,7 +63,7 @@ static partial class WindowBench
         Console.WriteLine("| location | game fps | bare fps | game / bare | game ms | bare ms | draw calls | triangles | frames | window bytes/frame |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         var medians = new Dictionary<string, Pair>();
-        foreach (var location in Locations)
+        foreach (var location in locations)
         {
             var list = pairs[location];
             var m = list.OrderBy(p => p.Ratio).ElementAt(list.Count / 2);
@@ -67,8 +72,16 @@ static partial class WindowBench
                 $"| {location} | {1000 / m.GameMs:0.0} | {1000 / m.BareMs:0.0} | {m.Ratio:0.00} | {m.GameMs:0.0} | {m.BareMs:0.0} | {m.Calls} | {m.Triangles} | {m.Frames} | {Median(list.Select(p => p.BytesPerFrame)):0} |"));
         }
         Console.WriteLine();
-        double nightOverSuburb = Median(Enumerable.Range(0, rounds).Select(r => pairs["Suburb"][r].GameMs / pairs["Citynight"][r].GameMs));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate (game, round by round): {nightOverSuburb:0.00}"));
+        if (pairs.TryGetValue("Suburb", out var suburb) && pairs.TryGetValue("Citynight", out var night))
+        {
+            double nightOverSuburb = Median(Enumerable.Range(0, rounds).Select(r => suburb[r].GameMs / night[r].GameMs));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate (game, round by round): {nightOverSuburb:0.00}"));
+        }
+        if (only is not null)
+        {
+            Directory.Delete(work, recursive: true);
+            return 0;
+        }
 
         var firstFrames = new List<(double Game, double Bare)>();
         var emptyPeaks = new List<double>();
@@ -80,13 +93,13 @@ static partial class WindowBench
             firstFrames.Add((Number(FirstFrame().Match(File.ReadAllText(Path.Combine(splash, "overtake.log"))), "s"), Number(FirstFrame().Match(b), "s")));
             emptyPeaks.Add(Peak(b));
         }
-        var driveMemory = Locations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
-        var replayMemory = Locations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
+        var driveMemory = AllLocations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
+        var replayMemory = AllLocations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
         double emptyMemory = Median(emptyPeaks);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"First drawn frame: game {Median(firstFrames.Select(f => f.Game)):0.000} s (splash), bare window {Median(firstFrames.Select(f => f.Bare)):0.000} s: {Median(firstFrames.Select(f => f.Game / f.Bare)):0.00}× (median of {StartRounds} pairs)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, Locations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
+            $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, AllLocations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
         Directory.Delete(work, recursive: true);
         return 0;
     }
