@@ -144,6 +144,40 @@ public class ContentRoadTests
     }
 
     [Fact]
+    public void ALitSegmentStandsInForItselfInTheWholeFogWithItsOutlineAndFewFaces()
+    {
+        var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 1 });
+        for (int variant = 0; variant <= RoadKit.VariantCount; variant++)
+        {
+            bool powerUp = variant == RoadKit.VariantCount;
+            var segment = world.CreateObject("City");
+            if (powerUp) RoadKit.PowerUpSegment(segment, Location.Citynight, 300, 3);
+            else RoadKit.Segment(segment, Location.Citynight, variant, 300, 3);
+            // The same outline, as far in every direction: the road's ground lacks only its kerbs and pavements (0.14
+            // high), the scenery its dark windows (0.03 off their walls).
+            foreach (var (part, most, off) in new[] { ("Road", 2, 0.15f), ("Scenery", 3000, 0.05f) })
+            {
+                var r = segment.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!;
+                var standIn = r.FoggedMesh!;
+                Assert.InRange(standIn.Indices.Length / 3, 1, Math.Min(most, r.Mesh!.Indices.Length / 3 / 2));
+                Assert.True(Vector3.Distance(standIn.LocalBounds.Min, r.Mesh.LocalBounds.Min) < off, $"{part} {variant}");
+                Assert.True(Vector3.Distance(standIn.LocalBounds.Max, r.Mesh.LocalBounds.Max) < off, $"{part} {variant}");
+            }
+            // Every block along the road stands in it whole: each corner of its top is a corner of the stand-in.
+            var corners = segment.Transform.Find("Scenery")!.GameObject.GetComponent<MeshRenderer>()!.FoggedMesh!.Vertices;
+            foreach (var block in RoadKit.Street(Location.Citynight, variant, 300, 3, powerUp).Blocks)
+                foreach (var corner in new[] { block.Max, new Vector3(block.Min.X, block.Max.Y, block.Min.Z) })
+                    Assert.Contains(corners, v => Vector3.Distance(v, corner) < 1e-3f);
+        }
+        // Unlit locations have no use for one: their faces are as few as they are.
+        var suburb = world.CreateObject("Suburb");
+        RoadKit.Segment(suburb, Location.Suburb, 0, 300, 3);
+        var renderers = new List<MeshRenderer>();
+        suburb.GetComponentsInChildren(renderers);
+        Assert.All(renderers, r => Assert.Null(r.FoggedMesh));
+    }
+
+    [Fact]
     public void EachLocationHasItsOwnLook()
     {
         var night = Sky.For(Location.Citynight);

@@ -54,10 +54,18 @@ public static class RoadKit
     // Where lamps and headlights shine: along the road, up to the pavements' walls, up to a little above the lamps.
     static readonly Bounds LitRegion = new(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f));
 
-    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor, Bounds[] Blocks);
+    // How far the ground reaches on either side of the road.
+    const float GroundEdgeX = 420;
 
-    static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
-        LitPieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
+    /// <summary>
+    /// The lit geometry of a piece of a segment, and for a lit segment its stand-in in the whole fog: only the outline
+    /// that shows there (in fog colour), without the cells, windows and markings that the fog hides.
+    /// </summary>
+    sealed record LitMeshes(Mesh[] Meshes, Mesh? Fogged);
+
+    sealed record SceneryMeshes(LitMeshes Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor, Bounds[] Blocks);
+
+    static readonly ContentCache<(Location Location, float Length, int Lanes), LitMeshes> roads = new(key => BuildRoadMeshes(key.Location, key.Length, key.Lanes));
     static readonly ContentCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
     static readonly ContentCache<(Location Location, float Length, int Lanes), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length, key.Lanes));
     static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3).Build("MenuRoad"));
@@ -77,14 +85,14 @@ public static class RoadKit
     /// <summary>Builds a road segment of a location from z = 0 to z = <paramref name="length"/> under <paramref name="segment"/>.</summary>
     public static void Segment(GameObject segment, Location location, int variant, float length, int lanes = 3)
     {
-        Materials.Child(segment, "Road", roads.Get((location, length, lanes)), Materials.Lit);
+        LitChild(segment, "Road", roads.Get((location, length, lanes)));
         Place(segment, sceneries.Get((location, Wrap(variant, VariantCount), length)));
     }
 
     /// <summary>Builds the special power-up segment: a lit gallery of arches over the road it joins, with its lanes.</summary>
     public static void PowerUpSegment(GameObject segment, Location location, float length, int lanes = 3)
     {
-        Materials.Child(segment, "Road", roads.Get((location, length, lanes)), Materials.Lit);
+        LitChild(segment, "Road", roads.Get((location, length, lanes)));
         Place(segment, powerUps.Get((location, length, lanes)));
     }
 
@@ -116,7 +124,7 @@ public static class RoadKit
 
     static void Place(GameObject segment, SceneryMeshes scenery)
     {
-        Materials.Child(segment, "Scenery", scenery.Lit, Materials.Lit);
+        LitChild(segment, "Scenery", scenery.Lit);
         if (scenery.Glow.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
         if (scenery.Overlay.Indices.Length > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
         if (scenery.Far.Length > 0)
@@ -139,10 +147,19 @@ public static class RoadKit
         }
     }
 
+    static void LitChild(GameObject segment, string name, LitMeshes lit)
+    {
+        var obj = segment.World.CreateObject(name, segment.Transform);
+        foreach (var mesh in lit.Meshes) Materials.Draw(obj, mesh, Materials.Lit).FoggedMesh = lit.Fogged;
+    }
+
     // Scenery with lights of its own is refined near the road.
     static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor)
     {
         bool lit = parts.Lights.Count > 0;
+        // The stand-in in the whole fog is the lit geometry as built (no cells) without the dark windows.
+        var fogged = lit && parts.Lit.TriangleCount > 0 ? parts.Lit.Build(name + "Fogged") : null;
+        if (parts.Panes.TriangleCount > 0) parts.Lit.Append(parts.Panes.Build(name + "Panes"));
         var far = new List<(Mesh, Material)>();
         for (int side = 0; side < parts.Far.Length; side++)
         {
@@ -150,12 +167,21 @@ public static class RoadKit
             foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
             foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
-        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
+        return new(new LitMeshes(LitPieces(parts.Lit, name, lit), fogged), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
     }
 
     static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitCell, LitRegion) : builder, name);
 
     static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
+
+    // A lit road's stand-in in the whole fog is its ground alone: everything on it is fog colour on fog colour there.
+    static LitMeshes BuildRoadMeshes(Location location, float length, int lanes)
+    {
+        var style = styles[(int)location];
+        bool lit = location == Location.Citynight;
+        var fogged = lit ? new MeshBuilder().Ground(-GroundEdgeX, 0, GroundEdgeX, length, 0, style.FarGround).Build("Road" + location + "Fogged") : null;
+        return new(LitPieces(BuildRoad(style, length, lanes), "Road" + location, lit), fogged);
+    }
 
     static SceneryMeshes BuildScenery(Location location, int variant, float length)
     {
@@ -192,7 +218,7 @@ public static class RoadKit
                 Strip(b, side, EdgeX + 0.3f, near, length, 0, style.Shoulder);
                 Strip(b, side, near, 60, length, 0, style.Ground);
             }
-            Strip(b, side, 60, 420, length, 0, style.FarGround);
+            Strip(b, side, 60, GroundEdgeX, length, 0, style.FarGround);
         }
         return b;
     }

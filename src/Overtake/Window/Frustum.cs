@@ -26,6 +26,13 @@ readonly struct Frustum
     /// <summary>The camera's position.</summary>
     public Vector3 Position { get; }
 
+    /// <summary>The view depth (along the camera's forward) of the box's nearest corner: what the fog of its nearest point is reckoned from.</summary>
+    public float NearestDepth(Bounds box)
+    {
+        var half = box.Size / 2;
+        return Vector3.Dot(box.Center - Position, forward) - (MathF.Abs(forward.X) * half.X + MathF.Abs(forward.Y) * half.Y + MathF.Abs(forward.Z) * half.Z);
+    }
+
     /// <summary>True when the sphere around a box reaches into the view volume.</summary>
     public bool Sees(Bounds box)
     {
