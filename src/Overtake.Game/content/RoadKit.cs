@@ -58,10 +58,17 @@ public static class RoadKit
     const float GroundEdgeX = 420;
 
     /// <summary>
-    /// The lit geometry of a piece of a segment, and for a lit segment its stand-in in the whole fog: only the outline
-    /// that shows there (in fog colour), without the cells, windows and markings that the fog hides.
+    /// A lit segment's road, scenery and glow are cut into this many slices along the road: the camera leaves out those
+    /// behind it, a lamp lights the few slices it reaches, and a slice beyond the fog's end is drawn as its stand-in.
     /// </summary>
-    sealed record LitMeshes(Mesh[] Meshes, Mesh? Fogged);
+    public const int LitSlices = 3;
+
+    /// <summary>
+    /// The lit geometry of a piece of a segment (one mesh, or a lit segment's slices), each with its stand-in in the whole
+    /// fog when it has one: only the outline that shows there (in fog colour), without the cells, windows and markings
+    /// that the fog hides.
+    /// </summary>
+    sealed record LitMeshes((Mesh Mesh, Mesh? Fogged)[] Pieces);
 
     sealed record SceneryMeshes(LitMeshes Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor, Bounds[] Blocks);
 
@@ -150,15 +157,15 @@ public static class RoadKit
     static void LitChild(GameObject segment, string name, LitMeshes lit)
     {
         var obj = segment.World.CreateObject(name, segment.Transform);
-        foreach (var mesh in lit.Meshes) Materials.Draw(obj, mesh, Materials.Lit).FoggedMesh = lit.Fogged;
+        foreach (var (mesh, fogged) in lit.Pieces) Materials.Draw(obj, mesh, Materials.Lit).FoggedMesh = fogged;
     }
 
     // Scenery with lights of its own is refined near the road.
-    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor)
+    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor, float length)
     {
         bool lit = parts.Lights.Count > 0;
         // The stand-in in the whole fog is the lit geometry as built (no cells) without the dark windows.
-        var fogged = lit && parts.Lit.TriangleCount > 0 ? parts.Lit.Build(name + "Fogged") : null;
+        var fogged = lit ? new MeshBuilder().Append(parts.Lit.Build(name + "Fogged")) : null;
         if (parts.Panes.TriangleCount > 0) parts.Lit.Append(parts.Panes.Build(name + "Panes"));
         var far = new List<(Mesh, Material)>();
         for (int side = 0; side < parts.Far.Length; side++)
@@ -167,10 +174,54 @@ public static class RoadKit
             foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
             foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
-        return new(new LitMeshes(LitPieces(parts.Lit, name, lit), fogged), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
+        Mesh[] glow = lit ? [.. Slices(parts.Glow, name + "Glow", length).OfType<Mesh>()] : Pieces(parts.Glow, name + "Glow");
+        return new(LitPieces(parts.Lit, fogged, name, length), glow, parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
     }
 
-    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitCell, LitRegion) : builder, name);
+    // Without a stand-in (no lamps) the piece stays one mesh as built; with one, it is cut into cells near the road and
+    // into slices, each slice with the same slice of the stand-in.
+    static LitMeshes LitPieces(MeshBuilder builder, MeshBuilder? fogged, string name, float length)
+    {
+        if (fogged is null) return new([.. Pieces(builder, name).Select(m => (m, (Mesh?)null))]);
+        var near = Slices(builder.Refine(LitCell, LitRegion), name, length);
+        var far = Slices(fogged, name + "Fogged", length);
+        var pieces = new List<(Mesh, Mesh?)>();
+        for (int k = 0; k < LitSlices; k++)
+            if (near[k] is { } mesh) pieces.Add((mesh, far[k]));
+        return new([.. pieces]);
+    }
+
+    // Cut where the slices meet (the other two axes' cells are wider than anything built, and a cut through a face's
+    // edge or corner leaves it whole), so each face lies within one slice.
+    static readonly Bounds Everywhere = new(new Vector3(-1e6f), new Vector3(1e6f));
+
+    // The slices of a piece along the road (null where a slice holds nothing), each face exactly as built.
+    static Mesh?[] Slices(MeshBuilder builder, string name, float length)
+    {
+        var slices = new Mesh?[LitSlices];
+        if (builder.TriangleCount == 0) return slices;
+        var mesh = builder.Refine(new Vector3(1e5f, 1e5f, length / LitSlices), Everywhere).Build(name);
+        var vertices = new List<Vector3>[LitSlices];
+        var normals = new List<Vector3>[LitSlices];
+        var colors = new List<Color>[LitSlices];
+        for (int k = 0; k < LitSlices; k++) (vertices[k], normals[k], colors[k]) = (new(), new(), new());
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            float z = (mesh.Vertices[mesh.Indices[i]].Z + mesh.Vertices[mesh.Indices[i + 1]].Z + mesh.Vertices[mesh.Indices[i + 2]].Z) / 3;
+            int k = Math.Clamp((int)(z / (length / LitSlices)), 0, LitSlices - 1);
+            for (int corner = 0; corner < 3; corner++)
+            {
+                int v = mesh.Indices[i + corner];
+                vertices[k].Add(mesh.Vertices[v]);
+                normals[k].Add(mesh.Normals[v]);
+                colors[k].Add(mesh.Colors[v]);
+            }
+        }
+        for (int k = 0; k < LitSlices; k++)
+            if (vertices[k].Count > 0)
+                slices[k] = new Mesh(name + k.ToString(CultureInfo.InvariantCulture), [.. vertices[k]], [.. normals[k]], [.. colors[k]], [.. Enumerable.Range(0, vertices[k].Count)]);
+        return slices;
+    }
 
     static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
 
@@ -179,22 +230,22 @@ public static class RoadKit
     {
         var style = styles[(int)location];
         bool lit = location == Location.Citynight;
-        var fogged = lit ? new MeshBuilder().Ground(-GroundEdgeX, 0, GroundEdgeX, length, 0, style.FarGround).Build("Road" + location + "Fogged") : null;
-        return new(LitPieces(BuildRoad(style, length, lanes), "Road" + location, lit), fogged);
+        var fogged = lit ? new MeshBuilder().Ground(-GroundEdgeX, 0, GroundEdgeX, length, 0, style.FarGround) : null;
+        return LitPieces(BuildRoad(style, length, lanes), fogged, "Road" + location, length);
     }
 
     static SceneryMeshes BuildScenery(Location location, int variant, float length)
     {
         var parts = new SceneryParts(((int)location + 1) * 7919 + variant * 104729);
         LocationScenery.Build(parts, location, variant, length);
-        return Finish(parts, "Scenery" + location + variant, Color.Rgba(255, 210, 150));
+        return Finish(parts, "Scenery" + location + variant, Color.Rgba(255, 210, 150), length);
     }
 
     static SceneryMeshes BuildMenuScenery(int variant, float length)
     {
         var parts = new SceneryParts(31337 + variant * 613);
         LocationScenery.BuildSeaside(parts, variant, length);
-        return Finish(parts, "MenuScenery" + variant, Color.Rgba(255, 220, 170));
+        return Finish(parts, "MenuScenery" + variant, Color.Rgba(255, 220, 170), length);
     }
 
     // The asphalt, its markings, kerbs, barriers and the ground to the horizon.
@@ -341,6 +392,6 @@ public static class RoadKit
         }
         parts.Lit.Box(new Vector3(0, 8.6f, 8), new Vector3(18, 2.4f, 1.2f), Color.Rgba(40, 42, 56));
         parts.Glow.Box(new Vector3(0, 8.6f, 7.38f), new Vector3(12, 1.2f, 0.04f), Color.Rgba(255, 210, 40));
-        return Finish(parts, "PowerUp" + location + lanes.ToString(CultureInfo.InvariantCulture), Color.Rgba(200, 120, 255));
+        return Finish(parts, "PowerUp" + location + lanes.ToString(CultureInfo.InvariantCulture), Color.Rgba(200, 120, 255), length);
     }
 }
