@@ -166,7 +166,8 @@ public static class RoadKit
         bool lit = parts.Lights.Count > 0;
         // The stand-in in the whole fog is the lit geometry as built (no cells) without the dark windows.
         var fogged = lit ? new MeshBuilder().Append(parts.Lit.Build(name + "Fogged")) : null;
-        if (parts.Panes.TriangleCount > 0) parts.Lit.Append(parts.Panes.Build(name + "Panes"));
+        // The dark windows come first: the walls behind them, drawn after, are then spared by the depth test.
+        var near = new MeshBuilder().Append(parts.Panes.Build(name + "Panes")).Append(parts.Lit.Build(name));
         var far = new List<(Mesh, Material)>();
         for (int side = 0; side < parts.Far.Length; side++)
         {
@@ -175,7 +176,7 @@ public static class RoadKit
             foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
         Mesh[] glow = lit ? [.. Slices(parts.Glow, name + "Glow", length).OfType<Mesh>()] : Pieces(parts.Glow, name + "Glow");
-        return new(LitPieces(parts.Lit, fogged, name, length), glow, parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
+        return new(LitPieces(near, fogged, name, length), glow, parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
     }
 
     // Without a stand-in (no lamps) the piece stays one mesh as built; with one, it is cut into cells near the road and
