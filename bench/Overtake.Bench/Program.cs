@@ -11,7 +11,7 @@ namespace Overtake.Bench;
 /// Headless drive benchmarks. With no arguments: per mode, a drive as played, a steady shielded drive and a
 /// flat-frames drive (minute 1 against minute 10), as tables. --seconds S sets the length of the drives
 /// (default 120 s); --minutes M the flat drive's (default 10); --allocations also samples what the steady
-/// stretches allocate; --window runs the window benchmark instead; --long-drive the hour-long drives of
+/// stretches allocate; --window runs the window benchmark instead (--window --start-up only its start-up pairs); --long-drive the hour-long drives of
 /// LongDriveTable; --bdn the BenchmarkDotNet class (further arguments go to it).
 /// </summary>
 static class Program
@@ -35,23 +35,25 @@ static class Program
         if (args.Length > 0 && args[0] == "--long-drive") return LongDriveTable.Print(args[1..]);
         double seconds = 120;
         int minutes = 10;
-        bool allocations = false, window = false;
+        bool allocations = false, window = false, startUps = false;
         int windowRounds = WindowRounds;
         string[]? windowLocations = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--allocations") allocations = true;
             else if (args[i] == "--window") window = true;
+            else if (args[i] == "--start-up" && window) startUps = true;
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0) { }
             else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out windowRounds) && windowRounds > 0) { }
             else if (args[i] == "--locations" && i + 1 < args.Length) windowLocations = args[++i].Split(',');
             else if (args[i] == "--minutes" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out minutes) && minutes > 1) { }
             else
             {
-                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] [--rounds N] [--locations A,B] | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
+                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] [--rounds N] [--locations A,B] | --window --start-up | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
                 return 2;
             }
         }
+        if (startUps) return WindowBench.RunStartUps();
         if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15, windowRounds, windowLocations);
         int steadyFrames = (int)Math.Round(seconds * 60);
 

@@ -29,11 +29,7 @@ static partial class WindowBench
     public static int Run(double seconds, int rounds, string[]? only = null)
     {
         string[] locations = only is null ? AllLocations : [.. AllLocations.Where(l => only.Contains(l, StringComparer.OrdinalIgnoreCase))];
-        string root = RepositoryRoot();
-        string game = Path.Combine(root, "src/Overtake/bin/Release/net10.0/Overtake.dll");
-        string bare = Path.Combine(root, "bench/Overtake.BareWindow/bin/Release/net10.0/Overtake.BareWindow.dll");
-        foreach (var dll in new[] { game, bare })
-            if (!File.Exists(dll)) { Console.Error.WriteLine($"{dll} is missing: run 'dotnet build -c Release' first"); return 2; }
+        if (Programs() is not var (game, bare)) return 2;
         string work = Directory.CreateTempSubdirectory("overtake-window-bench").FullName;
         string script = Path.Combine(work, "accelerate.txt");
         File.WriteAllText(script, "2.5 key Up down\n");
@@ -83,26 +79,61 @@ static partial class WindowBench
             return 0;
         }
 
-        var firstFrames = new List<(double Game, double Bare)>();
-        var emptyPeaks = new List<double>();
-        for (int round = 0; round < StartRounds; round++)
-        {
-            string splash = Path.Combine(work, $"splash-{round}");
-            var g = Start(game, "--data-dir", splash, "--seconds", "3", "--frame-stats");
-            var b = Start(bare, "--empty", "--seconds", "3");
-            firstFrames.Add((Number(FirstFrame().Match(File.ReadAllText(Path.Combine(splash, "overtake.log"))), "s"), Number(FirstFrame().Match(b), "s")));
-            emptyPeaks.Add(Peak(b));
-        }
+        var (firstFrames, emptyPeaks) = StartUps(game, bare, work, printPhases: false);
         var driveMemory = AllLocations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
         var replayMemory = AllLocations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
         double emptyMemory = Median(emptyPeaks);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"First drawn frame: game {Median(firstFrames.Select(f => f.Game)):0.000} s (splash), bare window {Median(firstFrames.Select(f => f.Bare)):0.000} s: {Median(firstFrames.Select(f => f.Game / f.Bare)):0.00}× (median of {StartRounds} pairs)"));
+        PrintFirstFrames(firstFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, AllLocations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
         Directory.Delete(work, recursive: true);
         return 0;
     }
+
+    /// <summary>Only the start-up pairs of <see cref="Run"/>, each pair's figures and the game's start-up parts printed as they come.</summary>
+    public static int RunStartUps()
+    {
+        if (Programs() is not var (game, bare)) return 2;
+        string work = Directory.CreateTempSubdirectory("overtake-window-bench").FullName;
+        var (firstFrames, _) = StartUps(game, bare, work, printPhases: true);
+        PrintFirstFrames(firstFrames);
+        Directory.Delete(work, recursive: true);
+        return 0;
+    }
+
+    static (string Game, string Bare)? Programs()
+    {
+        string root = RepositoryRoot();
+        string game = Path.Combine(root, "src/Overtake/bin/Release/net10.0/Overtake.dll");
+        string bare = Path.Combine(root, "bench/Overtake.BareWindow/bin/Release/net10.0/Overtake.BareWindow.dll");
+        foreach (var dll in new[] { game, bare })
+            if (!File.Exists(dll)) { Console.Error.WriteLine($"{dll} is missing: run 'dotnet build -c Release' first"); return null; }
+        return (game, bare);
+    }
+
+    // The game's splash in a fresh data folder, then at once an empty bare window; pair by pair.
+    static (List<(double Game, double Bare)> FirstFrames, List<double> EmptyPeaks) StartUps(string game, string bare, string work, bool printPhases)
+    {
+        var firstFrames = new List<(double Game, double Bare)>();
+        var emptyPeaks = new List<double>();
+        for (int round = 0; round < StartRounds; round++)
+        {
+            string splash = Path.Combine(work, $"splash-{round}");
+            Start(game, "--data-dir", splash, "--seconds", "3", "--frame-stats");
+            var b = Start(bare, "--empty", "--seconds", "3");
+            string log = File.ReadAllText(Path.Combine(splash, "overtake.log"));
+            firstFrames.Add((Number(FirstFrame().Match(log), "s"), Number(FirstFrame().Match(b), "s")));
+            emptyPeaks.Add(Peak(b));
+            if (printPhases)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"game {firstFrames[^1].Game:0.000} s, bare {firstFrames[^1].Bare:0.000} s: {firstFrames[^1].Game / firstFrames[^1].Bare:0.00}×; {StartUpParts().Match(log).Value}"));
+        }
+        return (firstFrames, emptyPeaks);
+    }
+
+    static void PrintFirstFrames(List<(double Game, double Bare)> firstFrames) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"First drawn frame: game {Median(firstFrames.Select(f => f.Game)):0.000} s (splash), bare window {Median(firstFrames.Select(f => f.Bare)):0.000} s: {Median(firstFrames.Select(f => f.Game / f.Bare)):0.00}× (median of {StartRounds} pairs)"));
 
     sealed record Pair(double GameMs, double BareMs, int Calls, int Triangles, int Frames, double GamePeakMb, double BarePeakMb, double BytesPerFrame)
     {
@@ -142,6 +173,9 @@ static partial class WindowBench
 
     [GeneratedRegex(@"First frame drawn (?<s>[\d.]+) s")]
     private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"Start-up, seconds after the process started: .*")]
+    private static partial Regex StartUpParts();
 
     [GeneratedRegex(@"Peak memory: (?<mb>[\d.]+) MB")]
     private static partial Regex PeakLine();

@@ -42,9 +42,7 @@ public static class App
             return 2;
         }
 
-        // A window run opens its window while the session opens on a worker thread: the display's start
-        // takes longer than the session's, so the first frame waits for neither one after the other.
-        if (!options.Headless) return RunInWindow(Task.Run(() => OpenAndStart(options, errors, createWorld)), options.DrawLogPath, errors, stop);
+        if (!options.Headless) return RunInWindow(options, errors, createWorld, stop);
         return Run(OpenAndStart(options, errors, createWorld), errors, stop, static session => new HeadlessHost().Run(session));
     }
 
@@ -103,12 +101,21 @@ public static class App
 
     // Kept in its own method so that headless runs never load the window host's native library.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static int RunInWindow(Task<Opening> opening, string? drawLogPath, TextWriter errors, StopRequest stop)
+    static int RunInWindow(RunOptions options, TextWriter errors, Func<WorldOptions, World>? createWorld, StopRequest stop)
     {
-        using var host = new Window.WindowHost();
+        var startUp = new Window.StartUpTrace();
+        // The window opens while the session opens on a worker thread: the display's start takes longer than
+        // the session's, so the first frame waits for neither one after the other.
+        var opening = Task.Run(() =>
+        {
+            var opened = OpenAndStart(options, errors, createWorld);
+            startUp.Mark("session");
+            return opened;
+        });
+        using var host = new Window.WindowHost(startUp);
         // A window that cannot open ends the run as a crash does, once the session is there to say so.
         System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
-        try { host.Open(drawLogPath); }
+        try { host.Open(options.DrawLogPath); }
         catch (Exception e) { failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
         return Run(opening.GetAwaiter().GetResult(), errors, stop, session =>
         {

@@ -21,7 +21,15 @@ public sealed class WindowTests : IDisposable
         File.WriteAllLines(script, ["1.0 key C down", "1.1 key C up"]);
 
         RunWindow(null, "--data-dir", Path.Combine(folder, "data"), "--seconds", "3.5", "--script", script,
-            "--screenshot", $"{splash}@0.5", "--screenshot", $"{menu}@3");
+            "--screenshot", $"{splash}@0.5", "--screenshot", $"{menu}@3", "--frame-stats");
+
+        // The first frame came once the display and the session were there, its parts one after the other.
+        string startUp = File.ReadLines(Path.Combine(folder, "data", "overtake.log")).Single(line => line.Contains("Start-up, seconds after the process started: ", StringComparison.Ordinal));
+        var parts = startUp[(startUp.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(", ")
+            .ToDictionary(part => part[..part.LastIndexOf(' ')], part => double.Parse(part[(part.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(["display", "first frame", "interface", "scene", "session", "world step"], parts.Keys.Order());
+        Assert.True(Math.Max(parts["display"], parts["session"]) <= parts["world step"] && parts["world step"] <= parts["scene"]
+            && parts["scene"] <= parts["interface"] && parts["interface"] <= parts["first frame"], startUp);
 
         Assert.True(File.Exists(Path.Combine(folder, "data", "screenshots", "Splash_0.png")), "the C key saved no screenshot");
         var first = WindowPng.Load(splash);

@@ -89,6 +89,13 @@ public static class RoadKit
         powerUps.Get((location, length, lanes));
     }
 
+    /// <summary>Builds every mesh of the menu's background road ahead, so that its first segments are laid without building one.</summary>
+    public static void PrepareMenu(float length)
+    {
+        menuRoads.Get(length);
+        for (int variant = 0; variant < MenuVariantCount; variant++) menuSceneries.Get((variant, length));
+    }
+
     /// <summary>Builds a road segment of a location from z = 0 to z = <paramref name="length"/> under <paramref name="segment"/>.</summary>
     public static void Segment(GameObject segment, Location location, int variant, float length, int lanes = 3)
     {

@@ -51,6 +51,8 @@ public static class MenuBackdrop
         var look = Sky.For(Location.Suburb);
         Lighting(world, look);
 
+        // Built with the scene, which a window run loads while its display starts, rather than in the first frame.
+        RoadKit.PrepareMenu(SegmentLength);
         var track = world.CreateObject("MenuTrack").AddComponent<MenuTrackManager>();
         track.TrackPrefeb = roadTemplates;
         track.TrackLength = SegmentLength;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Overtake.Window;
@@ -6,7 +7,7 @@ namespace Overtake.Window;
 /// One font file loaded with exactly the codepoints shown so far. Texts ask for their codepoints first;
 /// when one is new the atlas is rebuilt once, before anything of that frame is drawn with it. The first
 /// set's glyphs are rasterised on a worker thread from the moment the atlas is made (before the window
-/// exists), so that only the texture upload is left for the first frame.
+/// exists), mipmaps and all, so that only the texture upload is left for the first frame.
 /// </summary>
 sealed unsafe class FontAtlas : IDisposable
 {
@@ -31,6 +32,7 @@ sealed unsafe class FontAtlas : IDisposable
         public required byte[] Pixels;
         public required int Width;
         public required int Height;
+        public required int Mipmaps;
     }
 
     /// <summary>Creates an atlas of a font file at a glyph size in pixels, to hold <paramref name="initial"/> and whatever texts need later.</summary>
@@ -102,7 +104,8 @@ sealed unsafe class FontAtlas : IDisposable
         int width = 256;
         while (PackedHeight(glyphs, list.Length, width) > width) width *= 2;
         int height = PackedHeight(glyphs, list.Length, width);
-        var pixels = new byte[width * height * 2];
+        int mipmaps = 1 + BitOperations.Log2((uint)Math.Max(width, height));
+        var pixels = new byte[MipChainBytes(width, height, mipmaps)];
         // White everywhere with the glyphs' coverage as alpha, as raylib's own atlases are, so filtered edges do not darken.
         for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(list.Length * sizeof(Rectangle)));
@@ -124,16 +127,15 @@ sealed unsafe class FontAtlas : IDisposable
             x += image.Width + 2 * Padding;
             rowHeight = Math.Max(rowHeight, image.Height + 2 * Padding);
         }
-        return new Glyphs { Infos = glyphs, Recs = recs, Count = list.Length, Pixels = pixels, Width = width, Height = height };
+        Downsample(pixels, width, height, mipmaps);
+        return new Glyphs { Infos = glyphs, Recs = recs, Count = list.Length, Pixels = pixels, Width = width, Height = height, Mipmaps = mipmaps };
     }
 
     Font Upload(Glyphs glyphs)
     {
         Texture2D texture;
         fixed (byte* pixels = glyphs.Pixels)
-            texture = Paint.LoadTextureFromImage(new Image { Data = pixels, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-        // Mipmaps keep text clean when it is drawn much smaller than the atlas size.
-        Paint.GenTextureMipmaps(&texture);
+            texture = Paint.LoadTextureWithMipmaps(new Image { Data = pixels, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha });
         Paint.SetTextureFilter(texture, TextureFilter.Trilinear);
         var made = new Font { BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Texture = texture, Recs = glyphs.Recs, Glyphs = glyphs.Infos };
         Paint.LoadedFont(made);
@@ -144,6 +146,43 @@ sealed unsafe class FontAtlas : IDisposable
     {
         Raylib.UnloadFontData(glyphs.Infos, glyphs.Count);
         Raylib.MemFree(glyphs.Recs);
+    }
+
+    // Levels halve down to 1 × 1, as the graphics device counts them (an odd side rounds down).
+    internal static int MipChainBytes(int width, int height, int mipmaps)
+    {
+        int bytes = 0;
+        for (int level = 0; level < mipmaps; level++) bytes += Math.Max(1, width >> level) * Math.Max(1, height >> level) * 2;
+        return bytes;
+    }
+
+    // Mipmaps keep text clean when it is drawn much smaller than the atlas size. They are averaged here, 2 × 2 pixels
+    // into one as the device would, because the device's own mipmap pass costs the first frame a shader build
+    // (a sixth of a second with the software renderer).
+    internal static void Downsample(byte[] pixels, int width, int height, int mipmaps)
+    {
+        int source = 0;
+        for (int level = 1; level < mipmaps; level++)
+        {
+            int sw = Math.Max(1, width >> (level - 1)), sh = Math.Max(1, height >> (level - 1));
+            int w = Math.Max(1, width >> level), h = Math.Max(1, height >> level);
+            int target = source + sw * sh * 2;
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
+                    for (int channel = 0; channel < 2; channel++)
+                    {
+                        int sum = pixels[source + (y0 * sw + x0) * 2 + channel] + pixels[source + (y0 * sw + x1) * 2 + channel]
+                            + pixels[source + (y1 * sw + x0) * 2 + channel] + pixels[source + (y1 * sw + x1) * 2 + channel];
+                        pixels[target + (y * w + x) * 2 + channel] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            source = target;
+        }
     }
 
     static int PackedHeight(GlyphInfo* glyphs, int count, int width)

@@ -149,21 +149,27 @@ static unsafe class Paint
     public static Texture2D LoadTextureFromImage(Image image)
     {
         var texture = Raylib.LoadTextureFromImage(image);
-        Log?.Op(DrawOp.LoadTexture).UInt(texture.Id).Int(image.Width).Int(image.Height).Int((int)image.Format)
-            .Bytes(image.Data, Raylib.GetPixelDataSize(image.Width, image.Height, image.Format));
+        LogTexture(texture, image);
         return texture;
     }
+
+    /// <summary>Loads an image that holds its whole mipmap chain; the log has it as its first level and a mipmap pass.</summary>
+    public static Texture2D LoadTextureWithMipmaps(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        LogTexture(texture, image);
+        Log?.Op(DrawOp.GenTextureMipmaps).UInt(texture.Id);
+        return texture;
+    }
+
+    static void LogTexture(Texture2D texture, Image image) =>
+        Log?.Op(DrawOp.LoadTexture).UInt(texture.Id).Int(image.Width).Int(image.Height).Int((int)image.Format)
+            .Bytes(image.Data, Raylib.GetPixelDataSize(image.Width, image.Height, image.Format));
 
     public static void UpdateTexture(Texture2D texture, byte[] pixels)
     {
         Log?.Op(DrawOp.UpdateTexture).UInt(texture.Id).Bytes(pixels);
         Raylib.UpdateTexture(texture, pixels);
-    }
-
-    public static void GenTextureMipmaps(Texture2D* texture)
-    {
-        Log?.Op(DrawOp.GenTextureMipmaps).UInt(texture->Id);
-        Raylib.GenTextureMipmaps(texture);
     }
 
     public static void SetTextureFilter(Texture2D texture, TextureFilter filter)

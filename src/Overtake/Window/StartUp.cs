@@ -7,12 +7,15 @@ namespace Overtake.Window;
 static class StartUp
 {
     /// <summary>"First frame drawn S s after the process started".</summary>
-    public static string FirstFrameLine()
+    public static string FirstFrameLine() =>
+        string.Create(CultureInfo.InvariantCulture, $"First frame drawn {SecondsSinceProcessStart():0.000} s after the process started");
+
+    /// <summary>Seconds from the process's start to now (the time is taken before the process's start is looked up).</summary>
+    public static double SecondsSinceProcessStart()
     {
         var now = DateTime.Now;
         using var self = Process.GetCurrentProcess();
-        double seconds = (now - self.StartTime).TotalSeconds;
-        return string.Create(CultureInfo.InvariantCulture, $"First frame drawn {seconds:0.000} s after the process started");
+        return (now - self.StartTime).TotalSeconds;
     }
 
     /// <summary>"Peak memory: N MB", the process's largest resident set (Linux), or its peak working set elsewhere.</summary>

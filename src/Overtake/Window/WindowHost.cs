@@ -22,12 +22,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window's title.</summary>
     public const string Title = "Overtake";
 
+    readonly StartUpTrace? startUp;
     readonly InputMapping input = new();
     readonly ParticleSimulation particles = new();
     readonly List<string> screenshots = new();
     FrameStats? stats;
     SceneRenderer? scene;
     InterfaceDrawer? ui;
+    Task<AudioOutput>? audioStarting;
     AudioOutput? audio;
     ScreenshotWriter? screenshotWriter;
     ILog? log;
@@ -40,6 +42,9 @@ public sealed class WindowHost : IDisposable
     (int Width, int Height) monitorSize;
     float monitorAge;
 
+    /// <summary>A host whose start is traced in <paramref name="startUp"/>, for the log of <c>--frame-stats</c>.</summary>
+    internal WindowHost(StartUpTrace? startUp = null) => this.startUp = startUp;
+
     /// <summary>Folder of the shipped fonts (assets/fonts beside the app).</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
@@ -49,8 +54,11 @@ public sealed class WindowHost : IDisposable
         try
         {
             Open();
-            audio = new AudioOutput(session.HostLog);
+            // The screenshots' thread is started before the audio device, whose libraries load meanwhile and
+            // would hold up a thread's start. The device starts on a worker while the first frame's world step
+            // runs; its sounds wait for it.
             screenshotWriter = new ScreenshotWriter();
+            audioStarting = Task.Run(() => new AudioOutput(session.HostLog));
             log = session.HostLog;
             Attach(session);
             Loop(session);
@@ -75,20 +83,35 @@ public sealed class WindowHost : IDisposable
         // display is caught before it is asked for one.
         if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
         // The fonts' glyphs are rasterised on worker threads while the display starts.
-        ui = new InterfaceDrawer(new TextPainter(FontFolder));
+        var fonts = Task.Run(static () => new TextPainter(FontFolder));
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            fonts.ContinueWith(static made => made.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            throw;
+        }
+        ui = new InterfaceDrawer(fonts.GetAwaiter().GetResult());
+        scene = new SceneRenderer();
+    }
+
+    void OpenWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var opened = new WindowState();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (opened.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(opened.Width, opened.Height, Title);
+        startUp?.Mark("display");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         windowOpen = true;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowState.MinimumWidth, WindowState.MinimumHeight);
         windowSync = new WindowStateSync(opened, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        scene = new SceneRenderer();
     }
 
     // The game's screenshot key and share button reach the window through the session's host features.
@@ -126,18 +149,27 @@ public sealed class WindowHost : IDisposable
             input.Poll(world.Input);
 
             if (!session.RunFrame(dt)) break;
+            if (firstFrame) startUp?.Mark("world step");
             particles.Step(world);
-            audio!.Update(world);
+            audio ??= audioStarting!.GetAwaiter().GetResult();
+            audio.Update(world);
 
             Paint.BeginDrawing(world.Time.Frame, width, height, stats.LastFrameSeconds);
             scene!.Draw(world, width, height, particles);
+            if (firstFrame) startUp?.Mark("scene");
             ui!.Draw(world);
+            if (firstFrame) startUp?.Mark("interface");
             if (stats.Visible) DrawStats(stats);
             SaveScreenshots(session);
             Paint.EndDrawing();
             if (firstFrame)
             {
-                if (session.LogsFrameStats) session.HostLog.Write(StartUp.FirstFrameLine());
+                startUp?.Mark("first frame");
+                if (session.LogsFrameStats)
+                {
+                    session.HostLog.Write(StartUp.FirstFrameLine());
+                    if (startUp is not null) session.HostLog.Write(startUp.Line());
+                }
                 session.FirstFrameDrawn();
             }
             firstFrame = false;
@@ -225,6 +257,13 @@ public sealed class WindowHost : IDisposable
         screenshotWriter?.Dispose();
         if (log is not null) screenshotWriter?.Report(log);
         screenshotWriter = null;
+        // A device still starting (the window never drew) is closed once it is there.
+        if (audio is null && audioStarting is { } starting)
+        {
+            Task.WaitAny(starting);
+            if (starting.IsCompletedSuccessfully) audio = starting.Result;
+        }
+        audioStarting = null;
         audio?.Dispose();
         audio = null;
         ui?.Dispose();
