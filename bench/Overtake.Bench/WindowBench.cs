@@ -15,7 +15,7 @@ namespace Overtake.Bench;
 /// </summary>
 static partial class WindowBench
 {
-    static readonly string[] AllLocations = ["Suburb", "Desert", "Autumn", "Snowy", "Rainy", "Citynight"];
+    static readonly string[] Locations = ["Suburb", "Desert", "Autumn", "Snowy", "Rainy", "Citynight"];
 
     /// <summary>Seconds of each drive's start that are not counted (start-up, countdown, first road).</summary>
     const double SkippedSeconds = 4;
@@ -23,12 +23,13 @@ static partial class WindowBench
     const int StartRounds = 5;
 
     /// <summary>
-    /// Runs the benchmark; <paramref name="only"/> (to iterate faster) drives only those locations and leaves out the
-    /// start-ups and the memory line. City night against suburb needs both of them.
+    /// Runs the benchmark; with <paramref name="only"/> (to iterate faster), the drives of those locations alone, without
+    /// the start-ups and the memory line (the city night / suburb figure when both are among them).
     /// </summary>
     public static int Run(double seconds, int rounds, string[]? only = null)
     {
-        string[] locations = only is null ? AllLocations : [.. AllLocations.Where(l => only.Contains(l, StringComparer.OrdinalIgnoreCase))];
+        string[] locations = only is null ? Locations : [.. Locations.Where(l => only.Contains(l, StringComparer.OrdinalIgnoreCase))];
+        if (locations.Length == 0) { Console.Error.WriteLine($"no location '{string.Join(",", only!)}': one of {string.Join(", ", Locations)}"); return 2; }
         if (Programs() is not var (game, bare)) return 2;
         string work = Directory.CreateTempSubdirectory("overtake-window-bench").FullName;
         string script = Path.Combine(work, "accelerate.txt");
@@ -80,12 +81,12 @@ static partial class WindowBench
         }
 
         var (firstFrames, emptyPeaks) = StartUps(game, bare, work, printPhases: false);
-        var driveMemory = AllLocations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
-        var replayMemory = AllLocations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
+        var driveMemory = Locations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
+        var replayMemory = Locations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
         double emptyMemory = Median(emptyPeaks);
         PrintFirstFrames(firstFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, AllLocations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
+            $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, Locations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
         Directory.Delete(work, recursive: true);
         return 0;
     }

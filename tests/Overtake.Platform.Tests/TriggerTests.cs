@@ -33,6 +33,51 @@ public class TriggerTests
         return frames;
     }
 
+    // A box is worked out again only when its object or one above it has changed since, so each way of moving it
+    // is tried on a box already worked out: it must follow at once.
+    [Theory]
+    [InlineData("parent moved", 10, 0, 0, 1)]
+    [InlineData("parent scaled", 0, 0, 0, 2)]
+    [InlineData("grandparent moved", 0, 5, 0, 1)]
+    [InlineData("object moved", 0, 3, 0, 1)]
+    [InlineData("object moved in the world", 7, 0, 0, 1)]
+    [InlineData("object put under another", 100, 0, 0, 1)]
+    [InlineData("centre moved", 0, 0, 2, 1)]
+    [InlineData("size changed", 0, 0, 0, 3)]
+    public void A_box_follows_every_change_of_its_object_its_parents_and_itself(string change, float x, float y, float z, float size)
+    {
+        var world = new World();
+        GameObject top = null!, parent = null!, box = null!, other = null!;
+        TriggerVolume volume = null!;
+        world.Build(() =>
+        {
+            top = world.CreateObject("Top");
+            parent = world.CreateObject("Parent");
+            parent.Transform.SetParent(top.Transform, keepWorldPosition: false);
+            box = world.CreateObject("Box");
+            box.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+            other = world.CreateObject("Other");
+            other.Transform.Position = new Vector3(100, 0, 0);
+            volume = box.AddVolume(Vector3.One);
+        });
+        Assert.Equal(Vector3.Zero, volume.Bounds.Center);
+
+        switch (change)
+        {
+            case "parent moved": parent.Transform.Position = new Vector3(10, 0, 0); break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(2); break;
+            case "grandparent moved": top.Transform.Translate(new Vector3(0, 5, 0)); break;
+            case "object moved": box.Transform.LocalPosition = new Vector3(0, 3, 0); break;
+            case "object moved in the world": box.Transform.Position = new Vector3(7, 0, 0); break;
+            case "object put under another": box.Transform.SetParent(other.Transform, keepWorldPosition: false); break;
+            case "centre moved": volume.Center = new Vector3(0, 0, 2); break;
+            default: volume.Size = new Vector3(3); break;
+        }
+
+        Assert.Equal(new Vector3(x, y, z), volume.Bounds.Center);
+        Assert.Equal(new Vector3(size), volume.Bounds.Size);
+    }
+
     [Fact]
     public void AMovingBoxEntersAndLeavesAnotherOnceEach()
     {

@@ -18,18 +18,27 @@ public sealed class CullingGroup_Manual : Behaviour
 
     readonly List<MeshRenderer> found = new();
 
-    protected override void Start() => StartRoutine(SetupNextFrame());
+    // What lives on from one life of a pooled copy to the next (a road segment laid again): the array of its
+    // renderers, which are the same ones each time.
+    sealed class Kept
+    {
+        public MeshRenderer[]? Renderers;
+    }
+
+    readonly Kept kept = new();
+    readonly Action setUp;
+    bool wantSeen;
+    bool wantVisible;
+
+    public CullingGroup_Manual() => setUp = SetupVars;
+
+    // Set up a frame after it starts, as a routine waiting one frame would, but with the runtime's own timed call.
+    protected override void Start() => After(0, setUp);
 
     // A group laid with a road segment after the camera was made is decided for too, and one taken away is dropped.
     protected override void OnEnable() => World.FindObjectOfType<CullingCamera_Manual>()?.Join(this);
 
     protected override void OnDisable() => World.FindObjectOfType<CullingCamera_Manual>()?.Leave(this);
-
-    IEnumerator SetupNextFrame()
-    {
-        yield return null;
-        SetupVars();
-    }
 
     /// <summary>Collects the renderers of active objects under the group; a list of the same length is kept.</summary>
     public void SetupVars()
@@ -41,9 +50,20 @@ public sealed class CullingGroup_Manual : Behaviour
             found.Clear();
             return;
         }
-        myRenderers = found.ToArray();
+        myRenderers = kept.Renderers is { } last && Same(last, found) ? last : kept.Renderers = found.ToArray();
         found.Clear();
         isVisible = myRenderers.Length == 0 || myRenderers[0].Enabled;
+        if (!wantSeen) return;
+        wantSeen = false;
+        Apply(wantVisible);
+    }
+
+    static bool Same(MeshRenderer[] array, List<MeshRenderer> list)
+    {
+        if (array.Length != list.Count) return false;
+        for (int i = 0; i < array.Length; i++)
+            if (array[i] != list[i]) return false;
+        return true;
     }
 
     /// <summary>Hides the group, unless it is hidden already.</summary>
@@ -68,11 +88,17 @@ public sealed class CullingGroup_Manual : Behaviour
 
     /// <summary>
     /// What the camera asks each frame. A group that is set up switches at once, as its routine would before its
-    /// first wait, without making one; only a group still waiting for its renderers starts the routine.
+    /// first wait, without making one; a group still waiting for its renderers switches as they are collected, to
+    /// what was asked last.
     /// </summary>
     internal void Want(bool visible)
     {
-        if (myRenderers is not null) Apply(visible);
-        else StartRoutine(visible ? StopCulling() : StartCulling());
+        if (myRenderers is not null)
+        {
+            Apply(visible);
+            return;
+        }
+        wantSeen = true;
+        wantVisible = visible;
     }
 }

@@ -16,11 +16,12 @@ public sealed class CoinRotation : Behaviour
 
     protected override void Start() => PlayerCar = World.FindWithTag("Player");
 
+    // A turn of no degrees changes nothing, and a turn costs a few conversions, so only the axes that spin are turned.
     protected override void Update()
     {
         float factor = CoinRotationController * Time.DeltaTime;
-        Transform.Rotate(Vector3.UnitX, RotationX * factor);
-        Transform.Rotate(Vector3.UnitY, RotationY * factor);
-        Transform.Rotate(Vector3.UnitZ, RotationZ * factor);
+        if (RotationX != 0) Transform.Rotate(Vector3.UnitX, RotationX * factor);
+        if (RotationY != 0) Transform.Rotate(Vector3.UnitY, RotationY * factor);
+        if (RotationZ != 0) Transform.Rotate(Vector3.UnitZ, RotationZ * factor);
     }
 }

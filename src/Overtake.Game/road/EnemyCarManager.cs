@@ -30,7 +30,8 @@ public sealed class EnemyCarManager : Behaviour
 
     // The box of each template's car about its position, measured once when the generator starts.
     readonly List<Bounds> templateBoxes = new();
-    readonly List<GameObject> liveCars = new();
+    // Room for every car a drive shows at once, as each car's own look-up has.
+    readonly List<GameObject> liveCars = new(64);
     float[] laneX = [];
 
     /// <summary>Where the templates are copied to be measured: far below the road, for no longer than the call.</summary>

@@ -3,7 +3,8 @@ namespace Overtake.Platform;
 /// <summary>A sound source: plays a clip (looped or once) and one-shot clips, at a volume and pitch.</summary>
 public sealed class AudioSource : SwitchableComponent
 {
-    internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new();
+    // Room for a few at once from the start, so that a source's first one-shot (a coin taken) allocates nothing.
+    internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new(4);
     internal bool WasActive;
     long pendingFrame = -1;
 

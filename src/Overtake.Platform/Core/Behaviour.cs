@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Overtake.Platform;
 
@@ -9,6 +11,32 @@ public abstract class Behaviour : SwitchableComponent
     internal bool Started;
     internal bool EnabledCalled;
     internal bool Destroyed;
+
+    /// <summary>The per-frame calls this script's class has a body for; the world does not call the others.</summary>
+    internal readonly FrameCalls Overrides;
+
+    /// <summary>The per-frame calls a script class may have a body for.</summary>
+    [Flags]
+    internal enum FrameCalls { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4, OnGui = 8 }
+
+    static readonly ConcurrentDictionary<Type, FrameCalls> callsByType = new();
+
+    protected Behaviour() => Overrides = callsByType.GetOrAdd(GetType(), CallsOf);
+
+    // A frame calls every script in each of its steps; most scripts have a body for one or none of them (a
+    // pickup's only looks once a second), so the empty calls are left out rather than made for every script.
+    static FrameCalls CallsOf(Type type)
+    {
+        var calls = FrameCalls.None;
+        if (Overridden(type, nameof(Update), Type.EmptyTypes)) calls |= FrameCalls.Update;
+        if (Overridden(type, nameof(FixedUpdate), Type.EmptyTypes)) calls |= FrameCalls.FixedUpdate;
+        if (Overridden(type, nameof(LateUpdate), Type.EmptyTypes)) calls |= FrameCalls.LateUpdate;
+        if (Overridden(type, nameof(OnGui), [typeof(ImmediateGui)])) calls |= FrameCalls.OnGui;
+        return calls;
+    }
+
+    static bool Overridden(Type type, string name, Type[] parameters) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>
     /// Once, when the object is first active, even if the script is disabled: for objects made by a scene

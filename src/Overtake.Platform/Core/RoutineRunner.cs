@@ -26,11 +26,17 @@ public sealed class RoutineRunner
     /// <summary>Number of routines running.</summary>
     public int Count => routines.Count;
 
-    /// <summary>Makes room for the routines and calls of <paramref name="more"/> scripts beyond those running (copies waiting in pools).</summary>
+    /// <summary>
+    /// Makes room for the routines and calls of <paramref name="more"/> scripts beyond those running (copies waiting in
+    /// pools), and has a record of each kind ready for each of them, so that the copies' first waits and calls in a
+    /// drive cost no allocation either.
+    /// </summary>
     internal void Reserve(int more)
     {
         routines.EnsureCapacity(routines.Count + more);
         calls.EnsureCapacity(calls.Count + more);
+        while (spareAfters.Count < more) spareAfters.Push(new Routine(null!));
+        while (spareCalls.Count < more) spareCalls.Push(new DelayedCall());
     }
 
     internal Routine Start(Behaviour owner, IEnumerator body)

@@ -8,6 +8,9 @@ public sealed class Transform
     readonly List<Transform> children = new();
     Vector3 localPosition;
     Vector3 localEuler;
+    // The quaternion of the stored angles, made when they change: rotations and world places are read far more
+    // often (every trigger box and drawn mesh, every frame) than a transform turns.
+    Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -28,19 +31,56 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Touch();
+        }
+    }
 
     /// <summary>Euler angles in degrees relative to the parent; each reads back in [0, 360).</summary>
-    public Vector3 LocalEulerAngles { get => Normalise(localEuler); set => localEuler = value; }
+    public Vector3 LocalEulerAngles { get => Normalise(localEuler); set => SetLocalEuler(value); }
+
+    void SetLocalEuler(Vector3 euler)
+    {
+        localEuler = euler;
+        localRotation = EulerToQuaternion(euler);
+        Touch();
+    }
+
+    /// <summary>When this transform last changed (its place, angles, scale or parent), in the world's count of changes.</summary>
+    internal long Changed { get; private set; }
+
+    void Touch() => Changed = GameObject.World.NextTransformChange();
+
+    /// <summary>When this transform or one above it last changed: what is worked out from the world place stays right until this moves on.</summary>
+    internal long ChangedInHierarchy()
+    {
+        long latest = 0;
+        for (var t = this; t is not null; t = t.Parent)
+            if (t.Changed > latest) latest = t.Changed;
+        return latest;
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Touch();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => EulerToQuaternion(localEuler);
-        set => localEuler = QuaternionToEuler(value);
+        get => localRotation;
+        set => SetLocalEuler(QuaternionToEuler(value));
     }
 
     /// <summary>Rotation in the world.</summary>
@@ -60,7 +100,7 @@ public sealed class Transform
         }
         set
         {
-            if (Parent is null || Parent.IsIdentityRotation()) localEuler = value;
+            if (Parent is null || Parent.IsIdentityRotation()) SetLocalEuler(value);
             else Rotation = EulerToQuaternion(value);
         }
     }
@@ -72,7 +112,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>The object's forward axis (+z) in the world.</summary>
@@ -132,12 +172,12 @@ public sealed class Transform
         if (space == Space.World)
         {
             if (d.X != 0 || d.Z != 0 || (Parent is not null && !Parent.IsIdentityRotation())) return false;
-            localEuler = e with { Y = e.Y + d.Y };
+            SetLocalEuler(e with { Y = e.Y + d.Y });
             return true;
         }
-        if (d.X == 0 && d.Y == 0) localEuler = e with { Z = e.Z + d.Z };
-        else if (e.X == 0 && e.Z == 0) localEuler = new Vector3(d.X, e.Y + d.Y, d.Z);
-        else if (e.Z == 0 && d.Y == 0) localEuler = new Vector3(e.X + d.X, e.Y, d.Z);
+        if (d.X == 0 && d.Y == 0) SetLocalEuler(e with { Z = e.Z + d.Z });
+        else if (e.X == 0 && e.Z == 0) SetLocalEuler(new Vector3(d.X, e.Y + d.Y, d.Z));
+        else if (e.Z == 0 && d.Y == 0) SetLocalEuler(new Vector3(e.X + d.X, e.Y, d.Z));
         else return false;
         return true;
     }
@@ -171,6 +211,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         GameObject.World.OnParentChanging(GameObject, Parent is null, parent is null);
         Parent = parent;
+        Touch();
         parent?.children.Add(this);
         if (keepWorldPosition)
         {
@@ -228,11 +269,12 @@ public sealed class Transform
     internal void Revive(Vector3 position, Vector3 euler, Vector3 scale, Transform? parent, Transform[] captured)
     {
         localPosition = position;
-        localEuler = euler;
+        SetLocalEuler(euler);
         localScale = scale;
         // A copy's root may still be listed under the object it was a child of in its last life.
         if (Parent != parent) Parent?.children.Remove(this);
         Parent = parent;
+        Touch();
         children.Clear();
         children.AddRange(captured);
     }

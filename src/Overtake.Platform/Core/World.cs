@@ -23,6 +23,7 @@ public sealed class World
     readonly Dictionary<string, int> pooledByTag = new();
     int pooledCopies;
     int nextId = 1;
+    long transformChanges;
     int buildDepth;
     bool inFrame;
     bool componentListsDirty;
@@ -387,10 +388,16 @@ public sealed class World
         return found;
     }
 
+    /// <summary>A number greater than every one handed out before: the moment a transform of this world changed.</summary>
+    internal long NextTransformChange() => ++transformChanges;
+
     /// <summary>Every live component of a type (active or not), added to <paramref name="results"/>.</summary>
     public void GetAll<T>(List<T> results) where T : Component
     {
         if (!componentsByType.TryGetValue(typeof(T), out var list)) return;
+        // Room for the whole of the world's list at once: a list kept from frame to frame then grows only when the
+        // world's does (which its pools size as the scene loads), not each time a few more copies are about.
+        results.EnsureCapacity(results.Count + list.Capacity);
         foreach (var c in list)
             if (!c.GameObject.IsDestroyed) results.Add((T)c);
     }
@@ -562,11 +569,12 @@ public sealed class World
 
     void RunPhase(Phase phase)
     {
+        var step = phase switch { Phase.Fixed => Behaviour.FrameCalls.FixedUpdate, Phase.Update => Behaviour.FrameCalls.Update, _ => Behaviour.FrameCalls.LateUpdate };
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (!b.Started || b.Destroyed || !b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
+            if ((b.Overrides & step) == 0 || !b.Started || b.Destroyed || !b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
             var outer = EnterScript(b);
             try
             {

@@ -268,7 +268,7 @@ public sealed class InterfaceSystem
         world.GetAll(guiBehaviours);
         foreach (var b in guiBehaviours)
         {
-            if (!b.Started || b.Destroyed || !b.IsActiveAndEnabled) continue;
+            if ((b.Overrides & Behaviour.FrameCalls.OnGui) == 0 || !b.Started || b.Destroyed || !b.IsActiveAndEnabled) continue;
             var outer = world.EnterScript(b);
             try { b.OnGui(Gui); }
             catch (Exception e) { world.ReportException(b, e); }

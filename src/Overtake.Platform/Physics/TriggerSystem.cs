@@ -15,7 +15,8 @@ public sealed class TriggerSystem
     // Each pair's key as it was when the pair was found: a pooled copy's volume is numbered afresh in a new life.
     List<long> pairKeys = new();
     List<long> previousKeys = new();
-    readonly List<Behaviour> receivers = new();
+    // Room for the scripts of a busy object (the player's car), so that its first trigger event grows nothing.
+    readonly List<Behaviour> receivers = new(16);
     HashSet<long> current = new();
     HashSet<long> previous = new();
     int nextVolumeId = 1;
@@ -36,6 +37,14 @@ public sealed class TriggerSystem
     {
         all.EnsureCapacity(all.Count + more);
         sweep.EnsureCapacity(all.Capacity);
+        // A volume overlaps one or two others at a time (a car and the pickup it takes), so room for a pair per
+        // volume spares the pair tables a growth at the first pickup or crash of a drive.
+        pairs.EnsureCapacity(all.Capacity);
+        previousPairs.EnsureCapacity(all.Capacity);
+        pairKeys.EnsureCapacity(all.Capacity);
+        previousKeys.EnsureCapacity(all.Capacity);
+        current.EnsureCapacity(all.Capacity);
+        previous.EnsureCapacity(all.Capacity);
     }
 
     internal void Compact() => all.RemoveAll(static v => v.GameObject.IsDestroyed);

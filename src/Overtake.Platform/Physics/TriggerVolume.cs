@@ -16,14 +16,23 @@ public sealed class TriggerVolume : SwitchableComponent
     /// <summary>Size of the box in the object's own units (scaled by the object's world scale).</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
+    // The box as last worked out, and what it was worked out from: most boxes (cones, stars, a standing wreck) do
+    // not move from one fixed step to the next, and the world place costs a walk up the hierarchy with its turns.
+    Bounds box;
+    long boxChanged = -1;
+    Vector3 boxCenter, boxSize;
+
     /// <summary>The box in world space (rotation is ignored: boxes stay axis-aligned).</summary>
     public Bounds Bounds
     {
         get
         {
             var t = Transform;
-            var center = t.TransformPoint(Center);
-            return Bounds.FromCenterSize(center, Size * t.LossyScale);
+            long changed = t.ChangedInHierarchy();
+            if (changed == boxChanged && Center == boxCenter && Size == boxSize) return box;
+            box = Bounds.FromCenterSize(t.TransformPoint(Center), Size * t.LossyScale);
+            (boxChanged, boxCenter, boxSize) = (changed, Center, Size);
+            return box;
         }
     }
 

@@ -53,7 +53,7 @@ sealed unsafe class AudioOutput : IDisposable
     readonly Dictionary<AudioClip, ClipData> clips = new();
     readonly Dictionary<AudioSource, Voice> voices = new();
     readonly List<AudioSource> sources = new();
-    readonly List<(AudioClip Clip, float Volume)> oneShots = new();
+    readonly List<(AudioClip Clip, float Volume)> oneShots = new(4);
     readonly List<AudioSource> gone = new();
     bool globallyPaused;
 

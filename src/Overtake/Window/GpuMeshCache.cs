@@ -11,7 +11,8 @@ sealed unsafe class GpuMeshCache : IDisposable
 {
     const double KeepUnusedSeconds = 10;
 
-    readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Paint.UnloadMesh(m));
+    // Room for the meshes a drive shows within the keeping time, so that new ones coming into view do not grow the table.
+    readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Paint.UnloadMesh(m), capacity: 512);
     readonly Dictionary<(Vector3 P, Vector3 N, Color C), ushort> corners = new();
     readonly List<int> order = new();
     ushort[] indices = [];

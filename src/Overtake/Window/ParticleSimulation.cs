@@ -22,7 +22,7 @@ sealed class ParticleSimulation
 
     sealed class EmitterState
     {
-        public Particle[] Particles = new Particle[16];
+        public Particle[] Particles = [];
         public int Count;
         public float Carry;
         public bool WasActive;
@@ -32,6 +32,8 @@ sealed class ParticleSimulation
     readonly Dictionary<ParticleEmitter, EmitterState> states = new();
     readonly List<ParticleEmitter> emitters = new();
     readonly List<ParticleEmitter> gone = new();
+    // The states of emitters gone, used again for the next ones (effects come and go with every pickup and crash).
+    readonly List<EmitterState> spare = new();
     // Particle scatter is only for looks and never feeds back into the game, so it has its own source.
     readonly System.Random random = new(17);
 
@@ -44,7 +46,7 @@ sealed class ParticleSimulation
         world.GetAll(emitters);
         foreach (var emitter in emitters)
         {
-            if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = new EmitterState());
+            if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = NewState(emitter));
             state.SeenFrame = frame;
             bool active = emitter.IsActiveAndEnabled;
             if (!active)
@@ -161,7 +163,34 @@ sealed class ParticleSimulation
         gone.Clear();
         foreach (var (emitter, state) in states)
             if (state.SeenFrame != frame) gone.Add(emitter);
-        foreach (var emitter in gone) states.Remove(emitter);
+        foreach (var emitter in gone)
+        {
+            spare.Add(states[emitter]);
+            states.Remove(emitter);
+        }
+    }
+
+    // Room at once for as many particles as the emitter keeps alive at most (its burst and what its rate makes over
+    // the longest life), so that its first burst does not grow the array in the middle of a drive; a spare state
+    // with room enough is taken first.
+    EmitterState NewState(ParticleEmitter emitter)
+    {
+        int most = emitter.Burst + (emitter.Looping ? (int)MathF.Ceiling(emitter.Rate * emitter.Lifetime * 1.2f) : 0) + 1;
+        most = Math.Clamp(most, 16, MaxParticlesPerEmitter);
+        int pick = spare.Count - 1;
+        for (int i = 0; i < spare.Count; i++)
+            if (spare[i].Particles.Length >= most)
+            {
+                pick = i;
+                break;
+            }
+        var state = pick >= 0 ? spare[pick] : new EmitterState();
+        if (pick >= 0) spare.RemoveAt(pick);
+        state.Count = 0;
+        state.Carry = 0;
+        state.WasActive = false;
+        if (state.Particles.Length < most) state.Particles = new Particle[most];
+        return state;
     }
 
     float Centered() => (float)random.NextDouble() - 0.5f;

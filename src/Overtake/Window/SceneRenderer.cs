@@ -148,6 +148,9 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
+        // As long as the list of every renderer, which grows only with the world's own (sized as the scene loads).
+        opaque.EnsureCapacity(renderers.Capacity);
+        transparent.EnsureCapacity(renderers.Capacity);
         foreach (var r in renderers)
         {
             if (r.GameObject.IsDestroyed) continue;

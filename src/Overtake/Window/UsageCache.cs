@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Overtake.Window;
 
 /// <summary>
@@ -6,21 +9,26 @@ namespace Overtake.Window;
 /// </summary>
 sealed class UsageCache<TKey, TValue> where TKey : notnull
 {
-    sealed class Entry
+    // A struct held in the dictionary itself, so that a new value (a mesh coming into view) costs no allocation.
+    struct Entry
     {
-        public required TValue Value;
+        public TValue Value;
         public double LastUsed;
     }
 
-    readonly Dictionary<TKey, Entry> entries = new();
+    readonly Dictionary<TKey, Entry> entries;
     readonly List<TKey> stale = new();
     readonly double keepSeconds;
     readonly Action<TValue>? release;
     double lastSweep;
 
-    /// <summary>Creates a cache that releases values unused for <paramref name="keepSeconds"/> with <paramref name="release"/>.</summary>
-    public UsageCache(double keepSeconds, Action<TValue>? release = null)
+    /// <summary>
+    /// Creates a cache that releases values unused for <paramref name="keepSeconds"/> with <paramref name="release"/>,
+    /// with room for <paramref name="capacity"/> values before its table grows.
+    /// </summary>
+    public UsageCache(double keepSeconds, Action<TValue>? release = null, int capacity = 0)
     {
+        entries = new Dictionary<TKey, Entry>(capacity);
         this.keepSeconds = keepSeconds;
         this.release = release;
     }
@@ -28,7 +36,8 @@ sealed class UsageCache<TKey, TValue> where TKey : notnull
     /// <summary>Finds a value and marks it used at <paramref name="now"/> (unscaled seconds).</summary>
     public bool TryGet(TKey key, double now, out TValue value)
     {
-        if (entries.TryGetValue(key, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(entries, key);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             entry.LastUsed = now;
             value = entry.Value;
@@ -42,7 +51,7 @@ sealed class UsageCache<TKey, TValue> where TKey : notnull
     public bool TryPeek(TKey key, out TValue value)
     {
         bool found = entries.TryGetValue(key, out var entry);
-        value = found ? entry!.Value : default!;
+        value = found ? entry.Value : default!;
         return found;
     }
 
