@@ -297,15 +297,15 @@ static unsafe class Program
             int indexBytes = ReadBytes();
             if (indexBytes > 0) mesh.Indices = (ushort*)Copy(indexBytes);
             Raylib.UploadMesh(&mesh, false);
-            // As the game does: the GPU holds the data now.
+            // As the game does: the GPU holds the data now. The indices stay, as the game's do: raylib draws a mesh
+            // indexed only while they are there, and without them would draw its shared corners as a plain list of
+            // a third as many (and wrong) triangles. They go with the mesh.
             Raylib.MemFree(mesh.Vertices);
             Raylib.MemFree(mesh.Normals);
             Raylib.MemFree(mesh.Colors);
-            if (mesh.Indices is not null) Raylib.MemFree(mesh.Indices);
             mesh.Vertices = null;
             mesh.Normals = null;
             mesh.Colors = null;
-            mesh.Indices = null;
             meshes[id] = (mesh, triangles);
         }
 

@@ -12,7 +12,7 @@ namespace Overtake.Bench;
 /// flat-frames drive (minute 1 against minute 10), as tables. --seconds S sets the length of the drives
 /// (default 120 s); --minutes M the flat drive's (default 10); --allocations also samples what the steady
 /// stretches allocate; --window runs the window benchmark instead (--window --start-up only its start-up pairs,
-/// --location L the drives of one location only, to iterate on it); --long-drive the hour-long drives of
+/// --locations A,B the drives of those locations only and --rounds N, to iterate on them); --long-drive the hour-long drives of
 /// LongDriveTable; --bdn the BenchmarkDotNet class (further arguments go to it).
 /// </summary>
 static class Program
@@ -37,23 +37,25 @@ static class Program
         double seconds = 120;
         int minutes = 10;
         bool allocations = false, window = false, startUps = false;
-        string? location = null;
+        int windowRounds = WindowRounds;
+        string[]? windowLocations = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--allocations") allocations = true;
             else if (args[i] == "--window") window = true;
             else if (args[i] == "--start-up" && window) startUps = true;
-            else if (args[i] == "--location" && i + 1 < args.Length) location = args[++i];
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0) { }
+            else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out windowRounds) && windowRounds > 0) { }
+            else if (args[i] == "--locations" && i + 1 < args.Length) windowLocations = args[++i].Split(',');
             else if (args[i] == "--minutes" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out minutes) && minutes > 1) { }
             else
             {
-                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] [--location L | --start-up] | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
+                Console.Error.WriteLine("usage: Overtake.Bench [--seconds S] [--minutes M] [--allocations] | --window [--seconds S] [--rounds N] [--locations A,B | --start-up] | --long-drive [--minutes M] | --bdn [BenchmarkDotNet arguments]");
                 return 2;
             }
         }
         if (startUps) return WindowBench.RunStartUps();
-        if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15, WindowRounds, location);
+        if (window) return WindowBench.Run(args.Contains("--seconds") ? seconds : 15, windowRounds, windowLocations);
         int steadyFrames = (int)Math.Round(seconds * 60);
 
         // Drives untimed for a few seconds first, so that every figure is of code the JIT has finished with.

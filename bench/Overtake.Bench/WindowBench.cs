@@ -22,11 +22,14 @@ static partial class WindowBench
 
     const int StartRounds = 5;
 
-    /// <summary>Runs the benchmark; with <paramref name="only"/>, the drives of that location alone (no city night / suburb figure).</summary>
-    public static int Run(double seconds, int rounds, string? only = null)
+    /// <summary>
+    /// Runs the benchmark; with <paramref name="only"/> (to iterate faster), the drives of those locations alone, without
+    /// the start-ups and the memory line (the city night / suburb figure when both are among them).
+    /// </summary>
+    public static int Run(double seconds, int rounds, string[]? only = null)
     {
-        string[] locations = only is null ? Locations : [.. Locations.Where(l => string.Equals(l, only, StringComparison.OrdinalIgnoreCase))];
-        if (locations.Length == 0) { Console.Error.WriteLine($"no location '{only}': one of {string.Join(", ", Locations)}"); return 2; }
+        string[] locations = only is null ? Locations : [.. Locations.Where(l => only.Contains(l, StringComparer.OrdinalIgnoreCase))];
+        if (locations.Length == 0) { Console.Error.WriteLine($"no location '{string.Join(",", only!)}': one of {string.Join(", ", Locations)}"); return 2; }
         if (Programs() is not var (game, bare)) return 2;
         string work = Directory.CreateTempSubdirectory("overtake-window-bench").FullName;
         string script = Path.Combine(work, "accelerate.txt");
@@ -66,13 +69,16 @@ static partial class WindowBench
                 $"| {location} | {1000 / m.GameMs:0.0} | {1000 / m.BareMs:0.0} | {m.Ratio:0.00} | {m.GameMs:0.0} | {m.BareMs:0.0} | {m.Calls} | {m.Triangles} | {m.Frames} | {Median(list.Select(p => p.BytesPerFrame)):0} |"));
         }
         Console.WriteLine();
+        if (pairs.TryGetValue("Suburb", out var suburb) && pairs.TryGetValue("Citynight", out var night))
+        {
+            double nightOverSuburb = Median(Enumerable.Range(0, rounds).Select(r => suburb[r].GameMs / night[r].GameMs));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate (game, round by round): {nightOverSuburb:0.00}"));
+        }
         if (only is not null)
         {
             Directory.Delete(work, recursive: true);
             return 0;
         }
-        double nightOverSuburb = Median(Enumerable.Range(0, rounds).Select(r => pairs["Suburb"][r].GameMs / pairs["Citynight"][r].GameMs));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate (game, round by round): {nightOverSuburb:0.00}"));
 
         var (firstFrames, emptyPeaks) = StartUps(game, bare, work, printPhases: false);
         var driveMemory = Locations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();

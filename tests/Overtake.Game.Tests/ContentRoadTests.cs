@@ -144,6 +144,48 @@ public class ContentRoadTests
     }
 
     [Fact]
+    public void ALitSegmentStandsInForItselfInTheWholeFogSliceBySliceWithItsOutlineAndFewFaces()
+    {
+        var world = OvertakeGame.CreateWorld(new WorldOptions { Seed = 1 });
+        for (int variant = 0; variant <= RoadKit.VariantCount; variant++)
+        {
+            bool powerUp = variant == RoadKit.VariantCount;
+            var segment = world.CreateObject("City");
+            if (powerUp) RoadKit.PowerUpSegment(segment, Location.Citynight, 300, 3);
+            else RoadKit.Segment(segment, Location.Citynight, variant, 300, 3);
+            var standIns = new List<Vector3>();
+            // The same outline, as far in every direction: the road's ground lacks only its kerbs and pavements (0.14
+            // high), the scenery its dark windows (0.03 off their walls). The road's is its ground (a few faces).
+            foreach (var (part, most, off) in new[] { ("Road", 8, 0.15f), ("Scenery", 1500, 0.05f) })
+            {
+                var slices = segment.Transform.Find(part)!.GameObject.Components.OfType<MeshRenderer>().ToList();
+                Assert.Equal(RoadKit.LitSlices, slices.Count);
+                for (int k = 0; k < slices.Count; k++)
+                {
+                    var (mesh, standIn) = (slices[k].Mesh!, slices[k].FoggedMesh!);
+                    Assert.InRange(standIn.Indices.Length / 3, 1, Math.Min(most, mesh.Indices.Length / 3 / 2));
+                    Assert.True(Vector3.Distance(standIn.LocalBounds.Min, mesh.LocalBounds.Min) < off, $"{part} {variant} {k}");
+                    Assert.True(Vector3.Distance(standIn.LocalBounds.Max, mesh.LocalBounds.Max) < off, $"{part} {variant} {k}");
+                    // Each slice holds its stretch of the road, so the camera can leave out those behind it.
+                    if (k > 0) Assert.True(mesh.LocalBounds.Min.Z >= k * 100 - 1e-3f);
+                    if (k < slices.Count - 1) Assert.True(mesh.LocalBounds.Max.Z <= (k + 1) * 100 + 1e-3f);
+                    if (part == "Scenery") standIns.AddRange(standIn.Vertices);
+                }
+            }
+            // Every block along the road stands in it whole: each corner of its top is a corner of the stand-in.
+            foreach (var block in RoadKit.Street(Location.Citynight, variant, 300, 3, powerUp).Blocks)
+                foreach (var corner in new[] { block.Max, new Vector3(block.Min.X, block.Max.Y, block.Min.Z) })
+                    Assert.Contains(standIns, v => Vector3.Distance(v, corner) < 1e-3f);
+        }
+        // Unlit locations have no use for one: their faces are as few as they are.
+        var suburb = world.CreateObject("Suburb");
+        RoadKit.Segment(suburb, Location.Suburb, 0, 300, 3);
+        var renderers = new List<MeshRenderer>();
+        suburb.GetComponentsInChildren(renderers);
+        Assert.All(renderers, r => Assert.Null(r.FoggedMesh));
+    }
+
+    [Fact]
     public void EachLocationHasItsOwnLook()
     {
         var night = Sky.For(Location.Citynight);

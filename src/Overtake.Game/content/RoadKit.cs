@@ -54,10 +54,25 @@ public static class RoadKit
     // Where lamps and headlights shine: along the road, up to the pavements' walls, up to a little above the lamps.
     static readonly Bounds LitRegion = new(new Vector3(-12, -1, -1e6f), new Vector3(12, 12, 1e6f));
 
-    sealed record SceneryMeshes(Mesh[] Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor, Bounds[] Blocks);
+    // How far the ground reaches on either side of the road.
+    const float GroundEdgeX = 420;
 
-    static readonly ContentCache<(Location Location, float Length, int Lanes), Mesh[]> roads = new(key =>
-        LitPieces(BuildRoad(styles[(int)key.Location], key.Length, key.Lanes), "Road" + key.Location, key.Location == Location.Citynight));
+    /// <summary>
+    /// A lit segment's road, scenery and glow are cut into this many slices along the road: the camera leaves out those
+    /// behind it, a lamp lights the few slices it reaches, and a slice beyond the fog's end is drawn as its stand-in.
+    /// </summary>
+    public const int LitSlices = 3;
+
+    /// <summary>
+    /// The lit geometry of a piece of a segment (one mesh, or a lit segment's slices), each with its stand-in in the whole
+    /// fog when it has one: only the outline that shows there (in fog colour), without the cells, windows and markings
+    /// that the fog hides.
+    /// </summary>
+    sealed record LitMeshes((Mesh Mesh, Mesh? Fogged)[] Pieces);
+
+    sealed record SceneryMeshes(LitMeshes Lit, Mesh[] Glow, Mesh Overlay, (Mesh Mesh, Material Material)[] Far, Vector3[] Lights, Color LightColor, Bounds[] Blocks);
+
+    static readonly ContentCache<(Location Location, float Length, int Lanes), LitMeshes> roads = new(key => BuildRoadMeshes(key.Location, key.Length, key.Lanes));
     static readonly ContentCache<(Location Location, int Variant, float Length), SceneryMeshes> sceneries = new(key => BuildScenery(key.Location, key.Variant, key.Length));
     static readonly ContentCache<(Location Location, float Length, int Lanes), SceneryMeshes> powerUps = new(key => BuildPowerUp(key.Location, key.Length, key.Lanes));
     static readonly ContentCache<float, Mesh> menuRoads = new(length => BuildRoad(styles[0] with { Asphalt = MenuAsphalt, Barrier = Barrier.Posts }, length, 3).Build("MenuRoad"));
@@ -84,14 +99,14 @@ public static class RoadKit
     /// <summary>Builds a road segment of a location from z = 0 to z = <paramref name="length"/> under <paramref name="segment"/>.</summary>
     public static void Segment(GameObject segment, Location location, int variant, float length, int lanes = 3)
     {
-        Materials.Child(segment, "Road", roads.Get((location, length, lanes)), Materials.Lit);
+        LitChild(segment, "Road", roads.Get((location, length, lanes)));
         Place(segment, sceneries.Get((location, Wrap(variant, VariantCount), length)));
     }
 
     /// <summary>Builds the special power-up segment: a lit gallery of arches over the road it joins, with its lanes.</summary>
     public static void PowerUpSegment(GameObject segment, Location location, float length, int lanes = 3)
     {
-        Materials.Child(segment, "Road", roads.Get((location, length, lanes)), Materials.Lit);
+        LitChild(segment, "Road", roads.Get((location, length, lanes)));
         Place(segment, powerUps.Get((location, length, lanes)));
     }
 
@@ -123,7 +138,7 @@ public static class RoadKit
 
     static void Place(GameObject segment, SceneryMeshes scenery)
     {
-        Materials.Child(segment, "Scenery", scenery.Lit, Materials.Lit);
+        LitChild(segment, "Scenery", scenery.Lit);
         if (scenery.Glow.Length > 0) Materials.Child(segment, "Glow", scenery.Glow, Materials.Glow);
         if (scenery.Overlay.IndexCount > 0) Materials.Child(segment, "Puddles", scenery.Overlay, Materials.Overlay);
         if (scenery.Far.Length > 0)
@@ -146,10 +161,20 @@ public static class RoadKit
         }
     }
 
+    static void LitChild(GameObject segment, string name, LitMeshes lit)
+    {
+        var obj = segment.World.CreateObject(name, segment.Transform);
+        foreach (var (mesh, fogged) in lit.Pieces) Materials.Draw(obj, mesh, Materials.Lit).FoggedMesh = fogged;
+    }
+
     // Scenery with lights of its own is refined near the road.
-    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor)
+    static SceneryMeshes Finish(SceneryParts parts, string name, Color lightColor, float length)
     {
         bool lit = parts.Lights.Count > 0;
+        // The stand-in in the whole fog is the lit geometry as built (no cells) without the dark windows.
+        var fogged = lit ? new MeshBuilder().Append(parts.Lit.Build(name + "Fogged")) : null;
+        // The dark windows come first: the walls behind them, drawn after, are then spared by the depth test.
+        var near = new MeshBuilder().Append(parts.Panes.Build(name + "Panes")).Append(parts.Lit.Build(name));
         var far = new List<(Mesh, Material)>();
         for (int side = 0; side < parts.Far.Length; side++)
         {
@@ -157,25 +182,78 @@ public static class RoadKit
             foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
             foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
-        return new(LitPieces(parts.Lit, name, lit), Pieces(parts.Glow, name + "Glow"), parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
+        Mesh[] glow = lit ? [.. Slices(parts.Glow, name + "Glow", length).OfType<Mesh>()] : Pieces(parts.Glow, name + "Glow");
+        return new(LitPieces(near, fogged, name, length), glow, parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
     }
 
-    static Mesh[] LitPieces(MeshBuilder builder, string name, bool lit) => Pieces(lit ? builder.Refine(LitCell, LitRegion) : builder, name);
+    // Without a stand-in (no lamps) the piece stays one mesh as built; with one, it is cut into cells near the road and
+    // into slices, each slice with the same slice of the stand-in.
+    static LitMeshes LitPieces(MeshBuilder builder, MeshBuilder? fogged, string name, float length)
+    {
+        if (fogged is null) return new([.. Pieces(builder, name).Select(m => (m, (Mesh?)null))]);
+        var near = Slices(builder.Refine(LitCell, LitRegion), name, length);
+        var far = Slices(fogged, name + "Fogged", length);
+        var pieces = new List<(Mesh, Mesh?)>();
+        for (int k = 0; k < LitSlices; k++)
+            if (near[k] is { } mesh) pieces.Add((mesh, far[k]));
+        return new([.. pieces]);
+    }
+
+    // Cut where the slices meet (the other two axes' cells are wider than anything built, and a cut through a face's
+    // edge or corner leaves it whole), so each face lies within one slice.
+    static readonly Bounds Everywhere = new(new Vector3(-1e6f), new Vector3(1e6f));
+
+    // The slices of a piece along the road (null where a slice holds nothing), each face exactly as built.
+    static Mesh?[] Slices(MeshBuilder builder, string name, float length)
+    {
+        var slices = new Mesh?[LitSlices];
+        if (builder.TriangleCount == 0) return slices;
+        var mesh = builder.Refine(new Vector3(1e5f, 1e5f, length / LitSlices), Everywhere).Build(name);
+        var vertices = new List<Vector3>[LitSlices];
+        var normals = new List<Vector3>[LitSlices];
+        var colors = new List<Color>[LitSlices];
+        for (int k = 0; k < LitSlices; k++) (vertices[k], normals[k], colors[k]) = (new(), new(), new());
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            float z = (mesh.Vertices[mesh.Indices[i]].Z + mesh.Vertices[mesh.Indices[i + 1]].Z + mesh.Vertices[mesh.Indices[i + 2]].Z) / 3;
+            int k = Math.Clamp((int)(z / (length / LitSlices)), 0, LitSlices - 1);
+            for (int corner = 0; corner < 3; corner++)
+            {
+                int v = mesh.Indices[i + corner];
+                vertices[k].Add(mesh.Vertices[v]);
+                normals[k].Add(mesh.Normals[v]);
+                colors[k].Add(mesh.Colors[v]);
+            }
+        }
+        for (int k = 0; k < LitSlices; k++)
+            if (vertices[k].Count > 0)
+                slices[k] = new Mesh(name + k.ToString(CultureInfo.InvariantCulture), [.. vertices[k]], [.. normals[k]], [.. colors[k]], [.. Enumerable.Range(0, vertices[k].Count)]);
+        return slices;
+    }
 
     static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
+
+    // A lit road's stand-in in the whole fog is its ground alone: everything on it is fog colour on fog colour there.
+    static LitMeshes BuildRoadMeshes(Location location, float length, int lanes)
+    {
+        var style = styles[(int)location];
+        bool lit = location == Location.Citynight;
+        var fogged = lit ? new MeshBuilder().Ground(-GroundEdgeX, 0, GroundEdgeX, length, 0, style.FarGround) : null;
+        return LitPieces(BuildRoad(style, length, lanes), fogged, "Road" + location, length);
+    }
 
     static SceneryMeshes BuildScenery(Location location, int variant, float length)
     {
         var parts = new SceneryParts(((int)location + 1) * 7919 + variant * 104729);
         LocationScenery.Build(parts, location, variant, length);
-        return Finish(parts, "Scenery" + location + variant, Color.Rgba(255, 210, 150));
+        return Finish(parts, "Scenery" + location + variant, Color.Rgba(255, 210, 150), length);
     }
 
     static SceneryMeshes BuildMenuScenery(int variant, float length)
     {
         var parts = new SceneryParts(31337 + variant * 613);
         LocationScenery.BuildSeaside(parts, variant, length);
-        return Finish(parts, "MenuScenery" + variant, Color.Rgba(255, 220, 170));
+        return Finish(parts, "MenuScenery" + variant, Color.Rgba(255, 220, 170), length);
     }
 
     // The asphalt, its markings, kerbs, barriers and the ground to the horizon.
@@ -199,7 +277,7 @@ public static class RoadKit
                 Strip(b, side, EdgeX + 0.3f, near, length, 0, style.Shoulder);
                 Strip(b, side, near, 60, length, 0, style.Ground);
             }
-            Strip(b, side, 60, 420, length, 0, style.FarGround);
+            Strip(b, side, 60, GroundEdgeX, length, 0, style.FarGround);
         }
         return b;
     }
@@ -322,6 +400,6 @@ public static class RoadKit
         }
         parts.Lit.Box(new Vector3(0, 8.6f, 8), new Vector3(18, 2.4f, 1.2f), Color.Rgba(40, 42, 56));
         parts.Glow.Box(new Vector3(0, 8.6f, 7.38f), new Vector3(12, 1.2f, 0.04f), Color.Rgba(255, 210, 40));
-        return Finish(parts, "PowerUp" + location + lanes.ToString(CultureInfo.InvariantCulture), Color.Rgba(200, 120, 255));
+        return Finish(parts, "PowerUp" + location + lanes.ToString(CultureInfo.InvariantCulture), Color.Rgba(200, 120, 255), length);
     }
 }

@@ -18,6 +18,12 @@ internal sealed class SceneryParts
     public MeshBuilder Overlay { get; } = new();
 
     /// <summary>
+    /// The dark windows of the blocks along the road: drawn with the lit geometry, but left out of its stand-in in the
+    /// whole fog, where they would only be fog colour on a wall of fog colour.
+    /// </summary>
+    public MeshBuilder Panes { get; } = new();
+
+    /// <summary>
     /// Lit and glowing geometry far from the road (a skyline) on the left (−x) and the right side, kept apart from
     /// the rest and from each other, so that the lights along the road reach none of it.
     /// </summary>
@@ -200,7 +206,7 @@ internal sealed class SceneryParts
                 bool lit = Chance(litShare);
                 // Far off, a dark window on a dark wall is lost in the fog; only the lit ones are worth their faces.
                 if (far && !lit) continue;
-                var target = lit ? glow : walls;
+                var target = lit ? glow : Panes;
                 var color = lit ? Vary(lightColor, 0.15f) : Color.Rgba(28, 34, 48);
                 target.QuadFacing(new(faceX, y, z - 0.8f), new(faceX, y, z + 0.8f), new(faceX, y + 1.7f, z + 0.8f), new(faceX, y + 1.7f, z - 0.8f), face, color);
             }

@@ -8,6 +8,12 @@ public sealed class MeshRenderer : SwitchableComponent
     /// <summary>The mesh drawn.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Drawn instead of <see cref="Mesh"/> while the renderer's box lies wholly beyond the camera's fog end, where a lit
+    /// opaque mesh shows as nothing but fog colour: the same outline with fewer faces. Null: the mesh at every distance.
+    /// </summary>
+    public Mesh? FoggedMesh { get; set; }
+
     /// <summary>The shared material.</summary>
     public Material? Material { get; set; }
 

@@ -2,8 +2,8 @@ using Overtake.Platform;
 
 namespace Overtake.Window;
 
-/// <summary>A renderer to draw this frame, with its world box and its squared distance from the camera.</summary>
-readonly record struct DrawItem(MeshRenderer Renderer, Bounds Bounds, float Distance)
+/// <summary>A renderer to draw this frame, the mesh it is drawn with (its own or its fogged stand-in), its world box and its squared distance from the camera.</summary>
+readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Bounds Bounds, float Distance)
 {
     // Comparisons rather than comparers: a list sorted with a comparer makes a new delegate of it on every sort.
 

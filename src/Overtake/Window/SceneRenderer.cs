@@ -35,6 +35,8 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly SceneLights sceneLights = new();
     static readonly Comparison<(float Distance, Light Light)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     Frustum frustum;
+    // Where the fog is whole (view depth), or infinity when the camera has no fog.
+    float fogEnd;
     int drawCalls, drawnRenderers, drawnTriangles;
 
     /// <summary>What the last scene pass drew.</summary>
@@ -65,6 +67,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         var eye = camera.Transform;
         frustum = new Frustum(eye.Position, eye.Forward, eye.Right, eye.Up, camera.FieldOfView, width / (float)Math.Max(1, height), camera.Near, camera.Far);
+        fogEnd = camera.FogEnd > camera.FogStart ? camera.FogEnd : float.PositiveInfinity;
         billboards.SetCamera(eye.Right, eye.Up);
         SetLighting(world, camera);
 
@@ -156,9 +159,13 @@ sealed unsafe class SceneRenderer : IDisposable
             bool visible = drawable && frustum.Sees(bounds);
             if (visible != r.IsVisible) world.ReportVisibility(r, visible);
             if (!visible || r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
-            var item = new DrawItem(r, bounds, Vector3.DistanceSquared(bounds.Center, frustum.Position));
-            if (r.Material is { Transparent: true }) transparent.Add(item);
-            else opaque.Add(item);
+            if (r.Material is { Transparent: true })
+            {
+                transparent.Add(new DrawItem(r, r.Mesh!, bounds, Vector3.DistanceSquared(bounds.Center, frustum.Position)));
+                continue;
+            }
+            var mesh = r.FoggedMesh is { Indices.Length: > 0 } fogged && r.Material is not { Unlit: true } && frustum.NearestDepth(bounds) >= fogEnd ? fogged : r.Mesh!;
+            opaque.Add(new DrawItem(r, mesh, bounds, Vector3.DistanceSquared(bounds.Center, frustum.Position)));
         }
         opaque.Sort(DrawItem.NearestFirst);
         foreach (var item in opaque) DrawRenderer(item, now);
@@ -172,13 +179,14 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawRenderer(in DrawItem item, double now)
     {
         var r = item.Renderer;
-        var mesh = r.Mesh!;
+        var mesh = item.Mesh;
         Material? m = r.Material;
         material.Maps[0].Color = DrawSpace.ToRaylib((m?.Color ?? Color.White) * r.Tint);
         bool unlit = m?.Unlit ?? false;
-        // Each mesh is lit only by the lights that reach it, so a pixel pays for a handful, not the whole street,
-        // and a mesh no light reaches is drawn with the plain program.
-        sceneLights.Choose(unlit ? default : item.Bounds, unlit, shader);
+        // Each mesh is lit only by the lights that reach it, so a vertex pays for a handful, not the whole street;
+        // a stand-in in the whole fog shows the fog colour whatever lights it, so none do.
+        bool noLights = unlit || mesh != r.Mesh;
+        sceneLights.Choose(noLights ? default : item.Bounds, noLights, shader);
         material.Shader = shader.Shader;
         shader.SetMaterial(DrawSpace.Rgb(m?.Emission ?? Color.Black), unlit);
         Paint.DrawMesh(meshes.Get(mesh, now), material, DrawSpace.ModelMatrix(r.Transform.LocalToWorld));
