@@ -33,7 +33,9 @@ static partial class WindowBench
         if (Programs() is not var (game, bare)) return 2;
         string work = Directory.CreateTempSubdirectory("overtake-window-bench").FullName;
         string script = Path.Combine(work, "accelerate.txt");
-        File.WriteAllText(script, "2.5 key Up down\n");
+        // The shield is raised once the drive has started: the collision script lowers it as it starts, so a value set
+        // before the first frame would not hold, and traffic would end some drives early on their game-over screen.
+        File.WriteAllText(script, "0.5 shared DetectCollision.ShieldPower=true\n2.5 key Up down\n");
         string secondsText = seconds.ToString(CultureInfo.InvariantCulture);
 
         var pairs = locations.ToDictionary(l => l, _ => new List<Pair>());
@@ -44,7 +46,7 @@ static partial class WindowBench
                 string data = Path.Combine(work, $"{location}-{round}");
                 string log = Path.Combine(work, "draws.log");
                 Start(game, "--data-dir", data, "--seed", "3", "--scene", "GamePlay", "--shared", "GameModeManager.OneWay=true",
-                    "--shared", $"GameModeManager.{location}=true", "--shared", "DetectCollision.ShieldPower=true", "--script", script,
+                    "--shared", $"GameModeManager.{location}=true", "--script", script,
                     "--seconds", secondsText, "--frame-stats", "--draw-log", log);
                 var replay = Start(bare, "--replay", log, "--skip-seconds", SkippedSeconds.ToString(CultureInfo.InvariantCulture));
                 var match = ReplayLine().Match(replay);
@@ -55,7 +57,7 @@ static partial class WindowBench
                 File.Delete(log);
             }
 
-        Console.WriteLine($"Window drives: one-way, seed 3, shield held, accelerator from 2.5 s, {seconds:0} s each; the bare program draws each drive's logged frames again; frames after the first {SkippedSeconds:0} s; median of {rounds} rounds, locations rotated");
+        Console.WriteLine($"Window drives: one-way, seed 3, shield raised at 0.5 s, accelerator from 2.5 s, {seconds:0} s each; the bare program draws each drive's logged frames again; frames after the first {SkippedSeconds:0} s; median of {rounds} rounds, locations rotated");
         Console.WriteLine();
         Console.WriteLine("| location | game fps | bare fps | game / bare | game ms | bare ms | draw calls | triangles | frames | window bytes/frame |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
