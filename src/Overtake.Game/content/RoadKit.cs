@@ -213,16 +213,16 @@ public static class RoadKit
         var normals = new List<Vector3>[LitSlices];
         var colors = new List<Color>[LitSlices];
         for (int k = 0; k < LitSlices; k++) (vertices[k], normals[k], colors[k]) = (new(), new(), new());
-        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        for (int i = 0; i < mesh.IndexCount; i += 3)
         {
-            float z = (mesh.Vertices[mesh.Indices[i]].Z + mesh.Vertices[mesh.Indices[i + 1]].Z + mesh.Vertices[mesh.Indices[i + 2]].Z) / 3;
+            float z = (mesh.Vertices[mesh.Index(i)].Z + mesh.Vertices[mesh.Index(i + 1)].Z + mesh.Vertices[mesh.Index(i + 2)].Z) / 3;
             int k = Math.Clamp((int)(z / (length / LitSlices)), 0, LitSlices - 1);
             for (int corner = 0; corner < 3; corner++)
             {
-                int v = mesh.Indices[i + corner];
+                int v = mesh.Index(i + corner);
                 vertices[k].Add(mesh.Vertices[v]);
-                normals[k].Add(mesh.Normals[v]);
-                colors[k].Add(mesh.Colors[v]);
+                normals[k].Add(mesh.Normal(v));
+                colors[k].Add(mesh.ColorOf(v));
             }
         }
         for (int k = 0; k < LitSlices; k++)

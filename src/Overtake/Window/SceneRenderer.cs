@@ -164,7 +164,7 @@ sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add(new DrawItem(r, r.Mesh!, bounds, Vector3.DistanceSquared(bounds.Center, frustum.Position)));
                 continue;
             }
-            var mesh = r.FoggedMesh is { Indices.Length: > 0 } fogged && r.Material is not { Unlit: true } && frustum.NearestDepth(bounds) >= fogEnd ? fogged : r.Mesh!;
+            var mesh = r.FoggedMesh is { IndexCount: > 0 } fogged && r.Material is not { Unlit: true } && frustum.NearestDepth(bounds) >= fogEnd ? fogged : r.Mesh!;
             opaque.Add(new DrawItem(r, mesh, bounds, Vector3.DistanceSquared(bounds.Center, frustum.Position)));
         }
         opaque.Sort(DrawItem.NearestFirst);
