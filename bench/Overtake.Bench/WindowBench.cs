@@ -23,8 +23,8 @@ static partial class WindowBench
     const int StartRounds = 5;
 
     /// <summary>
-    /// Runs the benchmark; with <paramref name="only"/> (to iterate faster), the drives of those locations alone, without
-    /// the start-ups and the memory line (the city night / suburb figure when both are among them).
+    /// Runs the benchmark; with <paramref name="only"/> (to iterate faster), the drives of those locations alone with each drive's peak memory, without
+    /// the start-ups (the city night / suburb figure when both are among them).
     /// </summary>
     public static int Run(double seconds, int rounds, string[]? only = null)
     {
@@ -78,6 +78,9 @@ static partial class WindowBench
         }
         if (only is not null)
         {
+            foreach (var location in locations)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"Peak memory, {location}: game {string.Join(", ", pairs[location].Select(p => $"{p.GamePeakMb:0}"))} MB; bare replay {string.Join(", ", pairs[location].Select(p => $"{p.BarePeakMb:0}"))} MB: {pairs[location].Max(p => p.GamePeakMb / p.BarePeakMb):0.00}× at most"));
             Directory.Delete(work, recursive: true);
             return 0;
         }
