@@ -95,4 +95,31 @@ public class AudioTests
         source.TakeOneShots(shots);
         Assert.Equal([(coin, 1f), (Loop, 0.5f)], shots);
     }
+
+    [Fact]
+    public void AClipMadeOnDemandIsMadeOnceWhenItFirstPlaysAndNotForASourceThatNeverPlays()
+    {
+        int made = 0;
+        float[] Make()
+        {
+            made++;
+            return new float[22050];
+        }
+        var world = new World();
+        var heard = world.CreateObject("Air").AddComponent<AudioSource>();
+        var unheard = world.CreateObject("OtherAir").AddComponent<AudioSource>();
+        heard.Clip = new AudioClip("Wind", Make);
+        unheard.Clip = new AudioClip("Rain", Make);
+        heard.Loop = true;
+        world.Run(30);
+        Assert.Equal(0, made);
+
+        heard.Play();
+        world.Run(90);
+        Assert.Equal(1, made);
+        Assert.Equal(1f, heard.Clip.Length);
+        Assert.Equal(0.5f, heard.PlaybackTime, 3);
+        Assert.Same(heard.Clip.Samples, heard.Clip.Samples);
+        Assert.Equal(1, made);
+    }
 }

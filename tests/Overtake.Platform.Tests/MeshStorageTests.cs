@@ -34,4 +34,27 @@ public class MeshStorageTests
         Assert.Equal(normals, mesh.Normals);
         Assert.Equal(colors, mesh.Colors);
     }
+
+    [Fact]
+    public void ABuiltMeshAndOneOfDrawnColoursGiveBackTheirTrianglesNormalsAndBytes()
+    {
+        var blend = new Color(0.5f, 0.25f, 0.1f);
+        var built = new MeshBuilder()
+            .Triangle(Corners[0], Corners[1], Corners[2], Color.Rgba(255, 0, 0), blend, Color.White)
+            .Triangle(Corners[1], Corners[0], Corners[3], Color.Black)
+            .Build("Built");
+        Assert.Equal(2, built.TriangleCount);
+        Assert.Equal([0, 1, 2, 3, 4, 5], built.Indices);
+        Assert.Equal([Corners[0], Corners[1], Corners[2], Corners[1], Corners[0], Corners[3]], built.Vertices);
+        Assert.Equal([.. Enumerable.Repeat(Vector3.UnitZ, 3), .. Enumerable.Repeat(-Vector3.UnitZ, 3)], built.Normals);
+        Assert.Equal(blend, built.ColorOf(1));
+
+        var bytes = Enumerable.Range(0, 6).Select(built.ColorBytes).ToArray();
+        var drawn = new Mesh("Drawn", built.Vertices, [Vector3.UnitZ, -Vector3.UnitZ], bytes);
+        Assert.Equal(built.Normals, drawn.Normals);
+        Assert.Equal(bytes, Enumerable.Range(0, 6).Select(drawn.ColorBytes));
+        Assert.Equal(Mesh.Pack(blend), drawn.ColorBytes(1));
+        Assert.Equal(built.LocalBounds, drawn.LocalBounds);
+        Assert.Throws<ArgumentException>(() => new Mesh("Short", built.Vertices, [Vector3.UnitZ], bytes));
+    }
 }

@@ -32,12 +32,10 @@ public sealed class Mesh
 
     /// <summary>Creates a mesh; <paramref name="vertices"/> is kept, the rest is copied in compact form.</summary>
     internal Mesh(string name, Vector3[] vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
+        : this(name, vertices, indices.Length)
     {
         if (normals.Length != vertices.Length || colors.Length != vertices.Length) throw new ArgumentException("one normal and one colour per vertex");
         if (indices.Length % 3 != 0) throw new ArgumentException("indices must form triangles");
-        Name = name;
-        Vertices = vertices;
-        indexCount = indices.Length;
         bool inOrder = indices.Length == vertices.Length;
         for (int i = 0; i < indices.Length && inOrder; i++) inOrder = indices[i] == i;
         if (!inOrder) this.indices = indices.ToArray();
@@ -50,15 +48,41 @@ public sealed class Mesh
             for (int t = 0; t < faceNormals.Length; t++) faceNormals[t] = normals[t * 3];
         }
         else vertexNormals = normals.ToArray();
+        (byteColors, floatColors) = Compact(colors);
+    }
 
-        byteColors = new uint[colors.Length];
-        for (int i = 0; i < colors.Length && byteColors is not null; i++)
-        {
-            byteColors[i] = Pack(colors[i]);
-            if (Unpack(byteColors[i]) != colors[i]) byteColors = null;
-        }
-        if (byteColors is null) floatColors = colors.ToArray();
+    /// <summary>
+    /// Creates a mesh of separate triangles, each three vertices in order with one normal; <paramref name="vertices"/>
+    /// is kept, the rest is copied in compact form.
+    /// </summary>
+    internal Mesh(string name, Vector3[] vertices, ReadOnlySpan<Vector3> faceNormals, ReadOnlySpan<Color> colors)
+        : this(name, vertices, vertices.Length)
+    {
+        if (vertices.Length % 3 != 0 || faceNormals.Length != vertices.Length / 3) throw new ArgumentException("one normal per three vertices");
+        if (colors.Length != vertices.Length) throw new ArgumentException("one colour per vertex");
+        this.faceNormals = faceNormals.ToArray();
+        (byteColors, floatColors) = Compact(colors);
+    }
 
+    /// <summary>
+    /// Creates a mesh of separate triangles, each three vertices in order with one normal, whose colours are given as
+    /// the bytes a display draws (see <see cref="ColorBytes"/>): for meshes that are only drawn, at a quarter of the
+    /// memory of colours the byte grid does not hold. The arrays are kept, not copied.
+    /// </summary>
+    public Mesh(string name, Vector3[] vertices, Vector3[] faceNormals, uint[] colorBytes)
+        : this(name, vertices, vertices.Length)
+    {
+        if (vertices.Length % 3 != 0 || faceNormals.Length != vertices.Length / 3) throw new ArgumentException("one normal per three vertices");
+        if (colorBytes.Length != vertices.Length) throw new ArgumentException("one colour per vertex");
+        this.faceNormals = faceNormals;
+        byteColors = colorBytes;
+    }
+
+    Mesh(string name, Vector3[] vertices, int indexCount)
+    {
+        Name = name;
+        Vertices = vertices;
+        this.indexCount = indexCount;
         Id = Interlocked.Increment(ref nextId);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -68,6 +92,18 @@ public sealed class Mesh
             max = Vector3.Max(max, v);
         }
         LocalBounds = vertices.Length == 0 ? default : new Bounds(min, max);
+    }
+
+    // Colours as bytes when every one is a whole step of 1/255 (nothing lost), as they are otherwise.
+    static (uint[]? Bytes, Color[]? Floats) Compact(ReadOnlySpan<Color> colors)
+    {
+        var bytes = new uint[colors.Length];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            bytes[i] = Pack(colors[i]);
+            if (Unpack(bytes[i]) != colors[i]) return (null, colors.ToArray());
+        }
+        return (bytes, null);
     }
 
     /// <summary>A number unique to this mesh (hosts key their GPU copies by it).</summary>
@@ -111,7 +147,8 @@ public sealed class Mesh
 
     static Color Unpack(uint c) => Color.Rgba((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 
-    static uint Pack(Color c) =>
+    /// <summary>A colour as the bytes a display draws, as <see cref="ColorBytes"/> gives them.</summary>
+    public static uint Pack(Color c) =>
         Color.ToByte(c.R) | (uint)Color.ToByte(c.G) << 8 | (uint)Color.ToByte(c.B) << 16 | (uint)Color.ToByte(c.A) << 24;
 
     Vector3[] MakeNormals()

@@ -9,10 +9,10 @@ namespace Overtake.Platform;
 /// </summary>
 public sealed class MeshBuilder
 {
+    // Separate triangles: three vertices each, in order, with one normal per triangle.
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
     readonly List<Color> colors = new();
-    readonly List<int> indices = new();
     Matrix4x4 transform = Matrix4x4.Identity;
     bool mirrored;
 
@@ -20,7 +20,7 @@ public sealed class MeshBuilder
     public int VertexCount => vertices.Count;
 
     /// <summary>Number of triangles so far.</summary>
-    public int TriangleCount => indices.Count / 3;
+    public int TriangleCount => normals.Count;
 
     /// <summary>Placement applied to every point added from now on (identity at start).</summary>
     public Matrix4x4 Transform
@@ -50,11 +50,9 @@ public sealed class MeshBuilder
         }
         var n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
-        int start = vertices.Count;
         vertices.Add(a); vertices.Add(b); vertices.Add(c);
-        normals.Add(n); normals.Add(n); normals.Add(n);
+        normals.Add(n);
         colors.Add(ca); colors.Add(cb); colors.Add(cc);
-        indices.Add(start); indices.Add(start + 1); indices.Add(start + 2);
         return this;
     }
 
@@ -308,7 +306,7 @@ public sealed class MeshBuilder
 
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) =>
-        new(name, vertices.ToArray(), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(indices));
+        new(name, vertices.ToArray(), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors));
 
     /// <summary>
     /// Cuts the faces inside <paramref name="region"/> along a grid of planes, <paramref name="cell"/>'s x, y and z apart
@@ -320,18 +318,16 @@ public sealed class MeshBuilder
         var oldVertices = vertices.ToArray();
         var oldNormals = normals.ToArray();
         var oldColors = colors.ToArray();
-        var oldIndices = indices.ToArray();
         vertices.Clear();
         normals.Clear();
         colors.Clear();
-        indices.Clear();
         var pieces = new List<List<(Vector3 Point, Color Color)>>();
         var next = new List<List<(Vector3 Point, Color Color)>>();
         var below = new List<(Vector3 Point, Color Color)>();
-        for (int t = 0; t < oldIndices.Length; t += 3)
+        for (int t = 0; t < oldVertices.Length; t += 3)
         {
             pieces.Clear();
-            pieces.Add([(oldVertices[oldIndices[t]], oldColors[oldIndices[t]]), (oldVertices[oldIndices[t + 1]], oldColors[oldIndices[t + 1]]), (oldVertices[oldIndices[t + 2]], oldColors[oldIndices[t + 2]])]);
+            pieces.Add([(oldVertices[t], oldColors[t]), (oldVertices[t + 1], oldColors[t + 1]), (oldVertices[t + 2], oldColors[t + 2])]);
             for (int axis = 0; axis < 3; axis++)
             {
                 next.Clear();
@@ -363,7 +359,7 @@ public sealed class MeshBuilder
                 }
                 (pieces, next) = (next, pieces);
             }
-            var normal = oldNormals[oldIndices[t]];
+            var normal = oldNormals[t / 3];
             foreach (var piece in pieces)
                 for (int k = 1; k + 1 < piece.Count; k++)
                 {
@@ -410,11 +406,9 @@ public sealed class MeshBuilder
     // A face already placed and wound: added as it is, with its normal.
     void Add((Vector3 Point, Color Color) a, (Vector3 Point, Color Color) b, (Vector3 Point, Color Color) c, Vector3 normal)
     {
-        int start = vertices.Count;
         vertices.Add(a.Point); vertices.Add(b.Point); vertices.Add(c.Point);
-        normals.Add(normal); normals.Add(normal); normals.Add(normal);
+        normals.Add(normal);
         colors.Add(a.Color); colors.Add(b.Color); colors.Add(c.Color);
-        indices.Add(start); indices.Add(start + 1); indices.Add(start + 2);
     }
 
     /// <summary>Twice the signed area of an outline: positive when it runs counter-clockwise.</summary>

@@ -229,27 +229,35 @@ sealed unsafe class AudioOutput : IDisposable
         if (clips.TryGetValue(clip, out var data)) return data;
         data = new ClipData();
         clips.Add(clip, data);
-        if (clip.Samples.Length == 0) return data;
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* samples = pcm)
+        var samples = clip.Samples;
+        if (samples.Length == 0) return data;
+        // The 16-bit samples are written once, into the WAV image the looping streams decode in place, and the
+        // device's sound is converted from them there: no copy of the clip is left for the collector.
+        data.WavSize = WavHeaderBytes + samples.Length * 2;
+        data.Wav = (byte*)NativeMemory.Alloc((nuint)data.WavSize);
+        var pcm = new Span<short>(data.Wav + WavHeaderBytes, samples.Length);
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        WriteWavHeader(new Span<byte>(data.Wav, WavHeaderBytes), pcm.Length, clip.SampleRate);
+        var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data.Wav + WavHeaderBytes };
+        data.Sound = Raylib.LoadSoundFromWave(wave);
+        if (data.Sound.FrameCount == 0)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
-            data.Sound = Raylib.LoadSoundFromWave(wave);
+            // A clip the device cannot take plays neither as a sound nor as a stream.
+            NativeMemory.Free(data.Wav);
+            data.Wav = null;
+            return data;
         }
-        if (data.Sound.FrameCount == 0) return data;
         data.OneShots = new Sound[OneShotVoicesPerClip];
         for (int i = 0; i < data.OneShots.Length; i++) data.OneShots[i] = Raylib.LoadSoundAlias(data.Sound);
-        data.WavSize = 44 + pcm.Length * 2;
-        data.Wav = (byte*)NativeMemory.Alloc((nuint)data.WavSize);
-        WriteWav(new Span<byte>(data.Wav, data.WavSize), pcm, clip.SampleRate);
         return data;
     }
 
-    // A 16-bit mono PCM WAV image; looping streams decode it in place, so it lives as long as the clip's data.
-    static void WriteWav(Span<byte> wav, short[] pcm, int sampleRate)
+    const int WavHeaderBytes = 44;
+
+    // The header of a 16-bit mono PCM WAV image; looping streams decode the image in place, so it lives as long as the clip's data.
+    static void WriteWavHeader(Span<byte> wav, int samples, int sampleRate)
     {
-        int dataSize = pcm.Length * 2;
+        int dataSize = samples * 2;
         "RIFF"u8.CopyTo(wav);
         BinaryPrimitives.WriteInt32LittleEndian(wav[4..], 36 + dataSize);
         "WAVEfmt "u8.CopyTo(wav[8..]);
@@ -262,7 +270,6 @@ sealed unsafe class AudioOutput : IDisposable
         BinaryPrimitives.WriteInt16LittleEndian(wav[34..], 16);
         "data"u8.CopyTo(wav[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(wav[40..], dataSize);
-        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(wav[44..]);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Overtake.Window;
@@ -28,7 +29,7 @@ sealed unsafe class FontAtlas : IDisposable
         public required GlyphInfo* Infos;
         public required Rectangle* Recs;
         public required int Count;
-        public required byte[] Pixels;
+        public required byte* Pixels;
         public required int Width;
         public required int Height;
         public required int Mipmaps;
@@ -106,7 +107,10 @@ sealed unsafe class FontAtlas : IDisposable
         while (PackedHeight(glyphs, list.Length, width) > width) width *= 2;
         int height = PackedHeight(glyphs, list.Length, width);
         int mipmaps = 1 + BitOperations.Log2((uint)Math.Max(width, height));
-        var pixels = new byte[MipChainBytes(width, height, mipmaps)];
+        // The mip chain lives outside the collector's heap and is freed once uploaded: as an array it would stay in
+        // the large-object heap as garbage (1.5 MB a font) until the next full collection, which a drive seldom makes.
+        int bytes = MipChainBytes(width, height, mipmaps);
+        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
         // White everywhere with the glyphs' coverage as alpha, as raylib's own atlases are, so filtered edges do not darken.
         for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(list.Length * sizeof(Rectangle)));
@@ -130,15 +134,15 @@ sealed unsafe class FontAtlas : IDisposable
             Raylib.MemFree(image.Data);
             glyphs[i].Image.Data = null;
         }
-        Downsample(pixels, width, height, mipmaps);
+        Downsample(new Span<byte>(pixels, bytes), width, height, mipmaps);
         return new Glyphs { Infos = glyphs, Recs = recs, Count = list.Length, Pixels = pixels, Width = width, Height = height, Mipmaps = mipmaps };
     }
 
     Font Upload(Glyphs glyphs)
     {
-        Texture2D texture;
-        fixed (byte* pixels = glyphs.Pixels)
-            texture = Paint.LoadTextureWithMipmaps(new Image { Data = pixels, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha });
+        var texture = Paint.LoadTextureWithMipmaps(new Image { Data = glyphs.Pixels, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha });
+        NativeMemory.Free(glyphs.Pixels);
+        glyphs.Pixels = null;
         Paint.SetTextureFilter(texture, TextureFilter.Trilinear);
         var made = new Font { BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Texture = texture, Recs = glyphs.Recs, Glyphs = glyphs.Infos };
         Paint.LoadedFont(made);
@@ -147,6 +151,7 @@ sealed unsafe class FontAtlas : IDisposable
 
     static void Free(Glyphs glyphs)
     {
+        NativeMemory.Free(glyphs.Pixels);
         Raylib.UnloadFontData(glyphs.Infos, glyphs.Count);
         Raylib.MemFree(glyphs.Recs);
     }
@@ -162,7 +167,7 @@ sealed unsafe class FontAtlas : IDisposable
     // Mipmaps keep text clean when it is drawn much smaller than the atlas size. They are averaged here, 2 × 2 pixels
     // into one as the device would, because the device's own mipmap pass costs the first frame a shader build
     // (a sixth of a second with the software renderer).
-    internal static void Downsample(byte[] pixels, int width, int height, int mipmaps)
+    internal static void Downsample(Span<byte> pixels, int width, int height, int mipmaps)
     {
         int source = 0;
         for (int level = 1; level < mipmaps; level++)
