@@ -51,17 +51,18 @@ public sealed class Mesh
         (byteColors, floatColors) = Compact(colors);
     }
 
-    /// <summary>
-    /// Creates a mesh of separate triangles, each three vertices in order with one normal; <paramref name="vertices"/>
-    /// is kept, the rest is copied in compact form.
-    /// </summary>
-    internal Mesh(string name, Vector3[] vertices, ReadOnlySpan<Vector3> faceNormals, ReadOnlySpan<Color> colors)
+    /// <summary>A mesh of separate triangles, each three vertices in order with one normal; the arrays are kept.</summary>
+    internal Mesh(string name, Vector3[] vertices, Vector3[] faceNormals, ChunkedList<Color> colors)
         : this(name, vertices, vertices.Length)
     {
         if (vertices.Length % 3 != 0 || faceNormals.Length != vertices.Length / 3) throw new ArgumentException("one normal per three vertices");
-        if (colors.Length != vertices.Length) throw new ArgumentException("one colour per vertex");
-        this.faceNormals = faceNormals.ToArray();
-        (byteColors, floatColors) = Compact(colors);
+        if (colors.Count != vertices.Length) throw new ArgumentException("one colour per vertex");
+        this.faceNormals = faceNormals;
+        var bytes = new uint[colors.Count];
+        bool exact = true;
+        for (int c = 0; c < colors.ChunkCount && exact; c++) exact = TryPack(colors.Chunk(c), bytes.AsSpan(c * ChunkedList<Color>.ChunkLength));
+        if (exact) byteColors = bytes;
+        else floatColors = colors.ToArray();
     }
 
     /// <summary>
@@ -98,12 +99,18 @@ public sealed class Mesh
     static (uint[]? Bytes, Color[]? Floats) Compact(ReadOnlySpan<Color> colors)
     {
         var bytes = new uint[colors.Length];
+        return TryPack(colors, bytes) ? (bytes, null) : (null, colors.ToArray());
+    }
+
+    // False as soon as a colour is off the byte grid (its bytes would lose it).
+    static bool TryPack(ReadOnlySpan<Color> colors, Span<uint> into)
+    {
         for (int i = 0; i < colors.Length; i++)
         {
-            bytes[i] = Pack(colors[i]);
-            if (Unpack(bytes[i]) != colors[i]) return (null, colors.ToArray());
+            into[i] = Pack(colors[i]);
+            if (Unpack(into[i]) != colors[i]) return false;
         }
-        return (bytes, null);
+        return true;
     }
 
     /// <summary>A number unique to this mesh (hosts key their GPU copies by it).</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Overtake.Platform;
 
@@ -10,9 +9,9 @@ namespace Overtake.Platform;
 public sealed class MeshBuilder
 {
     // Separate triangles: three vertices each, in order, with one normal per triangle.
-    readonly List<Vector3> vertices = new();
-    readonly List<Vector3> normals = new();
-    readonly List<Color> colors = new();
+    ChunkedList<Vector3> vertices = new();
+    ChunkedList<Vector3> normals = new();
+    ChunkedList<Color> colors = new();
     Matrix4x4 transform = Matrix4x4.Identity;
     bool mirrored;
 
@@ -306,7 +305,7 @@ public sealed class MeshBuilder
 
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) =>
-        new(name, vertices.ToArray(), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors));
+        new(name, vertices.ToArray(), normals.ToArray(), colors);
 
     /// <summary>
     /// Cuts the faces inside <paramref name="region"/> along a grid of planes, <paramref name="cell"/>'s x, y and z apart
@@ -315,16 +314,12 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Refine(Vector3 cell, Bounds region)
     {
-        var oldVertices = vertices.ToArray();
-        var oldNormals = normals.ToArray();
-        var oldColors = colors.ToArray();
-        vertices.Clear();
-        normals.Clear();
-        colors.Clear();
+        var (oldVertices, oldNormals, oldColors) = (vertices, normals, colors);
+        (vertices, normals, colors) = (new(), new(), new());
         var pieces = new List<List<(Vector3 Point, Color Color)>>();
         var next = new List<List<(Vector3 Point, Color Color)>>();
         var below = new List<(Vector3 Point, Color Color)>();
-        for (int t = 0; t < oldVertices.Length; t += 3)
+        for (int t = 0; t < oldVertices.Count; t += 3)
         {
             pieces.Clear();
             pieces.Add([(oldVertices[t], oldColors[t]), (oldVertices[t + 1], oldColors[t + 1]), (oldVertices[t + 2], oldColors[t + 2])]);
