@@ -233,7 +233,7 @@ public static class RoadKit
         return slices;
     }
 
-    static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.Build(name)];
+    static Mesh[] Pieces(MeshBuilder builder, string name) => builder.TriangleCount == 0 ? [] : [builder.BuildDrawn(name)];
 
     // A lit road's stand-in in the whole fog is its ground alone: everything on it is fog colour on fog colour there.
     static LitMeshes BuildRoadMeshes(Location location, float length, int lanes)

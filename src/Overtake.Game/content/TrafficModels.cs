@@ -217,7 +217,7 @@ public static class TrafficModels
             var wheel = wheels.Get((kind, center.X < 0));
             body.Append(wheel, Matrix4x4.CreateTranslation(center));
         }
-        var mesh = body.Build(Name(variant));
+        var mesh = body.BuildDrawn(Name(variant));
         var b = mesh.LocalBounds;
         var size = new Vector3(2 * MathF.Max(-b.Min.X, b.Max.X), b.Max.Y, 2 * MathF.Max(-b.Min.Z, b.Max.Z));
         var tail = meshes.TailLamp;

@@ -308,6 +308,17 @@ public sealed class MeshBuilder
         new(name, vertices.ToArray(), normals.ToArray(), colors);
 
     /// <summary>
+    /// Makes a mesh that is only drawn (never appended or refined again): its colours are kept as the bytes a display
+    /// draws, a quarter of the memory of colours off the byte grid (blends, tints), with the same picture.
+    /// </summary>
+    public Mesh BuildDrawn(string name)
+    {
+        var bytes = new uint[colors.Count];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = Mesh.Pack(colors[i]);
+        return new(name, vertices.ToArray(), normals.ToArray(), bytes);
+    }
+
+    /// <summary>
     /// Cuts the faces inside <paramref name="region"/> along a grid of planes, <paramref name="cell"/>'s x, y and z apart
     /// on each axis, so that no piece there is larger than a cell (colours mixed along the cuts): light reckoned per
     /// vertex then shows a lamp's pool on what was one large face. Faces outside the region stay as they are.
