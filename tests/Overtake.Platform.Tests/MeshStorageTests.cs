@@ -36,13 +36,13 @@ public class MeshStorageTests
     }
 
     [Fact]
-    public void ABuiltMeshAndOneOfDrawnColoursGiveBackTheirTrianglesNormalsAndBytes()
+    public void ABuiltMeshAndOnesOfDrawnColoursGiveBackTheirTrianglesNormalsAndBytes()
     {
         var blend = new Color(0.5f, 0.25f, 0.1f);
-        var built = new MeshBuilder()
+        var builder = new MeshBuilder()
             .Triangle(Corners[0], Corners[1], Corners[2], Color.Rgba(255, 0, 0), blend, Color.White)
-            .Triangle(Corners[1], Corners[0], Corners[3], Color.Black)
-            .Build("Built");
+            .Triangle(Corners[1], Corners[0], Corners[3], Color.Black);
+        var built = builder.Build("Built");
         Assert.Equal(2, built.TriangleCount);
         Assert.Equal([0, 1, 2, 3, 4, 5], built.Indices);
         Assert.Equal([Corners[0], Corners[1], Corners[2], Corners[1], Corners[0], Corners[3]], built.Vertices);
@@ -51,10 +51,36 @@ public class MeshStorageTests
 
         var bytes = Enumerable.Range(0, 6).Select(built.ColorBytes).ToArray();
         var drawn = new Mesh("Drawn", built.Vertices, [Vector3.UnitZ, -Vector3.UnitZ], bytes);
+        var drawnByBuilder = builder.BuildDrawn("DrawnByBuilder");
+        Assert.Equal(built.Vertices, drawnByBuilder.Vertices);
+        Assert.Equal(built.Normals, drawnByBuilder.Normals);
+        Assert.Equal(bytes, Enumerable.Range(0, 6).Select(drawnByBuilder.ColorBytes));
         Assert.Equal(built.Normals, drawn.Normals);
         Assert.Equal(bytes, Enumerable.Range(0, 6).Select(drawn.ColorBytes));
         Assert.Equal(Mesh.Pack(blend), drawn.ColorBytes(1));
         Assert.Equal(built.LocalBounds, drawn.LocalBounds);
         Assert.Throws<ArgumentException>(() => new Mesh("Short", built.Vertices, [Vector3.UnitZ], bytes));
+    }
+
+    // More triangles than one of the builder's chunks holds, with a blended colour (or none) only past the first chunk.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABuilderOfManyTrianglesGivesBackEveryVertexAndColourInOrder(bool blendLate)
+    {
+        const int triangles = 2000;
+        var builder = new MeshBuilder();
+        var colors = new List<Color>();
+        for (int t = 0; t < triangles; t++)
+        {
+            var color = blendLate && t == triangles - 1 ? new Color(0.3f, 0.6f, 0.9f) : Color.Rgba((byte)t, (byte)(t >> 8), 7);
+            builder.Triangle(new(t, 0, 0), new(t + 1, 0, 0), new(t, 1, 0), color);
+            colors.AddRange([color, color, color]);
+        }
+        var mesh = builder.Build("Many");
+
+        Assert.Equal(triangles, mesh.TriangleCount);
+        Assert.Equal(new Vector3(triangles - 1, 1, 0), mesh.Vertices[^1]);
+        Assert.Equal(colors, Enumerable.Range(0, mesh.Vertices.Length).Select(mesh.ColorOf));
     }
 }

@@ -6,7 +6,8 @@ namespace Overtake.Platform;
 /// <remarks>
 /// Every mesh a drive can need is built while its scene loads, so meshes are held compactly, nothing lost: colours
 /// that are whole steps of 1/255 as the four bytes a display draws them with, one normal per triangle where its
-/// corners share it (flat faces), and no index list where the triangles are the vertices in order. Hosts read them
+/// corners share it (flat faces), and no index list where the triangles are the vertices in order; a mesh made only
+/// to be drawn may be given its colours as those bytes outright (<see cref="MeshBuilder.BuildDrawn"/>). Hosts read them
 /// through <see cref="Index"/>, <see cref="Normal"/>, <see cref="ColorBytes"/> and <see cref="ColorOf"/>; the full
 /// arrays are made on first use and then kept.
 /// </remarks>
