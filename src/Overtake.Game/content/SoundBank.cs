@@ -3,8 +3,9 @@ using Overtake.Platform;
 namespace Overtake.Game;
 
 /// <summary>
-/// The game's sounds, synthesised at 22050 Hz the first time they are played and kept for the process. Loops (engine, horn,
-/// skid, brake, scrape, siren, music, the locations' ambiences) repeat without a seam; the host changes the engine loops' pitch with speed.
+/// The game's sounds, synthesised at 22050 Hz on first use (the locations' ambiences when first played) and kept for
+/// the process. Loops (engine, horn, skid, brake, scrape, siren, music, the locations' ambiences) repeat without a
+/// seam; the host changes the engine loops' pitch with speed.
 /// </summary>
 public static class SoundBank
 {
@@ -13,87 +14,88 @@ public static class SoundBank
     static readonly int[] RatingSteps = [0, 4, 7];
     static readonly int[][] driveChords = [[57, 60, 64], [57, 60, 64], [53, 57, 60], [53, 57, 60], [48, 52, 55], [48, 52, 55], [55, 59, 62], [55, 59, 62]];
 
-    static readonly AudioClip engineIdle = Make("EngineIdle", () => Engine(28, 1.0f, 10, 1.6f, 0.06f, 11));
-    static readonly AudioClip engineRunning = Make("EngineRunning", () => Engine(56, 1.0f, 18, 2.6f, 0.1f, 12));
-    static readonly AudioClip engineStart = Make("EngineStart", BuildEngineStart);
-    static readonly AudioClip click = Make("Click", BuildClick);
-    static readonly AudioClip crash = Make("Crash", BuildCrash);
-    static readonly AudioClip coin = Make("Coin", BuildCoin);
-    static readonly AudioClip cone = Make("Cone", BuildCone);
-    static readonly AudioClip shieldTick = Make("ShieldTick", BuildShieldTick);
-    static readonly AudioClip horn = Make("Horn", BuildHorn);
-    static readonly AudioClip skid = Make("Skid", () => Squeal(1000, 40, 2200, 0.55f, 0.45f, 21));
-    static readonly AudioClip brake = Make("Brake", () => Squeal(2800, 60, 900, 0.35f, 0.5f, 22));
-    static readonly AudioClip scrape = Make("Scrape", BuildScrape);
-    static readonly AudioClip beep = Make("Beep", BuildBeep);
-    static readonly AudioClip[] ratings = [Make("Rating1", () => BuildRating(0)), Make("Rating2", () => BuildRating(1)), Make("Rating3", () => BuildRating(2))];
-    static readonly AudioClip siren = Make("Siren", BuildSiren);
-    static readonly AudioClip menuMusic = Make("MenuMusic", () => Music(100, 16, menuChords, calm: true));
-    static readonly AudioClip driveMusic = Make("DriveMusic", () => Music(128, 32, driveChords, calm: false));
+    static readonly Lazy<AudioClip> engineIdle = Make("EngineIdle", () => Engine(28, 1.0f, 10, 1.6f, 0.06f, 11));
+    static readonly Lazy<AudioClip> engineRunning = Make("EngineRunning", () => Engine(56, 1.0f, 18, 2.6f, 0.1f, 12));
+    static readonly Lazy<AudioClip> engineStart = Make("EngineStart", BuildEngineStart);
+    static readonly Lazy<AudioClip> click = Make("Click", BuildClick);
+    static readonly Lazy<AudioClip> crash = Make("Crash", BuildCrash);
+    static readonly Lazy<AudioClip> coin = Make("Coin", BuildCoin);
+    static readonly Lazy<AudioClip> cone = Make("Cone", BuildCone);
+    static readonly Lazy<AudioClip> shieldTick = Make("ShieldTick", BuildShieldTick);
+    static readonly Lazy<AudioClip> horn = Make("Horn", BuildHorn);
+    static readonly Lazy<AudioClip> skid = Make("Skid", () => Squeal(1000, 40, 2200, 0.55f, 0.45f, 21));
+    static readonly Lazy<AudioClip> brake = Make("Brake", () => Squeal(2800, 60, 900, 0.35f, 0.5f, 22));
+    static readonly Lazy<AudioClip> scrape = Make("Scrape", BuildScrape);
+    static readonly Lazy<AudioClip> beep = Make("Beep", BuildBeep);
+    static readonly Lazy<AudioClip>[] ratings = [Make("Rating1", () => BuildRating(0)), Make("Rating2", () => BuildRating(1)), Make("Rating3", () => BuildRating(2))];
+    static readonly Lazy<AudioClip> siren = Make("Siren", BuildSiren);
+    static readonly Lazy<AudioClip> menuMusic = Make("MenuMusic", () => Music(100, 16, menuChords, calm: true));
+    static readonly Lazy<AudioClip> driveMusic = Make("DriveMusic", () => Music(128, 32, driveChords, calm: false));
 
+    // A drive hands every location its air and plays one: each is synthesised when it first plays, the others never.
     static readonly AudioClip[] ambiences =
     [
-        Make("AmbienceSuburb", () => Ambience(windCutoff: 450, windLevel: 0.5f, gusts: 0.3f, birds: 7, rain: 0, hum: 0, seed: 51)),
-        Make("AmbienceDesert", () => Ambience(windCutoff: 900, windLevel: 1, gusts: 0.6f, birds: 0, rain: 0, hum: 0, seed: 52)),
-        Make("AmbienceAutumn", () => Ambience(windCutoff: 650, windLevel: 0.8f, gusts: 0.5f, birds: 2, rain: 0, hum: 0, seed: 53)),
-        Make("AmbienceSnowy", () => Ambience(windCutoff: 300, windLevel: 0.7f, gusts: 0.4f, birds: 0, rain: 0, hum: 0, seed: 54)),
-        Make("AmbienceRainy", () => Ambience(windCutoff: 400, windLevel: 0.4f, gusts: 0.2f, birds: 0, rain: 1, hum: 0, seed: 55)),
-        Make("AmbienceCitynight", () => Ambience(windCutoff: 250, windLevel: 0.5f, gusts: 0.2f, birds: 0, rain: 0, hum: 1, seed: 56)),
+        OnFirstPlay("AmbienceSuburb", () => Ambience(windCutoff: 450, windLevel: 0.5f, gusts: 0.3f, birds: 7, rain: 0, hum: 0, seed: 51)),
+        OnFirstPlay("AmbienceDesert", () => Ambience(windCutoff: 900, windLevel: 1, gusts: 0.6f, birds: 0, rain: 0, hum: 0, seed: 52)),
+        OnFirstPlay("AmbienceAutumn", () => Ambience(windCutoff: 650, windLevel: 0.8f, gusts: 0.5f, birds: 2, rain: 0, hum: 0, seed: 53)),
+        OnFirstPlay("AmbienceSnowy", () => Ambience(windCutoff: 300, windLevel: 0.7f, gusts: 0.4f, birds: 0, rain: 0, hum: 0, seed: 54)),
+        OnFirstPlay("AmbienceRainy", () => Ambience(windCutoff: 400, windLevel: 0.4f, gusts: 0.2f, birds: 0, rain: 1, hum: 0, seed: 55)),
+        OnFirstPlay("AmbienceCitynight", () => Ambience(windCutoff: 250, windLevel: 0.5f, gusts: 0.2f, birds: 0, rain: 0, hum: 1, seed: 56)),
     ];
 
     /// <summary>The loop of a location's air: wind, birds, rain or the city's hum, quiet under the car's sounds.</summary>
     public static AudioClip Ambience(Location location) => ambiences[(int)location];
 
     /// <summary>Motor idle loop.</summary>
-    public static AudioClip EngineIdle => engineIdle;
+    public static AudioClip EngineIdle => engineIdle.Value;
 
     /// <summary>Motor running loop (pitch follows speed).</summary>
-    public static AudioClip EngineRunning => engineRunning;
+    public static AudioClip EngineRunning => engineRunning.Value;
 
     /// <summary>Motor start.</summary>
-    public static AudioClip EngineStart => engineStart;
+    public static AudioClip EngineStart => engineStart.Value;
 
     /// <summary>Interface click.</summary>
-    public static AudioClip Click => click;
+    public static AudioClip Click => click.Value;
 
     /// <summary>Crash.</summary>
-    public static AudioClip Crash => crash;
+    public static AudioClip Crash => crash.Value;
 
     /// <summary>Coin, star and pickup chime.</summary>
-    public static AudioClip Coin => coin;
+    public static AudioClip Coin => coin.Value;
 
     /// <summary>Cone knock.</summary>
-    public static AudioClip Cone => cone;
+    public static AudioClip Cone => cone.Value;
 
     /// <summary>Shield's last-seconds tick.</summary>
-    public static AudioClip ShieldTick => shieldTick;
+    public static AudioClip ShieldTick => shieldTick.Value;
 
     /// <summary>Horn (loop).</summary>
-    public static AudioClip Horn => horn;
+    public static AudioClip Horn => horn.Value;
 
     /// <summary>Tyre skid (loop).</summary>
-    public static AudioClip Skid => skid;
+    public static AudioClip Skid => skid.Value;
 
     /// <summary>Brake squeal (loop).</summary>
-    public static AudioClip Brake => brake;
+    public static AudioClip Brake => brake.Value;
 
     /// <summary>Scrape along the road edge (loop).</summary>
-    public static AudioClip Scrape => scrape;
+    public static AudioClip Scrape => scrape.Value;
 
     /// <summary>Countdown beep.</summary>
-    public static AudioClip Beep => beep;
+    public static AudioClip Beep => beep.Value;
 
     /// <summary>The chime of rating star 1, 2 or 3 on the results screen, each a step higher.</summary>
-    public static AudioClip Rating(int star) => ratings[star - 1];
+    public static AudioClip Rating(int star) => ratings[star - 1].Value;
 
     /// <summary>Siren of the light bar (loop).</summary>
-    public static AudioClip Siren => siren;
+    public static AudioClip Siren => siren.Value;
 
     /// <summary>Menu music loop.</summary>
-    public static AudioClip MenuMusic => menuMusic;
+    public static AudioClip MenuMusic => menuMusic.Value;
 
     /// <summary>Drive music loop.</summary>
-    public static AudioClip DriveMusic => driveMusic;
+    public static AudioClip DriveMusic => driveMusic.Value;
 
     /// <summary>Every clip, for tests and tools (builds them all).</summary>
     public static IReadOnlyList<AudioClip> All =>
@@ -105,7 +107,9 @@ public static class SoundBank
     /// <summary>The clips meant to loop.</summary>
     public static IReadOnlyList<AudioClip> Loops => [EngineIdle, EngineRunning, Horn, Skid, Brake, Scrape, Siren, MenuMusic, DriveMusic, .. Ambiences];
 
-    static AudioClip Make(string name, Func<float[]> build) => new(name, build, Synth.Rate);
+    static Lazy<AudioClip> Make(string name, Func<float[]> build) => new(() => new AudioClip(name, build(), Synth.Rate));
+
+    static AudioClip OnFirstPlay(string name, Func<float[]> build) => new(name, build, Synth.Rate);
 
     /// <summary>Length of an ambience loop.</summary>
     const float AmbienceSeconds = 6;

@@ -1,13 +1,14 @@
 namespace Overtake.Platform;
 
 /// <summary>
-/// A list that grows by chunks of a fixed length instead of by copying itself into ever larger arrays: a mesh builder's
-/// lists then leave no garbage behind as they grow, and no chunk is large enough for the large-object heap, where
-/// garbage would stay until a full collection.
+/// A list that grows by chunks of a fixed length (the first grows up to it from a few items) instead of by copying
+/// itself into ever larger arrays: a mesh builder's lists then leave little garbage behind as they grow, and none of it
+/// in the large-object heap, where garbage stays until a full collection.
 /// </summary>
 sealed class ChunkedList<T> where T : struct
 {
     const int Shift = 12;
+    const int FirstLength = 16;
 
     /// <summary>Items per chunk: 4096 colours of four floats are 64 KB, under the 85 KB from which an array goes to the large-object heap.</summary>
     public const int ChunkLength = 1 << Shift;
@@ -26,9 +27,16 @@ sealed class ChunkedList<T> where T : struct
     /// <summary>Adds an item at the end.</summary>
     public void Add(T item)
     {
-        int at = Count & (ChunkLength - 1);
-        if (at == 0) chunks.Add(new T[ChunkLength]);
-        chunks[^1][at] = item;
+        int chunk = Count >> Shift, at = Count & (ChunkLength - 1);
+        if (chunk == chunks.Count) chunks.Add(new T[chunk == 0 ? FirstLength : ChunkLength]);
+        else if (at == chunks[chunk].Length)
+        {
+            // Only the first chunk grows, as a list would, so that a small mesh's builder stays small.
+            var grown = chunks[chunk];
+            Array.Resize(ref grown, grown.Length * 2);
+            chunks[chunk] = grown;
+        }
+        chunks[chunk][at] = item;
         Count++;
     }
 
