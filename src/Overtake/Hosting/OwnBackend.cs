@@ -90,13 +90,18 @@ public sealed class OwnBackend : IDisposable
         }
         if (running is null)
         {
-            if (boundEarly is { } bound && bound.Wait(StopLimit) && bound.IsCompletedSuccessfully) bound.Result.Close();
+            if (boundEarly is { } bound && Ends(bound) && bound.IsCompletedSuccessfully) bound.Result.Close();
             return;
         }
-        if (!((Task)running).ContinueWith(static _ => { }, TaskScheduler.Default).Wait(StopLimit) || !running.IsCompletedSuccessfully) return;
+        // A start that failed has nothing to stop (it said why); one still going after the limit is left to the end of the process.
+        if (!Ends(running) || !running.IsCompletedSuccessfully) return;
         if (!running.Result.DisposeAsync().AsTask().Wait(StopLimit))
             log.Write($"The game's backend did not stop within {StopLimit.TotalSeconds:0} s");
     }
+
+    // Waits, a bounded time, for a task to end, however it ends.
+    static bool Ends(Task task) =>
+        task.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Wait(StopLimit);
 
     async Task<IAsyncDisposable> Run()
     {
