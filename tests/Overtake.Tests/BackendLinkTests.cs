@@ -108,6 +108,8 @@ public sealed class BackendLinkTests : IDisposable
         var unneeded = new List<string> { "Overtake.Backend.dll", "Microsoft.AspNetCore", "System.Net.Http.dll", "System.Security.Cryptography.dll", "libcrypto", "System.Net.NetworkInformation.dll" };
         // Only a window run with its own backend binds its port at once, so that its world knows the address.
         if (kind.Length > 0) unneeded.Add("System.Net.Sockets.dll");
+        // An offline run has no use for addresses at all.
+        if (kind.Contains("--offline")) unneeded.Add("System.Private.Uri.dll");
         Assert.Equal([], unneeded.Where(maps.Contains).ToArray());
         Assert.Equal("GamePlay", AppRun.ReadJson(dump).GetProperty("scene").GetString());
         Assert.False(File.Exists(Path.Combine(data, "backend.db")));

@@ -46,18 +46,22 @@ public sealed class BackendLink : IDisposable
     /// </summary>
     public static BackendLink Open(string? named, bool offline, bool headless, string dataFolder, ILog log)
     {
-        if (named is not null)
-        {
-            bool onThisMachine = Uri.TryCreate(named, UriKind.Absolute, out var uri) && uri.IsLoopback;
-            return new BackendLink(() => named, () => onThisMachine ? new LocalBackend() : null, named);
-        }
+        if (named is not null) return Named(named);
         if (offline) return new BackendLink(static () => GameConfig.DefaultBackendBaseAddress, static () => null, "none (offline)");
-
         var own = new OwnBackend(dataFolder, log, bindNow: !headless);
-        if (!headless)
-            return new BackendLink(() => own.BaseAddress ?? GameConfig.DefaultBackendBaseAddress,
-                () => new LocalBackend(own.Start) { Address = own.BaseAddress }, "the game's own", own);
+        return headless ? KnownByName(own) : new BackendLink(() => own.BaseAddress ?? GameConfig.DefaultBackendBaseAddress,
+            () => new LocalBackend(own.Start) { Address = own.BaseAddress }, "the game's own", own);
+    }
 
+    // Each kind of backend apart: what only one kind uses (addresses, endpoints) is loaded only in runs of that kind.
+    static BackendLink Named(string named)
+    {
+        bool onThisMachine = Uri.TryCreate(named, UriKind.Absolute, out var uri) && uri.IsLoopback;
+        return new BackendLink(() => named, () => onThisMachine ? new LocalBackend() : null, named);
+    }
+
+    static BackendLink KnownByName(OwnBackend own)
+    {
         var fixedName = new Uri(GameConfig.DefaultBackendBaseAddress);
         return new BackendLink(static () => GameConfig.DefaultBackendBaseAddress,
             () => new LocalBackend(own.Start) { NamedAs = new DnsEndPoint(fixedName.Host, fixedName.Port), ListensAt = own.ListensAt },
