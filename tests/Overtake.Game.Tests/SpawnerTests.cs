@@ -161,6 +161,27 @@ public class SpawnerTests
         Assert.Equal(places.Count, places.Distinct().Count());
     }
 
+    // A lost drive's spawners go on behind the game-over panel with the car standing: each cone and star keeps a spot
+    // of its own (a row stacked on the row still standing there doubled every cone).
+    [Theory]
+    [InlineData("endless")]
+    [InlineData("two-way")]
+    public void Behind_the_game_over_panel_every_cone_and_star_keeps_a_spot_of_its_own(string mode)
+    {
+        var world = TrafficSceneTests.Load("GamePlay", mode);
+        for (int frame = 0; frame < 60 * 60 && world.Find("GameOverPanel") is null; frame++) world.Step(TrafficFixture.Frame);
+        Assert.NotNull(world.Find("GameOverPanel"));
+        var cones = world.FindObjectOfType<CreateCone>()!;
+        TrafficFixture.Seconds(world, cones.timeBetweenCones * (cones.numberOfCones + 1));
+        Assert.Equal(0, cones.numberOfCones);
+        foreach (var tag in new[] { "Cone", "Star" })
+        {
+            var spots = world.FindAllWithTag(tag).Select(thing => thing.Transform.Position).ToList();
+            Assert.All(spots, spot => Assert.Single(spots, other => Vector3.DistanceSquared(spot, other) < 1));
+        }
+        Assert.Contains(world.FindAllWithTag("Cone"), cone => cone.Transform.Position.Z > DriveFixture.Player(world).Transform.Position.Z + PickupSpawners.SpawnAhead);
+    }
+
     // An endless star spawner over the points, one star a second.
     static void EndlessStars(World world, List<GameObject> points) =>
         world.CreateObject("createStarRandomly").AddComponent(new createStarRandomly

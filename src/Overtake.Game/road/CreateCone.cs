@@ -19,6 +19,9 @@ public sealed class CreateCone : Behaviour
     public int numberOfCones = 6;
     public float timeBetweenCones = 12;
 
+    // Room for every cone a road can show (rows, road blocks), so that looking for them grows nothing.
+    readonly List<GameObject> cones = new(64);
+
     protected override void Update() => Distance += Time.DeltaTime;
 
     protected override void LateUpdate()
@@ -42,10 +45,14 @@ public sealed class CreateCone : Behaviour
         numberOfCones -= 1;
     }
 
-    void PlaceSingle(Template template, int group) => World.Instantiate(template, Point(groups[group - 1].First));
+    void PlaceSingle(Template template, int group)
+    {
+        if (!GroupTaken(group)) World.Instantiate(template, Point(groups[group - 1].First));
+    }
 
     void PlaceRow(Template template, int group)
     {
+        if (GroupTaken(group)) return;
         var (first, count) = groups[group - 1];
         for (int n = 0; n < count; n++)
         {
@@ -56,4 +63,17 @@ public sealed class CreateCone : Behaviour
     }
 
     System.Numerics.Vector3 Point(int number) => CreatePoint[number - 1].Transform.Position;
+
+    // Every single and row of a group stands on the group's first point. While the car stands (after a crash, on the
+    // game-over screen) the points stay put, and the clock, which runs whatever the speed, would stack a row on the
+    // row still standing there at every call: a group that still holds its cones gets none (the call still counts).
+    bool GroupTaken(int group)
+    {
+        var point = Point(groups[group - 1].First);
+        cones.Clear();
+        World.FindAllWithTag("Cone", cones);
+        foreach (var cone in cones)
+            if (System.Numerics.Vector3.DistanceSquared(cone.Transform.Position, point) < 1) return true;
+        return false;
+    }
 }
