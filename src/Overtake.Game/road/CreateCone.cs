@@ -24,9 +24,11 @@ public sealed class CreateCone : Behaviour
 
     protected override void Update() => Distance += Time.DeltaTime;
 
+    // Behind the game-over panel the drive is over: no more cones are laid on its road (a player sees them appear
+    // ahead of the wreck where the window shows the road above the panel).
     protected override void LateUpdate()
     {
-        if (numberOfCones < 1 || Distance <= timeBetweenCones || Cone.Count == 0) return;
+        if (numberOfCones < 1 || Distance <= timeBetweenCones || Cone.Count == 0 || GameManager.GameOverShown) return;
         Distance = 0;
         int a = World.Random.RangeInclusive(1, 99);
         i = a;

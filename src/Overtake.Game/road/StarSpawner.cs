@@ -24,9 +24,10 @@ public abstract class StarSpawner : Behaviour
     /// <summary>Keeps the last pick in the spawner's shared value.</summary>
     protected abstract void RememberPick(int pick);
 
-    /// <summary>One draw, and a star at the drawn point when it is one of the first four.</summary>
+    /// <summary>One draw, and a star at the drawn point when it is one of the first four; none once the game-over panel stands.</summary>
     protected void PlaceStar()
     {
+        if (GameManager.GameOverShown) return;
         Distance = 0;
         int pick = World.Random.RangeInclusive(1, 99) % CreatePoint.Count + 1;
         RememberPick(pick);
