@@ -66,16 +66,8 @@ public sealed class CreateCone : Behaviour
 
     System.Numerics.Vector3 Point(int number) => CreatePoint[number - 1].Transform.Position;
 
-    // Every single and row of a group stands on the group's first point. While the car stands (after a crash, on the
-    // game-over screen) the points stay put, and the clock, which runs whatever the speed, would stack a row on the
-    // row still standing there at every call: a group that still holds its cones gets none (the call still counts).
-    bool GroupTaken(int group)
-    {
-        var point = Point(groups[group - 1].First);
-        cones.Clear();
-        World.FindAllWithTag("Cone", cones);
-        foreach (var cone in cones)
-            if (System.Numerics.Vector3.DistanceSquared(cone.Transform.Position, point) < 1) return true;
-        return false;
-    }
+    // Every single and row of a group stands on the group's first point. While the car stands the points stay put,
+    // and the clock, which runs whatever the speed, would stack a row on the row still standing there at every call:
+    // a group that still holds its cones gets none (the call still counts).
+    bool GroupTaken(int group) => SpawnPoint.Taken(World, "Cone", Point(groups[group - 1].First), cones);
 }
