@@ -113,6 +113,9 @@ public sealed class DetectCollision : Behaviour
     int shownPacks = -1;
     string comboPrefix = GamePlayLangManager.ComboPrefix(Languages.English);
 
+    // Pickup effects riding on the car at once, at most: the coin glitter and the repair the drive's pools hold.
+    const int EffectsOnCar = 8;
+
     protected override void Awake()
     {
         sources = [Car_Collide, PointPickUpSource, TimeReduce];
@@ -123,6 +126,8 @@ public sealed class DetectCollision : Behaviour
     protected override void Start()
     {
         PlayerCar = World.FindWithTag("Player");
+        // The glitter of the coins and the repair sparkles ride on the car: room for as many as the pools hold.
+        PlayerCar?.Transform.ReserveChildren(PlayerCar.Transform.ChildCount + EffectsOnCar);
         driveController = World.FindObjectOfType<GameManager>();
         ComboActiveTime = 0;
         AddCoinValue = 0;

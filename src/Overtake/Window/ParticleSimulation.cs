@@ -29,11 +29,22 @@ sealed class ParticleSimulation
         public long SeenFrame;
     }
 
-    readonly Dictionary<ParticleEmitter, EmitterState> states = new();
-    readonly List<ParticleEmitter> emitters = new();
-    readonly List<ParticleEmitter> gone = new();
+    // Room for the one-shot effects a drive shows at once (the glitter of a few coins, a crash's four emitters, a
+    // repair), each with as many particles as the largest of their bursts, made before the first pickup or crash.
+    const int SpareStates = 12, SpareParticles = 64;
+    // Emitters seen at once: the drive's own (weather, the car's sparks, fire and shield) and its effects.
+    const int EmittersAtOnce = 64;
+
+    readonly Dictionary<ParticleEmitter, EmitterState> states = new(EmittersAtOnce);
+    readonly List<ParticleEmitter> emitters = new(EmittersAtOnce);
+    readonly List<ParticleEmitter> gone = new(EmittersAtOnce);
     // The states of emitters gone, used again for the next ones (effects come and go with every pickup and crash).
-    readonly List<EmitterState> spare = new();
+    readonly List<EmitterState> spare = new(EmittersAtOnce);
+
+    public ParticleSimulation()
+    {
+        for (int i = 0; i < SpareStates; i++) spare.Add(new EmitterState { Particles = new Particle[SpareParticles] });
+    }
     // Particle scatter is only for looks and never feeds back into the game, so it has its own source.
     readonly System.Random random = new(17);
 
