@@ -47,6 +47,7 @@ sealed class ParticleSimulation
     }
     // Particle scatter is only for looks and never feeds back into the game, so it has its own source.
     readonly System.Random random = new(17);
+    int steppedScene = -1;
 
     /// <summary>Advances every emitter by the game's frame time.</summary>
     public void Step(World world)
@@ -55,9 +56,11 @@ sealed class ParticleSimulation
         long frame = world.Time.Frame;
         emitters.Clear();
         world.GetAll(emitters);
+        bool sceneStart = world.ScenesLoaded != steppedScene;
+        steppedScene = world.ScenesLoaded;
         foreach (var emitter in emitters)
         {
-            if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = NewState(emitter));
+            if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = NewState(emitter, sceneStart));
             state.SeenFrame = frame;
             bool active = emitter.IsActiveAndEnabled;
             if (!active)
@@ -183,13 +186,14 @@ sealed class ParticleSimulation
 
     // Room at once for as many particles as the emitter keeps alive at most (its burst and what its rate makes over
     // the longest life), so that its first burst does not grow the array in the middle of a drive; a spare state
-    // with room enough is taken first.
-    EmitterState NewState(ParticleEmitter emitter)
+    // with room enough is taken first. The emitters a scene starts with (weather, the car's sparks and fire) get
+    // states of their own, made while it loads, and leave the spares to the effects that come later.
+    EmitterState NewState(ParticleEmitter emitter, bool sceneStart)
     {
         int most = emitter.Burst + (emitter.Looping ? (int)MathF.Ceiling(emitter.Rate * emitter.Lifetime * 1.2f) : 0) + 1;
         most = Math.Clamp(most, 16, MaxParticlesPerEmitter);
-        int pick = spare.Count - 1;
-        for (int i = 0; i < spare.Count; i++)
+        int pick = sceneStart ? -1 : spare.Count - 1;
+        for (int i = 0; i < spare.Count && !sceneStart; i++)
             if (spare[i].Particles.Length >= most)
             {
                 pick = i;
