@@ -30,7 +30,7 @@ public sealed class SkylineCulling : Behaviour
         internal readonly List<SkylineCulling> Segments;
         internal readonly Stack<CullingAreaGroupSettings> Lines = new();
         readonly int segmentsAtOnce;
-        int mostAreas;
+        int mostAreas, made;
 
         /// <summary>A road that holds up to <paramref name="segmentsAtOnce"/> segments at once.</summary>
         public Road(int segmentsAtOnce)
@@ -49,7 +49,8 @@ public sealed class SkylineCulling : Behaviour
             mostAreas = Math.Max(mostAreas, segment.hidesLeft.Count + segment.hidesRight.Count);
             int lines = mostAreas * onRoad * 2 * onRoad;
             Lines.EnsureCapacity(lines);
-            while (Lines.Count < lines) Lines.Push(new CullingAreaGroupSettings());
+            // Counted as made, not as held: segments laid as the scene starts hold some already.
+            for (; made < lines; made++) Lines.Push(new CullingAreaGroupSettings());
         }
     }
 

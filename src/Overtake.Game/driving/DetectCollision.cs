@@ -121,6 +121,9 @@ public sealed class DetectCollision : Behaviour
         sources = [Car_Collide, PointPickUpSource, TimeReduce];
         SoundRule.ApplySound(Settings, sources);
         HealthCounter = Settings.GetInt(SettingKeys.HealthPower);
+        // Stored as it is read (no write when it is there already), so that a fresh install's first health pack changes
+        // a value rather than adding one to the store's table in the middle of a drive.
+        Settings.SetInt(SettingKeys.HealthPower, HealthCounter);
     }
 
     protected override void Start()

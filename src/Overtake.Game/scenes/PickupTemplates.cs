@@ -66,7 +66,7 @@ public sealed class PickupTemplates
     {
         foreach (var (template, copies) in new[]
         {
-            (Coin, 4), (CoinPickUp, 4), (Cone, 8), (ConeRow, 2), (Barrel, 2), (BarrelBlast, 2), (Star, 4), (Shield, 2),
+            (Coin, 4), (CoinPickUp, 4), (Cone, 8), (ConeRow, 3), (Barrel, 2), (BarrelBlast, 2), (Star, 4), (Shield, 2),
             (HealthPower, 2), (HealthPickUp, 2), (MysteryBox, 2), (CollideParticle, 2),
         })
             world.Prepare(template, copies);
