@@ -110,6 +110,7 @@ public sealed class WindowDriveAllocationTests : IDisposable
     [InlineData("OneWay", "Snowy")]
     [InlineData("OneWay", "Rainy")]
     [InlineData("OneWay", "Citynight")]
+    [InlineData("TwoWay", "Citynight")]
     public void The_first_events_of_a_drive_allocate_nothing_after_the_countdown(string mode, string location)
     {
         var (drive, allocated) = FirstEvents(mode, location);

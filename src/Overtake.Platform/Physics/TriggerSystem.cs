@@ -17,8 +17,10 @@ public sealed class TriggerSystem
     List<long> previousKeys = new();
     // Room for the scripts of a busy object (the player's car), so that its first trigger event grows nothing.
     readonly List<Behaviour> receivers = new(16);
-    HashSet<long> current = new();
-    HashSet<long> previous = new();
+    // Given the runtime's comparer for their keys, which is made at its first use: here, as the world is made, rather
+    // than at the first look-up of a drive's first contact.
+    HashSet<long> current = new(EqualityComparer<long>.Default);
+    HashSet<long> previous = new(EqualityComparer<long>.Default);
     int nextVolumeId = 1;
 
     internal TriggerSystem(World world) => this.world = world;
