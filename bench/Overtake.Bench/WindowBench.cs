@@ -24,7 +24,7 @@ static partial class WindowBench
 
     /// <summary>
     /// Runs the benchmark; with <paramref name="only"/> (to iterate faster), the drives of those locations alone, without
-    /// the start-ups and the memory line (the city night / suburb figure when both are among them).
+    /// the start-ups (the city night / suburb figure when both are among them, and the drives' peak memory).
     /// </summary>
     public static int Run(double seconds, int rounds, string[]? only = null)
     {
@@ -76,19 +76,21 @@ static partial class WindowBench
             double nightOverSuburb = Median(Enumerable.Range(0, rounds).Select(r => suburb[r].GameMs / night[r].GameMs));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"City night / suburb frame rate (game, round by round): {nightOverSuburb:0.00}"));
         }
+        var driveMemory = locations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
+        var replayMemory = locations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
+        string memory = string.Create(CultureInfo.InvariantCulture,
+            $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, locations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most");
         if (only is not null)
         {
+            Console.WriteLine(memory);
             Directory.Delete(work, recursive: true);
             return 0;
         }
 
         var (firstFrames, emptyPeaks) = StartUps(game, bare, work, printPhases: false);
-        var driveMemory = Locations.Select(l => Median(pairs[l].Select(p => p.GamePeakMb))).ToList();
-        var replayMemory = Locations.Select(l => Median(pairs[l].Select(p => p.BarePeakMb))).ToList();
         double emptyMemory = Median(emptyPeaks);
         PrintFirstFrames(firstFrames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Peak memory of a drive: game {driveMemory.Min():0}–{driveMemory.Max():0} MB; bare replay of the same drive {replayMemory.Min():0}–{replayMemory.Max():0} MB: {Enumerable.Range(0, Locations.Length).Max(i => driveMemory[i] / replayMemory[i]):0.00}× at most; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{memory}; empty bare window {emptyMemory:0} MB: {driveMemory.Max() / emptyMemory:0.00}× at most"));
         Directory.Delete(work, recursive: true);
         return 0;
     }

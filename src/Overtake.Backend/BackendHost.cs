@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
-using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Overtake.Backend.Api;
 using Overtake.Backend.Hosting;
 using Overtake.Backend.Store;
@@ -14,8 +13,8 @@ namespace Overtake.Backend;
 /// <summary>
 /// Starts the level-progression backend in the calling process: the game's requests under /api/mobile/
 /// and the story pages under /story/, on Kestrel, with the store the options name. The game starts
-/// one in the background on <see cref="BackendOptions.FreeLoopbackPort"/> with its data folder; the
-/// backend's own program starts one for a server.
+/// one with its data folder on a free loopback port that it bound itself; the backend's own program
+/// starts one for a server.
 /// </summary>
 public static partial class BackendHost
 {
@@ -24,53 +23,27 @@ public static partial class BackendHost
     /// <see cref="BackendStartException"/>, with a message fit for the log, when it cannot.
     /// </summary>
     public static Task<RunningBackend> StartAsync(BackendOptions options, CancellationToken cancel = default) =>
-        StartAsync(options, null, cancel);
+        Launch(options, null, cancel);
 
     /// <summary>
-    /// Binds the one address of <paramref name="options"/> now, so that the address (with the port the
-    /// system picked) is known at once, and starts the backend on it on a worker thread: a game can go on
-    /// starting and let its first requests wait for <see cref="StartingBackend.Started"/>. Throws
-    /// <see cref="BackendStartException"/> when the options are wrong or the address cannot be bound; a later
-    /// failure (the store) faults <see cref="StartingBackend.Started"/> with one. With <paramref name="startAfter"/>
-    /// the start waits for it (a window's first frame, say), and is given up when it is cancelled.
+    /// Starts the backend on <paramref name="listening"/>, a TCP socket the caller has bound (and not yet set
+    /// listening) to the address its <see cref="BackendOptions.Urls"/> names: a game binds a free port early, so
+    /// that it knows its address, and starts the backend on it only when it is first needed. The socket is the
+    /// backend's from here on, closed with it or when the start fails. Throws <see cref="BackendStartException"/>,
+    /// with a message fit for the log, when it cannot start.
     /// </summary>
-    public static StartingBackend StartInBackground(BackendOptions options, Task? startAfter = null)
+    public static Task<RunningBackend> StartAsync(BackendOptions options, Socket listening, CancellationToken cancel = default)
     {
-        if (options.Problem() is { } problem)
-            throw new BackendStartException(problem);
-        if (options.ListeningAddresses is not [var url] || !Uri.TryCreate(url, UriKind.Absolute, out var address)
-            || !IPAddress.TryParse(address.DnsSafeHost, out var host))
-            throw new BackendStartException($"A backend started in the background listens on one numeric address, such as {BackendOptions.FreeLoopbackPort}; not \"{options.Urls}\".");
-        Socket socket;
-        try
+        if (listening.LocalEndPoint is not IPEndPoint)
         {
-            socket = SocketTransportOptions.CreateDefaultBoundListenSocket(new IPEndPoint(host, address.Port));
+            listening.Dispose();
+            throw new BackendStartException($"The backend could not listen on {options.Urls}: the socket given is not bound to an address");
         }
-        catch (SocketException taken)
-        {
-            throw new BackendStartException($"The backend could not listen on {options.Urls}: {taken.Message}", taken);
-        }
-        var bound = (IPEndPoint)socket.LocalEndPoint!;
-        var baseAddress = $"{address.Scheme}://{new IPEndPoint(host, bound.Port)}";
-        return new StartingBackend(baseAddress, Task.Run(() => StartAfterAsync(startAfter, options, socket)));
-    }
-
-    static async Task<RunningBackend> StartAfterAsync(Task? startAfter, BackendOptions options, Socket socket)
-    {
-        if (startAfter is not null)
-        {
-            await startAfter.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            if (!startAfter.IsCompletedSuccessfully)
-            {
-                socket.Dispose();
-                throw new BackendStartException("the run ended before the backend was started");
-            }
-        }
-        return await StartAsync(options, socket, CancellationToken.None);
+        return Launch(options, listening, cancel);
     }
 
     // With a bound socket the backend serves on it; it is the backend's from here on, closed with it or on a failure.
-    static async Task<RunningBackend> StartAsync(BackendOptions options, Socket? bound, CancellationToken cancel)
+    static async Task<RunningBackend> Launch(BackendOptions options, Socket? bound, CancellationToken cancel)
     {
         try
         {

@@ -87,74 +87,60 @@ public sealed class HostingTests
         await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(running.BaseAddress + "/api/mobile/player/1"));
     }
 
+    static Socket BoundLoopbackSocket()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    }
+
+    static string AddressOf(Socket socket) => $"http://{socket.LocalEndPoint}";
+
     [Fact]
-    public async Task StartedInTheBackgroundTheAddressIsKnownAtOnceAndServesOnceStarted()
+    public async Task OnASocketBoundBeforehandTheBackendServesAtItsAddressAndFreesItWhenStopped()
     {
         await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
-        var starting = BackendHost.StartInBackground(place.Options());
-        var address = new Uri(starting.BaseAddress);
-        Assert.Equal(("http", "127.0.0.1"), (address.Scheme, address.Host));
-        Assert.NotEqual(0, address.Port);
+        var socket = BoundLoopbackSocket();
+        string address = AddressOf(socket);
+        int port = ((IPEndPoint)socket.LocalEndPoint!).Port;
 
-        var running = await starting.Started;
-        Assert.Equal(starting.BaseAddress, running.BaseAddress);
+        var running = await BackendHost.StartAsync(new BackendOptions { DataFolder = place.Folder, Urls = address }, socket);
+        Assert.Equal(address, running.BaseAddress);
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
-        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(starting.BaseAddress + "/api/mobile/player/1")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(address + "/api/mobile/player/1")).StatusCode);
 
-        await starting.DisposeAsync();
-        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(starting.BaseAddress + "/api/mobile/player/1"));
+        await running.DisposeAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(address + "/api/mobile/player/1"));
         // The port is free again once the backend has stopped.
-        using var again = new TcpListener(IPAddress.Loopback, address.Port);
+        using var again = new TcpListener(IPAddress.Loopback, port);
         again.Start();
     }
 
     [Fact]
-    public async Task ABackgroundStartThatWaitsServesOnlyOnceLetAndGivesUpWhenCancelled()
+    public async Task AStartOnABoundSocketThatFailsSaysWhyAndFreesThePort()
     {
         await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
-        var gate = new TaskCompletionSource();
-        var starting = BackendHost.StartInBackground(place.Options(), gate.Task);
-        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(30) };
-        // Bound, so the address is known, but not started while the gate stays shut.
-        await Task.Delay(200);
-        Assert.False(starting.Started.IsCompleted);
-        gate.SetResult();
-        await starting.Started;
-        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(starting.BaseAddress + "/api/mobile/player/1")).StatusCode);
-        await starting.DisposeAsync();
-
-        var neverLet = new TaskCompletionSource();
-        var abandoned = BackendHost.StartInBackground(new BackendOptions { DataFolder = Path.Combine(place.Folder, "other"), Urls = BackendOptions.FreeLoopbackPort }, neverLet.Task);
-        neverLet.SetCanceled();
-        var reason = await Assert.ThrowsAsync<BackendStartException>(() => abandoned.Started);
-        await abandoned.DisposeAsync();
-        Assert.Contains("ended before", reason.Message);
-        Assert.False(Directory.Exists(Path.Combine(place.Folder, "other")));
-        using var free = new TcpListener(IPAddress.Loopback, new Uri(abandoned.BaseAddress).Port);
-        free.Start();
-    }
-
-    [Fact]
-    public async Task ABackgroundStartRefusesATakenAddressAtOnceAndReportsALaterFailureThroughItsStart()
-    {
-        await using var place = await StorePlace.CreateAsync(StorePlace.Sqlite);
-        using var taken = new TcpListener(IPAddress.Loopback, 0);
-        taken.Start();
-        var port = ((IPEndPoint)taken.LocalEndpoint).Port;
         File.WriteAllText(Path.Combine(place.Folder, "blocker"), "");
+        var cases = new (string Why, Func<Socket, BackendOptions> Options, string Reason)[]
+        {
+            // A data folder that is a file: the address is bound, the store cannot open.
+            ("store", socket => new BackendOptions { DataFolder = Path.Combine(place.Folder, "blocker"), Urls = AddressOf(socket) }, "store"),
+            ("no folder", socket => new BackendOptions { Urls = AddressOf(socket) }, "data folder"),
+        };
+        foreach (var (why, options, reason) in cases)
+        {
+            var socket = BoundLoopbackSocket();
+            int port = ((IPEndPoint)socket.LocalEndPoint!).Port;
+            var failure = await Assert.ThrowsAsync<BackendStartException>(() => BackendHost.StartAsync(options(socket), socket));
+            Assert.True(failure.Message.Contains(reason, StringComparison.OrdinalIgnoreCase), $"{why}: {failure.Message}");
+            using var free = new TcpListener(IPAddress.Loopback, port);
+            free.Start();
+        }
 
-        var inUse = Assert.Throws<BackendStartException>(() => BackendHost.StartInBackground(new BackendOptions { DataFolder = place.Folder, Urls = $"http://127.0.0.1:{port}" }));
-        var twoAddresses = Assert.Throws<BackendStartException>(() => BackendHost.StartInBackground(new BackendOptions { DataFolder = place.Folder, Urls = "http://127.0.0.1:0;http://127.0.0.1:0" }));
-        // A data folder that is a file: the address binds, the store cannot open.
-        var starting = BackendHost.StartInBackground(new BackendOptions { DataFolder = Path.Combine(place.Folder, "blocker"), Urls = BackendOptions.FreeLoopbackPort });
-        var storeFailure = await Assert.ThrowsAsync<BackendStartException>(() => starting.Started);
-        await starting.DisposeAsync();
-
-        Assert.Contains($"127.0.0.1:{port}", inUse.Message);
-        Assert.Contains("one numeric address", twoAddresses.Message);
-        Assert.Contains("store", storeFailure.Message);
-        using var free = new TcpListener(IPAddress.Loopback, new Uri(starting.BaseAddress).Port);
-        free.Start();
+        var unbound = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        var notBound = await Assert.ThrowsAsync<BackendStartException>(() => BackendHost.StartAsync(new BackendOptions { DataFolder = place.Folder, Urls = BackendOptions.FreeLoopbackPort }, unbound));
+        Assert.Contains("not bound", notBound.Message);
+        Assert.Throws<ObjectDisposedException>(() => unbound.Bind(new IPEndPoint(IPAddress.Loopback, 0)));
     }
 
     [Fact]

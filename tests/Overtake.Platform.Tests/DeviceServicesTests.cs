@@ -176,6 +176,12 @@ public sealed class DeviceServicesTests : IDisposable
         Assert.True(local.IsReachable);
         local.Offline = true;
         Assert.False(local.IsReachable);
+
+        // One that starts offline looks at the interfaces once it is let online.
+        using var late = new DesktopNetwork(offline: true);
+        Assert.False(late.IsReachable);
+        late.Offline = false;
+        Assert.Equal(NetworkInterface.GetIsNetworkAvailable(), late.IsReachable);
     }
 
     [Fact]

@@ -110,24 +110,35 @@ public sealed class WebClientTests : IDisposable
     }
 
     [Fact]
-    public void RequestsWaitForAStartingServiceAndFailWithItsReasonWhenItCannotStart()
+    public void TheFirstRequestStartsTheServiceRequestsWaitForItAndFailWithItsReasonWhenItCannotStart()
     {
         using var server = new LoopbackServer(context => Answer(context, 200, "served"));
         var starting = new TaskCompletionSource();
-        using var waiting = new HttpWebClient(log, TimeSpan.FromSeconds(5), new LocalBackend { Ready = starting.Task });
+        int starts = 0;
+        var service = new LocalBackend(() =>
+        {
+            Interlocked.Increment(ref starts);
+            return starting.Task;
+        });
+        using var waiting = new HttpWebClient(log, TimeSpan.FromSeconds(5), service);
+        Assert.Equal((0, false), (starts, service.IsStarting));
 
         var early = waiting.Get(server.Address);
-        Assert.False(SpinWait.SpinUntil(() => early.IsDone, TimeSpan.FromMilliseconds(200)));
+        var second = waiting.Get(server.Address);
+        Assert.False(SpinWait.SpinUntil(() => early.IsDone || second.IsDone, TimeSpan.FromMilliseconds(200)));
+        Assert.Equal(1, starts);
         starting.SetResult();
-        Assert.Equal("served", Finished(early).Text);
+        Assert.Equal(("served", "served"), (Finished(early).Text, Finished(second).Text));
+        Assert.Equal("served", Finished(waiting.Get(server.Address)).Text);
+        Assert.Equal(1, starts);
 
-        using var broken = new HttpWebClient(log, TimeSpan.FromSeconds(5), new LocalBackend { Ready = Task.FromException(new InvalidOperationException("the store is damaged")) });
+        using var broken = new HttpWebClient(log, TimeSpan.FromSeconds(5), new LocalBackend(() => Task.FromException(new InvalidOperationException("the store is damaged"))));
         var refused = Finished(broken.Get(server.Address));
         Assert.True(refused.IsNetworkError);
         Assert.Equal("The service did not start: the store is damaged", refused.Error);
 
         // The timeout covers the wait for the service as well as the request.
-        using var stuck = new HttpWebClient(log, TimeSpan.FromMilliseconds(200), new LocalBackend { Ready = new TaskCompletionSource().Task });
+        using var stuck = new HttpWebClient(log, TimeSpan.FromMilliseconds(200), new LocalBackend(() => new TaskCompletionSource().Task));
         var late = Finished(stuck.Get(server.Address));
         Assert.Equal("Request timeout", late.Error);
     }

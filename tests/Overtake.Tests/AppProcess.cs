@@ -41,6 +41,9 @@ sealed class AppProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The process id (what /proc knows it by).</summary>
+    public int Id => process.Id;
+
     /// <summary>Sends a signal, as Ctrl+C (SIGINT) or a service manager (SIGTERM) would.</summary>
     public void Signal(int signal) => Assert.Equal(0, kill(process.Id, signal));
 

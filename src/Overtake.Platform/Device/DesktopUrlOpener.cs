@@ -6,20 +6,24 @@ namespace Overtake.Platform;
 /// <summary>
 /// Opens http and https addresses with the desktop's handler (xdg-open on Linux, open on macOS, the
 /// address's association on Windows), handing the address over as one argument and never through a shell.
+/// A page of the <see cref="LocalBackend"/> beside the game is handed over once that backend serves (it is
+/// started if it has not been), so that the browser finds it running; the frame that asked does not wait.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     readonly ILog log;
-    readonly Func<ProcessStartInfo, bool> start;
+    readonly Func<ProcessStartInfo, bool>? start;
+    readonly LocalBackend? backend;
 
     /// <summary>
     /// Creates the opener; <paramref name="start"/> starts a process and tells whether it started
-    /// (by default <see cref="Process.Start(ProcessStartInfo)"/>).
+    /// (by default <see cref="Process.Start(ProcessStartInfo)"/>); pages of <paramref name="backend"/> wait for it to serve.
     /// </summary>
-    public DesktopUrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = null)
+    public DesktopUrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = null, LocalBackend? backend = null)
     {
         this.log = log;
-        this.start = start ?? StartProcess;
+        this.start = start;
+        this.backend = backend;
     }
 
     /// <inheritdoc/>
@@ -31,10 +35,22 @@ public sealed class DesktopUrlOpener : IUrlOpener
             return false;
         }
         // The canonical, escaped form is handed on, so the handler gets exactly the checked address.
-        var command = Command(new Uri(url).AbsoluteUri);
+        string address = new Uri(url).AbsoluteUri;
+        if (backend is not null && backend.Serves(address))
+        {
+            // Whether or not the backend could start, the page opens: what the browser then shows is the browser's affair.
+            _ = backend.Start().ContinueWith(_ => Launch(address), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return true;
+        }
+        return Launch(address);
+    }
+
+    bool Launch(string address)
+    {
+        var command = Command(address);
         try
         {
-            if (start(command)) return true;
+            if ((start ?? StartProcess)(command)) return true;
             log.Write($"open: {command.FileName} did not start");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)

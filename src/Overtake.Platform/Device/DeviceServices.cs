@@ -37,13 +37,13 @@ public sealed class DeviceServices : IDisposable
     /// The desktop set: game services for <paramref name="playerId"/> and the leaderboard in <paramref name="dataDirectory"/>, web requests over
     /// HTTP, reachability (unreachable when <paramref name="offline"/>), pages opened in the desktop's browser,
     /// sharing through <paramref name="copyToClipboard"/> and the host's <paramref name="screenCapture"/>.
-    /// A <paramref name="localBackend"/> beside the game is reachable without a network, and requests wait for
-    /// it to start. Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
+    /// A <paramref name="localBackend"/> beside the game is reachable without a network; the first request to it or
+    /// the first of its pages opened starts it, and they wait for it to serve. Throws <see cref="SettingsStoreException"/> when the data folder cannot be used.
     /// </summary>
     public static DeviceServices Desktop(string dataDirectory, ILog log, string playerId, bool offline, Action<string> copyToClipboard, IScreenCapture screenCapture,
         LocalBackend? localBackend = null)
     {
-        var opener = new DesktopUrlOpener(log);
+        var opener = new DesktopUrlOpener(log, backend: localBackend);
         return new DeviceServices
         {
             GameServices = DesktopGameServices.Open(dataDirectory, log, playerId),

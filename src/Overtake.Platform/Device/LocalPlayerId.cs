@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Overtake.Platform;
@@ -19,8 +18,11 @@ public static class LocalPlayerId
     const string Prefix = "desktop-";
     const int MaxLength = 72;
 
-    /// <summary>A new id: "desktop-" and 128 random bits in hexadecimal.</summary>
-    public static string New() => Prefix + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+    /// <summary>
+    /// A new id: "desktop-" and the 32 hexadecimal digits of a random (version 4) UUID, 122 bits drawn from the
+    /// system's cryptographic source, which the runtime reaches without loading the cryptography library.
+    /// </summary>
+    public static string New() => Prefix + Guid.NewGuid().ToString("N");
 
     /// <summary>
     /// The id the desktop made from the system user's name before ids were random ("desktop-" and the name's

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Overtake.Game;
 using Overtake.Platform;
@@ -35,6 +36,8 @@ public sealed class FrameTrace : IDisposable
     }
 
     /// <summary>Writes the line of the frame just run.</summary>
+    // Never inlined into the frame that calls it: compiling that frame would load the JSON writer in every run, traced or not.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Write(World world)
     {
         if (Failed) return;

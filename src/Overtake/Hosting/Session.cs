@@ -101,7 +101,7 @@ public sealed class Session : IDisposable
             var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow,
                 options.Headless ? line => errors.WriteLine(line) : null, options.Headless ? null : line => errors.WriteLine($"Overtake: {line}")));
             var log = new MemoryLog(fileLog, MaxLogLines, FileLog.MaxLineLength);
-            // The game's own backend binds its address while the rest opens (asked for last); a window run's starts after its first frame.
+            // A window run's own backend binds its port while the rest opens (its address is asked for last); it starts when first needed.
             var backend = Own(owned, BackendLink.Open(options.Backend, options.Offline, options.Headless, data.Path, fileLog));
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
@@ -186,9 +186,6 @@ public sealed class Session : IDisposable
             throw new UsageException($"--trace: cannot write '{path}': {e.Message}");
         }
     }
-
-    /// <summary>The window has drawn its first frame: the game's own backend may start now.</summary>
-    public void FirstFrameDrawn() => backend.AllowStart();
 
     /// <summary>Loads the start scene (the splash unless the command line named another).</summary>
     public void Start() => OvertakeGame.LoadStartScene(World, startScene);

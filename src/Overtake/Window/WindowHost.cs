@@ -172,7 +172,6 @@ public sealed class WindowHost : IDisposable
                     session.HostLog.Write(StartUp.FirstFrameLine());
                     if (startUp is not null) session.HostLog.Write(startUp.Line());
                 }
-                session.FirstFrameDrawn();
             }
             compaction.AfterShown();
             firstFrame = false;
