@@ -261,7 +261,8 @@ public class SpawnerTests
             if (root.Name == "ConeRow") rows++;
             if (root.Name != "Cone") continue;
             cones++;
-            if (root.Transform.Find("WarningLamp") is not null) rows++;
+            // Only a row's first cone shows its lamp (the others' are switched off).
+            if (root.Transform.Find("WarningLamp") is { GameObject.ActiveSelf: true }) rows++;
         }
         Assert.Equal(3, rows);
         Assert.InRange(cones, templates == 2 ? 0 : 12, 18);

@@ -59,8 +59,9 @@ public sealed class CreateCone : Behaviour
         for (int n = 0; n < count; n++)
         {
             var copy = World.Instantiate(template, Point(first + n));
-            // Only the first cone of a row keeps its second child (the row's warning lamp).
-            if (n > 0 && copy.Transform.ChildCount > 1) World.DestroyImmediate(copy.Transform.GetChild(1).GameObject);
+            // Only the first cone of a row shows its second child (the row's warning lamp). The others' are switched off
+            // rather than destroyed, so that each copy stays whole and goes back to its pool when it is left behind.
+            if (n > 0 && copy.Transform.ChildCount > 1) copy.Transform.GetChild(1).GameObject.SetActive(false);
         }
     }
 

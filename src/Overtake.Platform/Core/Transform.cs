@@ -278,6 +278,9 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so that objects parented here later (effects riding on a car, a road's segments) grow nothing then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     internal List<Transform> ChildList => children;
 
     internal void DetachFromParentForDestroy() => Parent?.children.Remove(this);

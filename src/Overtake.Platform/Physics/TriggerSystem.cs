@@ -18,7 +18,9 @@ public sealed class TriggerSystem
     readonly List<Pair> exited = new();
     // Room for the scripts of a busy object (the player's car), so that its first trigger event grows nothing.
     readonly List<Behaviour> receivers = new(16);
-    readonly HashSet<long> current = new();
+    // Given the runtime's comparer for its keys, which is made at its first use: here, as the world is made, rather
+    // than at the first look-up of a drive's first contact.
+    readonly HashSet<long> current = new(EqualityComparer<long>.Default);
     int nextVolumeId = 1;
 
     readonly record struct Pair(TriggerVolume A, TriggerVolume B, long Key);
