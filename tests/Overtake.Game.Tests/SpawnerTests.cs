@@ -214,8 +214,8 @@ public class SpawnerTests
         var spots = world.FindAllWithTag("Cone").Select(cone => cone.Transform.Position).ToList();
         Assert.NotEmpty(spots);
         Assert.All(spots, spot => Assert.Single(spots, other => Vector3.DistanceSquared(spot, other) < 1));
-        // A single is a taper of its own; a row's first cone carries the row's lamp.
-        int placed = world.Roots.Count(root => root.Name == "ConeRow" || (root.Name == "Cone" && root.Transform.Find("WarningLamp") is not null));
+        // A single is a taper of its own; a row's first cone shows the row's lamp (the others' are switched off).
+        int placed = world.Roots.Count(root => root.Name == "ConeRow" || (root.Name == "Cone" && root.Transform.Find("WarningLamp")?.GameObject.ActiveSelf == true));
         Assert.InRange(placed, 1, 3);
     }
 
