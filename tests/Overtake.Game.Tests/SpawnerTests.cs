@@ -161,6 +161,64 @@ public class SpawnerTests
         Assert.Equal(places.Count, places.Distinct().Count());
     }
 
+    // The road of a lost drive stands still behind the game-over panel: the cone and star spawners, whose clocks run
+    // whatever the speed, lay nothing more (a player sees the road ahead of the wreck above the panel in a tall window).
+    [Theory]
+    [InlineData("endless")]
+    [InlineData("two-way")]
+    public void Behind_the_game_over_panel_nothing_new_appears_on_the_road(string mode)
+    {
+        var world = TrafficSceneTests.Load("GamePlay", mode);
+        for (int frame = 0; frame < 60 * 60 && world.Find("GameOverPanel") is null; frame++) world.Step(TrafficFixture.Frame);
+        Assert.NotNull(world.Find("GameOverPanel"));
+        Assert.True(GameManager.GameOverShown);
+        var cones = world.FindObjectOfType<CreateCone>()!;
+        int conesLeft = cones.numberOfCones;
+        var before = Things(world);
+
+        TrafficFixture.Seconds(world, 150);
+
+        var after = Things(world);
+        Assert.Equal((before.Cones, before.Stars), (after.Cones, after.Stars));
+        Assert.InRange(after.Objects, 0, before.Objects);
+        Assert.Equal(conesLeft, cones.numberOfCones);
+        Assert.True(conesLeft > 0, "the cone spawner had cones left to lay");
+
+        // Played again, the new drive's spawners lay their cones and stars as before.
+        world.Interface.FindButton("PLAY_AGAIN")!.Click();
+        world.Step(TrafficFixture.Frame);
+        Assert.False(GameManager.GameOverShown);
+    }
+
+    static (int Objects, int Cones, int Stars) Things(World world)
+    {
+        int objects = 0;
+        world.Walk((_, _) => objects++);
+        return (objects, world.FindAllWithTag("Cone").Count, world.FindAllWithTag("Star").Count);
+    }
+
+    // While the car stands in a drive the spawn points stay put, and the cone clock, which runs whatever the speed,
+    // would lay a row on the row still standing there at every call: a group keeps the one row or single it has.
+    [Fact]
+    public void A_standing_car_s_cone_groups_keep_one_row_or_single_each()
+    {
+        var world = TrafficSceneTests.Load("GamePlay");
+        DriveFixture.PastCountdown(world);
+        DriveFixture.HoldSpeed(world, 0);
+        var cones = world.FindObjectOfType<CreateCone>()!;
+        Assert.Equal(6, cones.numberOfCones);
+        Assert.Empty(world.FindAllWithTag("Cone"));
+        TrafficFixture.Seconds(world, cones.timeBetweenCones * (cones.numberOfCones + 1));
+        Assert.Equal(0, cones.numberOfCones);
+
+        var spots = world.FindAllWithTag("Cone").Select(cone => cone.Transform.Position).ToList();
+        Assert.NotEmpty(spots);
+        Assert.All(spots, spot => Assert.Single(spots, other => Vector3.DistanceSquared(spot, other) < 1));
+        // A single is a taper of its own; a row's first cone shows the row's lamp (the others' are switched off).
+        int placed = world.Roots.Count(root => root.Name == "ConeRow" || (root.Name == "Cone" && root.Transform.Find("WarningLamp")?.GameObject.ActiveSelf == true));
+        Assert.InRange(placed, 1, 3);
+    }
+
     // An endless star spawner over the points, one star a second.
     static void EndlessStars(World world, List<GameObject> points) =>
         world.CreateObject("createStarRandomly").AddComponent(new createStarRandomly
@@ -203,7 +261,8 @@ public class SpawnerTests
             if (root.Name == "ConeRow") rows++;
             if (root.Name != "Cone") continue;
             cones++;
-            if (root.Transform.Find("WarningLamp") is not null) rows++;
+            // Only a row's first cone shows its lamp (the others' are switched off).
+            if (root.Transform.Find("WarningLamp") is { GameObject.ActiveSelf: true }) rows++;
         }
         Assert.Equal(3, rows);
         Assert.InRange(cones, templates == 2 ? 0 : 12, 18);

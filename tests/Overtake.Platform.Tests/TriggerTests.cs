@@ -157,4 +157,151 @@ public class TriggerTests
         Assert.Equal(["Enter Box11", "Enter Box9"], middle.Calls.Where(c => c.StartsWith("Enter")).Order());
         Assert.Equal(new Vector3(0, 0.5f, 10), world.Find("Box6")!.GetComponent<TriggerVolume>()!.ClosestPoint(new Vector3(0, 3, 30)));
     }
+    // Two boxes that overlap and then rest, a third far off (its own parent "Holder"): pairs of resting boxes are not
+    // tested again, so each change of one of them must be seen for what it does to the pair.
+    static (World world, Recorder a, Recorder b, Recorder far) RestingPair()
+    {
+        var world = new World();
+        Recorder a = null!, b = null!, far = null!;
+        world.Build(() =>
+        {
+            var objA = world.CreateObject("A");
+            objA.AddVolume(new Vector3(2));
+            a = objA.AddComponent<Recorder>();
+            var holder = world.CreateObject("Holder");
+            holder.Transform.Position = new Vector3(1.5f, 0, 0);
+            var objB = world.CreateObject("B", holder.Transform);
+            objB.Transform.LocalPosition = Vector3.Zero;
+            objB.AddVolume(new Vector3(2));
+            b = objB.AddComponent<Recorder>();
+            var objFar = world.CreateObject("Far");
+            objFar.Transform.Position = new Vector3(0, 0, 50);
+            objFar.AddVolume(new Vector3(2));
+            far = objFar.AddComponent<Recorder>();
+        });
+        return (world, a, b, far);
+    }
+
+    static string[] Events(Recorder r) => [.. r.Calls.Where(c => c.StartsWith("Enter") || c.StartsWith("Exit"))];
+
+    [Theory]
+    [InlineData("nothing", "", 1)]
+    [InlineData("B turned", "", 1)]
+    [InlineData("B set where it stands", "", 1)]
+    [InlineData("B moved within A", "", 1)]
+    [InlineData("B moved away", "Exit B", 0)]
+    [InlineData("B's parent moved away", "Exit B", 0)]
+    [InlineData("B scaled down apart", "Exit B", 0)]
+    [InlineData("B's box made small", "Exit B", 0)]
+    [InlineData("B's box moved away", "Exit B", 0)]
+    [InlineData("B put under A, in place", "Exit B", 0)]
+    [InlineData("B's parent put under A, in place", "Exit B", 0)]
+    [InlineData("B's volume disabled", "", 0)]
+    [InlineData("B's script disabled", "", 1)]
+    [InlineData("B deactivated", "", 0)]
+    [InlineData("B's parent deactivated", "", 0)]
+    [InlineData("B destroyed", "", 0)]
+    [InlineData("B destroyed at once", "", 0)]
+    [InlineData("Far moved onto the pair", "Enter Far", 3)]
+    public void A_resting_pair_stays_until_one_of_its_boxes_changes(string change, string eventsOfA, int pairs)
+    {
+        var (world, a, b, far) = RestingPair();
+        world.Run(5, 0.02f);
+        Assert.Equal(["Enter B"], Events(a));
+        Assert.Equal(["Enter A"], Events(b));
+        a.Calls.Clear();
+        b.Calls.Clear();
+
+        var boxB = b.GameObject;
+        var volumeB = boxB.GetComponent<TriggerVolume>()!;
+        var holder = boxB.Transform.Parent!;
+        switch (change)
+        {
+            case "nothing": break;
+            case "B turned": boxB.Transform.Rotate(new Vector3(0, 45, 0)); break;
+            case "B set where it stands": boxB.Transform.Position = boxB.Transform.Position; break;
+            case "B moved within A": boxB.Transform.Position = new Vector3(0.5f, 0, 0.5f); break;
+            case "B moved away": boxB.Transform.Position = new Vector3(5, 0, 0); break;
+            case "B's parent moved away": holder.Position = new Vector3(0, 0, -5); break;
+            case "B scaled down apart": boxB.Transform.LocalScale = new Vector3(0.1f); break;
+            case "B's box made small": volumeB.Size = new Vector3(0.1f); break;
+            case "B's box moved away": volumeB.Center = new Vector3(0, 3, 0); break;
+            case "B put under A, in place": boxB.Transform.SetParent(a.Transform); break;
+            case "B's parent put under A, in place": holder.SetParent(a.Transform); break;
+            case "B's volume disabled": volumeB.Enabled = false; break;
+            case "B's script disabled": b.Enabled = false; break;
+            case "B deactivated": boxB.SetActive(false); break;
+            case "B's parent deactivated": holder.GameObject.SetActive(false); break;
+            case "B destroyed": world.Destroy(boxB); break;
+            case "B destroyed at once": world.DestroyImmediate(boxB); break;
+            default: far.Transform.Position = new Vector3(0.5f, 0, 0); break;
+        }
+        world.Run(5, 0.02f);
+
+        Assert.Equal(eventsOfA.Length == 0 ? [] : [eventsOfA], Events(a));
+        Assert.Equal(pairs, world.Triggers.PairCount);
+        if (change == "B's script disabled") Assert.True(world.Triggers.AreOverlapping(a.GameObject.GetComponent<TriggerVolume>()!, volumeB));
+        // A second change back brings the pair back where the box is still there to pair.
+        if (change is "B moved away" or "B's volume disabled" or "B deactivated" or "B's parent deactivated")
+        {
+            boxB.Transform.Position = new Vector3(1, 0, 0);
+            volumeB.Enabled = true;
+            boxB.SetActive(true);
+            holder.GameObject.SetActive(true);
+            world.Run(5, 0.02f);
+            Assert.Equal([.. (eventsOfA.Length == 0 ? Array.Empty<string>() : [eventsOfA]), "Enter B"], Events(a));
+            Assert.Equal(1, world.Triggers.PairCount);
+        }
+    }
+
+    // A box inside its parent's box never pairs with it; taken out of the hierarchy where it stands (moving nothing),
+    // the two are two objects and overlap.
+    [Fact]
+    public void A_box_taken_out_of_its_parent_where_it_stands_pairs_with_it()
+    {
+        var world = new World();
+        Recorder parent = null!, child = null!;
+        world.Build(() =>
+        {
+            var top = world.CreateObject("Parent");
+            top.AddVolume(new Vector3(2));
+            parent = top.AddComponent<Recorder>();
+            var part = world.CreateObject("Part", top.Transform);
+            part.AddVolume(Vector3.One);
+            child = part.AddComponent<Recorder>();
+        });
+        world.Run(5, 0.02f);
+        Assert.Empty(Events(parent));
+        child.Transform.SetParent(null);
+        world.Run(5, 0.02f);
+        Assert.Equal(["Enter Part"], Events(parent));
+        Assert.Equal(["Enter Parent"], Events(child));
+    }
+
+    // A pooled copy handed out again where its last life stood is a new box: its old pair ends without an exit and a
+    // new one begins.
+    [Fact]
+    public void A_pooled_copy_back_where_its_last_life_rested_pairs_afresh()
+    {
+        var world = new World();
+        var template = new Template("Cone", "Untagged", cone =>
+        {
+            cone.AddVolume(Vector3.One);
+            cone.AddComponent<Recorder>();
+        })
+        { Pooled = true };
+        var wall = world.Add<Recorder>("Wall");
+        world.Build(() => wall.GameObject.AddVolume(new Vector3(2)));
+        var first = world.Instantiate(template, Vector3.Zero);
+        world.Run(3, 0.02f);
+        Assert.Equal(["Enter Cone"], Events(wall));
+        world.Destroy(first);
+        world.Run(1, 0.02f);
+        var second = world.Instantiate(template, Vector3.Zero);
+        Assert.Same(first, second);
+        world.Run(3, 0.02f);
+        Assert.Equal(["Enter Cone", "Enter Cone"], Events(wall));
+        Assert.Equal(["Enter Wall"], Events(second.GetComponent<Recorder>()!));
+        Assert.Equal(1, world.Triggers.PairCount);
+    }
 }

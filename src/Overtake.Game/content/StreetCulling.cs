@@ -28,10 +28,11 @@ public static class StreetCulling
     /// <summary>
     /// Makes the two sides of the segment's skyline renderer groups and places an area over each stretch of its
     /// road that hides one side. <paramref name="skyline"/> holds the skyline boxes of every segment the road may lay.
+    /// Returns the segment's culling links (null when it has no far skyline).
     /// </summary>
-    public static void Place(GameObject segment, IReadOnlyList<Bounds> blocks, IReadOnlyList<Bounds> skyline, float length, CameraRide ride)
+    public static SkylineCulling? Place(GameObject segment, IReadOnlyList<Bounds> blocks, IReadOnlyList<Bounds> skyline, float length, CameraRide ride)
     {
-        if (SkylineOf(segment) is not { } far) return;
+        if (SkylineOf(segment) is not { } far) return null;
         var links = segment.AddComponent<SkylineCulling>();
         links.left = ChildOf(far, RoadKit.SkylineLeft)!.AddComponent<CullingGroup_Manual>();
         links.right = ChildOf(far, RoadKit.SkylineRight)!.AddComponent<CullingGroup_Manual>();
@@ -43,6 +44,7 @@ public static class StreetCulling
                 area.Transform.LocalScale = new Vector3(2 * ride.HalfWidth, ride.High - ride.Low, to - from);
                 (side < 0 ? links.hidesLeft : links.hidesRight).Add(area.AddComponent<CullingArea_Manual>());
             }
+        return links;
     }
 
     /// <summary>True when the road kit gave the segment a far skyline.</summary>

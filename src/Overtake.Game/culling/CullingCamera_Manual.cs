@@ -25,8 +25,12 @@ public sealed class CullingCamera_Manual : Behaviour
 
     readonly List<CullingGroup_Manual> groups = new();
     // Lines of groups that left, kept for the next group that joins, so a streamed road makes none after warm-up.
-    readonly Stack<CullingAreaGroupSettings> spareLines = new();
+    readonly Stack<CullingAreaGroupSettings> spareLines = new(GroupsJoining);
     bool setUp;
+
+    // Groups that may join after the camera is made, at once (the two sides of each segment of a streamed road): their
+    // lines are made with the camera, so that the first segments laid in the middle of a drive make none.
+    const int GroupsJoining = 16;
 
     protected override void Awake()
     {
@@ -40,8 +44,10 @@ public sealed class CullingCamera_Manual : Behaviour
         groups.Clear();
         World.GetAll(groups);
         allCullingGroups.Clear();
+        allCullingGroups.EnsureCapacity(groups.Count + GroupsJoining);
         foreach (var group in groups) allCullingGroups.Add(new CullingAreaGroupSettings { script = group });
         groups.Clear();
+        for (int i = 0; i < GroupsJoining; i++) spareLines.Push(new CullingAreaGroupSettings());
         setUp = true;
     }
 

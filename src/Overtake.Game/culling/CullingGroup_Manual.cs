@@ -40,6 +40,18 @@ public sealed class CullingGroup_Manual : Behaviour
 
     protected override void OnDisable() => World.FindObjectOfType<CullingCamera_Manual>()?.Leave(this);
 
+    /// <summary>
+    /// Collects the group's renderers as it is built (a road segment waiting in its pool), so that each life of the copy
+    /// finds them kept and makes no array of its own.
+    /// </summary>
+    public void Prepare()
+    {
+        found.Clear();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        kept.Renderers = found.ToArray();
+        found.Clear();
+    }
+
     /// <summary>Collects the renderers of active objects under the group; a list of the same length is kept.</summary>
     public void SetupVars()
     {

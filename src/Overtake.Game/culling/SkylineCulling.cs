@@ -19,17 +19,52 @@ public sealed class SkylineCulling : Behaviour
     /// <summary>This segment's areas from which the right side's skyline cannot be seen.</summary>
     [MayBeEmpty("a segment whose right side has no tall row of blocks hides nothing there")] public List<CullingArea_Manual> hidesRight = new();
 
-    readonly List<SkylineCulling> road = new();
-
-    // Lines this segment's areas no longer need, used again for their next lines. The stack lives on from one life of
-    // the pooled segment to the next (its areas' lists are emptied when it is laid again), so a road that keeps its
-    // length makes no new lines after warm-up.
-    sealed class SpareLines
+    /// <summary>
+    /// What the segments of one road share: the list of the segments on it and the lines their areas no longer need,
+    /// used again for their next lines. It lives on from one life of a pooled segment to the next (the areas' lists are
+    /// emptied when a segment is laid again), and is filled as the segments are built, so that laying one in the
+    /// middle of a drive makes no lines.
+    /// </summary>
+    public sealed class Road
     {
-        public readonly Stack<CullingAreaGroupSettings> Lines = new();
+        internal readonly List<SkylineCulling> Segments;
+        internal readonly Stack<CullingAreaGroupSettings> Lines = new();
+        readonly int segmentsAtOnce;
+        int mostAreas, made;
+
+        /// <summary>A road that holds up to <paramref name="segmentsAtOnce"/> segments at once.</summary>
+        public Road(int segmentsAtOnce)
+        {
+            this.segmentsAtOnce = segmentsAtOnce;
+            Segments = new List<SkylineCulling>(segmentsAtOnce + 1);
+        }
+
+        // Every area of every segment on the road holds two lines per segment on it; while a segment is laid, the one
+        // it replaces is still there.
+        internal void Reserve(SkylineCulling segment)
+        {
+            int onRoad = segmentsAtOnce + 1;
+            foreach (var area in segment.hidesLeft) area.groupsList.EnsureCapacity(2 * onRoad);
+            foreach (var area in segment.hidesRight) area.groupsList.EnsureCapacity(2 * onRoad);
+            mostAreas = Math.Max(mostAreas, segment.hidesLeft.Count + segment.hidesRight.Count);
+            int lines = mostAreas * onRoad * 2 * onRoad;
+            Lines.EnsureCapacity(lines);
+            // Counted as made, not as held: segments laid as the scene starts hold some already.
+            for (; made < lines; made++) Lines.Push(new CullingAreaGroupSettings());
+        }
     }
 
-    readonly SpareLines spare = new();
+    // A segment built without a road of its own (a test's) keeps its lines to itself.
+    Road spare = new(1);
+
+    /// <summary>Joins the segment, as it is built, to the road it is laid on, and makes the lines its areas will need there.</summary>
+    public void LayOn(Road road)
+    {
+        spare = road;
+        left.Prepare();
+        right.Prepare();
+        road.Reserve(this);
+    }
 
     protected override void OnEnable() => Relink(null);
 
@@ -40,7 +75,7 @@ public sealed class SkylineCulling : Behaviour
         Relink(this);
     }
 
-    static void GiveBack(List<CullingAreaGroupSettings> lines, int from, SpareLines spare)
+    static void GiveBack(List<CullingAreaGroupSettings> lines, int from, Road spare)
     {
         for (int i = from; i < lines.Count; i++)
         {
@@ -53,6 +88,7 @@ public sealed class SkylineCulling : Behaviour
     // Rewrites the lists of every segment on the road, leaving out the one that is being taken away.
     void Relink(SkylineCulling? leaving)
     {
+        var road = spare.Segments;
         road.Clear();
         World.GetAll(road);
         for (int i = road.Count - 1; i >= 0; i--)
@@ -65,7 +101,7 @@ public sealed class SkylineCulling : Behaviour
         road.Clear();
     }
 
-    static void List(CullingArea_Manual area, List<SkylineCulling> road, bool hideLeft, SpareLines spare)
+    static void List(CullingArea_Manual area, List<SkylineCulling> road, bool hideLeft, Road spare)
     {
         var lines = area.groupsList;
         int n = 0;
@@ -78,7 +114,7 @@ public sealed class SkylineCulling : Behaviour
     }
 
     // Lines already in a list are used again, so a road that keeps its length makes no new ones.
-    static void Line(List<CullingAreaGroupSettings> lines, int at, CullingGroup_Manual group, CullingOptions option, SpareLines spare)
+    static void Line(List<CullingAreaGroupSettings> lines, int at, CullingGroup_Manual group, CullingOptions option, Road spare)
     {
         if (at == lines.Count) lines.Add(spare.Lines.TryPop(out var line) ? line : new CullingAreaGroupSettings());
         lines[at].script = group;

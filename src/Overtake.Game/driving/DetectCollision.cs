@@ -113,16 +113,24 @@ public sealed class DetectCollision : Behaviour
     int shownPacks = -1;
     string comboPrefix = GamePlayLangManager.ComboPrefix(Languages.English);
 
+    // Pickup effects riding on the car at once, at most: the coin glitter and the repair the drive's pools hold.
+    const int EffectsOnCar = 8;
+
     protected override void Awake()
     {
         sources = [Car_Collide, PointPickUpSource, TimeReduce];
         SoundRule.ApplySound(Settings, sources);
         HealthCounter = Settings.GetInt(SettingKeys.HealthPower);
+        // Stored as it is read (no write when it is there already), so that a fresh install's first health pack changes
+        // a value rather than adding one to the store's table in the middle of a drive.
+        Settings.SetInt(SettingKeys.HealthPower, HealthCounter);
     }
 
     protected override void Start()
     {
         PlayerCar = World.FindWithTag("Player");
+        // The glitter of the coins and the repair sparkles ride on the car: room for as many as the pools hold.
+        PlayerCar?.Transform.ReserveChildren(PlayerCar.Transform.ChildCount + EffectsOnCar);
         driveController = World.FindObjectOfType<GameManager>();
         ComboActiveTime = 0;
         AddCoinValue = 0;

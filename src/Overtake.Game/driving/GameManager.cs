@@ -17,6 +17,9 @@ public sealed class GameManager : Behaviour
 
     [Shared] public static int RainyCounter;
 
+    /// <summary>True while a drive's game-over panel stands: the drive is over, and nothing new appears on its road.</summary>
+    [Shared] public static bool GameOverShown;
+
     /// <summary>Length of a start or restart countdown in game seconds.</summary>
     public const float CountdownSeconds = 2;
 
@@ -111,6 +114,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
+        GameOverShown = false;
         GameModeManager.OneWay = oneway;
         GameModeManager.TwoWay = twoWays;
         GameModeManager.TimeTrial = timeTrial;
@@ -483,6 +487,7 @@ public sealed class GameManager : Behaviour
         yield return new Wait(seconds);
         ContinueGamePanel.SetActive(false);
         GameOverPanel.SetActive(true);
+        GameOverShown = true;
         GameOver();
         HideControlButtons();
     }

@@ -24,23 +24,17 @@ public abstract class StarSpawner : Behaviour
     /// <summary>Keeps the last pick in the spawner's shared value.</summary>
     protected abstract void RememberPick(int pick);
 
-    /// <summary>One draw, and a star at the drawn point when it is one of the first four.</summary>
+    /// <summary>One draw, and a star at the drawn point when it is one of the first four; none once the game-over panel stands.</summary>
     protected void PlaceStar()
     {
+        if (GameManager.GameOverShown) return;
         Distance = 0;
         int pick = World.Random.RangeInclusive(1, 99) % CreatePoint.Count + 1;
         RememberPick(pick);
         if (pick <= 4 && Star is not null && !StarAt(CreatePoint[pick - 1].Transform.Position)) World.Instantiate(Star, CreatePoint[pick - 1].Transform.Position);
     }
 
-    // A star still standing at the point is not placed again: while the car stands (after a crash, on the game-over
-    // screen) the timer would otherwise pile a new star onto the same spot every call for as long as it stands.
-    bool StarAt(Vector3 point)
-    {
-        stars.Clear();
-        World.FindAllWithTag(Star!.Tag, stars);
-        foreach (var star in stars)
-            if (Vector3.DistanceSquared(star.Transform.Position, point) < 1) return true;
-        return false;
-    }
+    // A star still standing at the point is not placed again: while the car stands (after a crash) the timer would
+    // otherwise pile a new star onto the same spot every call for as long as it stands.
+    bool StarAt(Vector3 point) => SpawnPoint.Taken(World, Star!.Tag, point, stars);
 }

@@ -54,10 +54,12 @@ public sealed class TrackManager : Behaviour
     protected override void Start()
     {
         startTime = Time.UtcNow;
-        ActiveTrack = new List<GameObject>();
+        int first = (int)MathF.Ceiling(TrackAmount);
+        // Room for the most the road holds: those kept ahead, the one just laid and a power-up segment held at the front.
+        ActiveTrack = new List<GameObject>(Math.Max(first, 0) + 2);
+        Transform.ReserveChildren(Transform.ChildCount + ActiveTrack.Capacity);
         Player = World.FindWithTag("Player");
         if (TrackAmount <= 0) return;
-        int first = (int)MathF.Ceiling(TrackAmount);
         // As many copies of each variant as the road can hold at once wait in the pools, so that laying a
         // segment never has to build one in the middle of a drive.
         foreach (var template in TrackPrefeb) World.Prepare(template, first + 2);

@@ -9,6 +9,9 @@ public static class DriveScene
     /// <summary>Length of one road segment along z.</summary>
     public const float TrackLength = 300;
 
+    /// <summary>Segments on a drive's road at once, at most.</summary>
+    public const int SegmentsAtOnce = 5;
+
     /// <summary>Lights-on top speed as a share of the car's own: the light bar clears the way.</summary>
     public const float LightsBoost = 1.2f;
 
@@ -239,6 +242,8 @@ public static class DriveScene
             var road = track.AddComponent<TrackManager>();
             // The rain falls on the road of another location: its own set carries only the wet patches over that road.
             bool overlay = location == Location.Rainy;
+            // The road holds the three segments kept ahead, the one just laid and a power-up segment held behind.
+            var skyline = new SkylineCulling.Road(SegmentsAtOnce);
             for (int variant = 0; variant < RoadKit.VariantCount; variant++)
             {
                 int v = variant;
@@ -246,7 +251,7 @@ public static class DriveScene
                 {
                     RoadKit.Segment(segment, location, v, TrackLength, lanes);
                     if (overlay) KeepOnly(segment, WetPatches);
-                    else CullSkyline(segment, location, v, lanes, powerUp: false);
+                    else CullSkyline(segment, location, v, lanes, powerUp: false, skyline);
                 })
                 { Pooled = true });
             }
@@ -254,14 +259,14 @@ public static class DriveScene
             // only once the camera has left it.
             road.SpawnZ = RoadStart;
             road.TrackLength = TrackLength;
-            road.TrackAmount = 3;
+            road.TrackAmount = SegmentsAtOnce - 2;
             road.SafeZone = TrackLength * 1.1f;
             if (!overlay)
             {
                 road.powerMap = new Template("PowerUpSegment", GameObject.Untagged, segment =>
                 {
                     RoadKit.PowerUpSegment(segment, location, TrackLength, lanes);
-                    CullSkyline(segment, location, 0, lanes, powerUp: true);
+                    CullSkyline(segment, location, 0, lanes, powerUp: true, skyline);
                 })
                 { Pooled = true };
                 road.powerUpTime = 30;
@@ -279,11 +284,11 @@ public static class DriveScene
     }
 
     // A segment with a far skyline (the city's) makes it a renderer group, with an area where its blocks hide it.
-    static void CullSkyline(GameObject segment, Location location, int variant, int lanes, bool powerUp)
+    static void CullSkyline(GameObject segment, Location location, int variant, int lanes, bool powerUp, SkylineCulling.Road road)
     {
         if (!StreetCulling.HasSkyline(segment)) return;
         var (blocks, skyline) = RoadKit.Street(location, variant, TrackLength, lanes, powerUp);
-        StreetCulling.Place(segment, blocks, skyline, TrackLength, Ride);
+        StreetCulling.Place(segment, blocks, skyline, TrackLength, Ride)?.LayOn(road);
     }
 
     /// <summary>The part of a road kit segment that lies on the asphalt as puddles.</summary>

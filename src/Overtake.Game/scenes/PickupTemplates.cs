@@ -30,7 +30,13 @@ public sealed class PickupTemplates
             Pooled = true,
             EachCopy = box => box.Tag = MysteryContents[box.World.Random.RangeInclusive(1, MysteryContents.Length) - 1],
         };
-        Barrel = new Template("Barrel", "Barrel", barrel => BuildBarrel(barrel, Props.Barrel, new Vector3(1.1f, 1.4f, 1.1f))) { Pooled = true };
+        Barrel = new Template("Barrel", "Barrel", barrel =>
+        {
+            BuildBarrel(barrel, Props.Barrel, new Vector3(1.1f, 1.4f, 1.1f));
+            // Room for the blast that rides on a barrel hit (made for every copy, so a hit in the middle of a drive grows nothing).
+            barrel.Transform.ReserveChildren(barrel.Transform.ChildCount + 1);
+        })
+        { Pooled = true };
         Cone = new Template("Cone", "Cone", cone =>
         {
             BuildCone(cone);
@@ -66,7 +72,7 @@ public sealed class PickupTemplates
     {
         foreach (var (template, copies) in new[]
         {
-            (Coin, 4), (CoinPickUp, 4), (Cone, 8), (ConeRow, 2), (Barrel, 2), (BarrelBlast, 2), (Star, 4), (Shield, 2),
+            (Coin, 4), (CoinPickUp, 4), (Cone, 8), (ConeRow, 3), (Barrel, 2), (BarrelBlast, 2), (Star, 4), (Shield, 2),
             (HealthPower, 2), (HealthPickUp, 2), (MysteryBox, 2), (CollideParticle, 2),
         })
             world.Prepare(template, copies);

@@ -26,11 +26,17 @@ static class ComponentState
     /// <summary>A record of the component's fields, with a copy of each container's contents.</summary>
     public static Record Capture(Component live)
     {
-        var plan = PlanOf(live.GetType());
+        bool firstOfType = !plans.TryGetValue(live.GetType(), out var plan);
+        plan ??= PlanOf(live.GetType());
         var contents = new object?[plan.Containers.Length];
         for (int i = 0; i < contents.Length; i++)
             if (plan.Containers[i].GetValue(live) is { } value) contents[i] = CopyOf(value);
-        return new Record(live.CloneFields(), contents);
+        var record = new Record(live.CloneFields(), contents);
+        // The first copy of a type is put back at once as it stands (which changes nothing), so that its emitted
+        // method is compiled and its containers' comparers made as the copy is built, while the scene loads, rather
+        // than when a copy is first handed out again in the middle of play.
+        if (firstOfType) plan.Restore(live, record.Fields, record.Contents);
+        return record;
     }
 
     /// <summary>Puts the recorded fields back into the live component.</summary>

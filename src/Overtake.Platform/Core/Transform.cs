@@ -56,12 +56,29 @@ public sealed class Transform
 
     void Touch() => Changed = GameObject.World.NextTransformChange();
 
-    /// <summary>When this transform or one above it last changed: what is worked out from the world place stays right until this moves on.</summary>
-    internal long ChangedInHierarchy()
+    /// <summary>When this transform last took a new parent, in the world's count of changes.</summary>
+    internal long Reparented { get; private set; }
+
+    void TouchParent()
+    {
+        Touch();
+        Reparented = Changed;
+    }
+
+    /// <summary>
+    /// When this transform or one above it last changed: what is worked out from the world place stays right until this
+    /// moves on; and (<paramref name="reparented"/>) when one of them last took a new parent, which may join or part
+    /// objects without moving them.
+    /// </summary>
+    internal long ChangedInHierarchy(out long reparented)
     {
         long latest = 0;
+        reparented = 0;
         for (var t = this; t is not null; t = t.Parent)
+        {
             if (t.Changed > latest) latest = t.Changed;
+            if (t.Reparented > reparented) reparented = t.Reparented;
+        }
         return latest;
     }
 
@@ -211,7 +228,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         GameObject.World.OnParentChanging(GameObject, Parent is null, parent is null);
         Parent = parent;
-        Touch();
+        TouchParent();
         parent?.children.Add(this);
         if (keepWorldPosition)
         {
@@ -261,6 +278,9 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so that objects parented here later (effects riding on a car, a road's segments) grow nothing then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     internal List<Transform> ChildList => children;
 
     internal void DetachFromParentForDestroy() => Parent?.children.Remove(this);
@@ -274,7 +294,7 @@ public sealed class Transform
         // A copy's root may still be listed under the object it was a child of in its last life.
         if (Parent != parent) Parent?.children.Remove(this);
         Parent = parent;
-        Touch();
+        TouchParent();
         children.Clear();
         children.AddRange(captured);
     }

@@ -3,23 +3,27 @@ namespace Overtake.Platform;
 /// <summary>
 /// Finds overlapping trigger volumes after each fixed step and sends enter and exit events to the
 /// scripts of both objects. A sweep along the road axis (z) keeps the cost proportional to the pairs
-/// that are near each other, not to all pairs.
+/// that are near each other, not to all pairs, and only pairs with a box that changed since the last
+/// step are tested: the cost grows with what moves, not with what rests.
 /// </summary>
 public sealed class TriggerSystem
 {
     readonly World world;
     readonly List<TriggerVolume> all = new();
     readonly List<TriggerVolume> sweep = new();
-    readonly List<(TriggerVolume a, TriggerVolume b)> pairs = new();
-    readonly List<(TriggerVolume a, TriggerVolume b)> previousPairs = new();
-    // Each pair's key as it was when the pair was found: a pooled copy's volume is numbered afresh in a new life.
-    List<long> pairKeys = new();
-    List<long> previousKeys = new();
+    // The overlapping pairs, kept from step to step, each with its key as it was when the pair was found: a pooled
+    // copy's volume is numbered afresh in a new life.
+    readonly List<Pair> pairs = new();
+    readonly List<Pair> entered = new();
+    readonly List<Pair> exited = new();
     // Room for the scripts of a busy object (the player's car), so that its first trigger event grows nothing.
     readonly List<Behaviour> receivers = new(16);
-    HashSet<long> current = new();
-    HashSet<long> previous = new();
+    // Given the runtime's comparer for its keys, which is made at its first use: here, as the world is made, rather
+    // than at the first look-up of a drive's first contact.
+    readonly HashSet<long> current = new(EqualityComparer<long>.Default);
     int nextVolumeId = 1;
+
+    readonly record struct Pair(TriggerVolume A, TriggerVolume B, long Key);
 
     internal TriggerSystem(World world) => this.world = world;
 
@@ -29,6 +33,7 @@ public sealed class TriggerSystem
     internal void Register(TriggerVolume volume)
     {
         volume.VolumeId = nextVolumeId++;
+        volume.Fresh = true;
         all.Add(volume);
     }
 
@@ -40,11 +45,9 @@ public sealed class TriggerSystem
         // A volume overlaps one or two others at a time (a car and the pickup it takes), so room for a pair per
         // volume spares the pair tables a growth at the first pickup or crash of a drive.
         pairs.EnsureCapacity(all.Capacity);
-        previousPairs.EnsureCapacity(all.Capacity);
-        pairKeys.EnsureCapacity(all.Capacity);
-        previousKeys.EnsureCapacity(all.Capacity);
+        entered.EnsureCapacity(all.Capacity);
+        exited.EnsureCapacity(all.Capacity);
         current.EnsureCapacity(all.Capacity);
-        previous.EnsureCapacity(all.Capacity);
     }
 
     internal void Compact() => all.RemoveAll(static v => v.GameObject.IsDestroyed);
@@ -54,22 +57,56 @@ public sealed class TriggerSystem
 
     internal void Detect()
     {
+        bool anyMoved = false;
         foreach (var v in all)
         {
-            v.IsLive = IsLive(v);
-            if (!v.IsLive) continue;
-            v.CachedBounds = v.Bounds;
-            v.CachedMinZ = v.CachedBounds.Min.Z;
+            bool live = IsLive(v);
+            bool moved = v.Fresh || live != v.IsLive;
+            (v.IsLive, v.Fresh) = (live, false);
+            if (live)
+            {
+                // A box that turned (rotation is ignored) or was set where it was rests; one that joined or left
+                // another object's hierarchy has not moved but may have joined or parted from that object's boxes.
+                var box = v.DetectionBox(out long reparented);
+                moved |= box != v.CachedBounds || reparented != v.SeenReparented;
+                (v.CachedBounds, v.CachedMinZ, v.SeenReparented) = (box, box.Min.Z, reparented);
+            }
+            v.Moved = moved;
+            anyMoved |= moved;
         }
         SortByNearEdge();
 
-        (previous, current) = (current, previous);
-        current.Clear();
-        previousPairs.Clear();
-        previousPairs.AddRange(pairs);
-        (previousKeys, pairKeys) = (pairKeys, previousKeys);
-        pairKeys.Clear();
-        pairs.Clear();
+        // A pair of boxes neither of which changed overlaps still; one whose box moved is tested again. A pair whose
+        // volume was disabled or destroyed is dropped without an exit; so is one whose volume is a pooled copy's in
+        // a new life (registered again under a new number).
+        entered.Clear();
+        exited.Clear();
+        int kept = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            var (a, b) = (pair.A, pair.B);
+            if (!StillLive(a) || !StillLive(b) || Key(a, b) != pair.Key) current.Remove(pair.Key);
+            else if ((a.Moved || b.Moved) && (!a.CachedBounds.Intersects(b.CachedBounds) || OnePiece(a.GameObject, b.GameObject)))
+            {
+                current.Remove(pair.Key);
+                exited.Add(pair);
+            }
+            else pairs[kept++] = pair;
+        }
+        pairs.RemoveRange(kept, pairs.Count - kept);
+
+        if (anyMoved) FindNewPairs();
+
+        foreach (var pair in entered) Deliver(pair.A, pair.B, enter: true);
+        // An enter handler of this step may have disabled or destroyed a volume of a pair that ends: no exit then.
+        foreach (var pair in exited)
+            if (IsLive(pair.A) && IsLive(pair.B) && Key(pair.A, pair.B) == pair.Key) Deliver(pair.A, pair.B, enter: false);
+    }
+
+    // The sweep: every pair near each other along z with at least one box that changed is tested.
+    void FindNewPairs()
+    {
         sweep.Clear();
         foreach (var v in all)
         {
@@ -78,26 +115,20 @@ public sealed class TriggerSystem
                 if (sweep[k].CachedBounds.Max.Z < v.CachedMinZ) sweep.RemoveAt(k);
             foreach (var other in sweep)
             {
+                if (!v.Moved && !other.Moved) continue;
                 if (!other.CachedBounds.Intersects(v.CachedBounds) || OnePiece(other.GameObject, v.GameObject)) continue;
                 long key = Key(other, v);
                 if (!current.Add(key)) continue;
-                pairs.Add(other.GameObject.Id <= v.GameObject.Id ? (other, v) : (v, other));
-                pairKeys.Add(key);
+                var pair = other.GameObject.Id <= v.GameObject.Id ? new Pair(other, v, key) : new Pair(v, other, key);
+                pairs.Add(pair);
+                entered.Add(pair);
             }
             sweep.Add(v);
         }
-
-        foreach (var (a, b) in pairs)
-            if (!previous.Contains(Key(a, b))) Deliver(a, b, enter: true);
-        // A pair whose volume was disabled or destroyed is dropped without an exit; so is one whose volume is a
-        // pooled copy's in a new life (registered again under a new number).
-        for (int i = 0; i < previousPairs.Count; i++)
-        {
-            var (a, b) = previousPairs[i];
-            long key = previousKeys[i];
-            if (!current.Contains(key) && IsLive(a) && IsLive(b) && Key(a, b) == key) Deliver(a, b, enter: false);
-        }
     }
+
+    // Live at this step's look: a volume taken out of the list (destroyed) is not looked at again.
+    static bool StillLive(TriggerVolume v) => v.IsLive && !v.GameObject.IsDestroyed;
 
     // The boxes of one object and of its own parts (a car and its child body box) never pair.
     static bool OnePiece(GameObject a, GameObject b)

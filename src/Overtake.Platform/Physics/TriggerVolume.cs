@@ -6,9 +6,15 @@ namespace Overtake.Platform;
 public sealed class TriggerVolume : SwitchableComponent
 {
     internal int VolumeId;
+    // What the last detection saw of the box: its place in the world, whether it took part, when one of its
+    // hierarchy last took a new parent, and whether any of that had changed since the detection before.
     internal float CachedMinZ;
     internal Bounds CachedBounds;
     internal bool IsLive;
+    internal long SeenReparented;
+    internal bool Moved;
+    // Newly registered (a new box, or a pooled copy's in a new life): its first detection tests it against all.
+    internal bool Fresh = true;
 
     /// <summary>Centre of the box in the object's own units.</summary>
     public Vector3 Center { get; set; }
@@ -23,17 +29,18 @@ public sealed class TriggerVolume : SwitchableComponent
     Vector3 boxCenter, boxSize;
 
     /// <summary>The box in world space (rotation is ignored: boxes stay axis-aligned).</summary>
-    public Bounds Bounds
+    public Bounds Bounds => BoxAt(Transform.ChangedInHierarchy(out _));
+
+    /// <summary>The box in world space, and when one of its object's hierarchy last took a new parent.</summary>
+    internal Bounds DetectionBox(out long reparented) => BoxAt(Transform.ChangedInHierarchy(out reparented));
+
+    Bounds BoxAt(long changed)
     {
-        get
-        {
-            var t = Transform;
-            long changed = t.ChangedInHierarchy();
-            if (changed == boxChanged && Center == boxCenter && Size == boxSize) return box;
-            box = Bounds.FromCenterSize(t.TransformPoint(Center), Size * t.LossyScale);
-            (boxChanged, boxCenter, boxSize) = (changed, Center, Size);
-            return box;
-        }
+        if (changed == boxChanged && Center == boxCenter && Size == boxSize) return box;
+        var t = Transform;
+        box = Bounds.FromCenterSize(t.TransformPoint(Center), Size * t.LossyScale);
+        (boxChanged, boxCenter, boxSize) = (changed, Center, Size);
+        return box;
     }
 
     /// <summary>The point of this box closest to <paramref name="point"/>.</summary>

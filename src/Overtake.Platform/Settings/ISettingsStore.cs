@@ -14,6 +14,17 @@ public readonly record struct StoredValue(StoredType Type, int Int, float Float,
 
     /// <summary>A string value.</summary>
     public static StoredValue Of(string value) => new(StoredType.String, 0, 0, value);
+
+    // Compared field by field as the generated equality would, but without the runtime's comparers for the fields,
+    // which are made at their first use: a write in the middle of a drive (a health pack taken) compares with the
+    // value held.
+
+    /// <summary>True when both hold the same kind and values.</summary>
+    public bool Equals(StoredValue other) =>
+        Type == other.Type && Int == other.Int && Float.Equals(other.Float) && string.Equals(String, other.String, StringComparison.Ordinal);
+
+    /// <inheritdoc/>
+    public override int GetHashCode() => HashCode.Combine(Type, Int, Float, String);
 }
 
 /// <summary>

@@ -12,8 +12,13 @@ sealed unsafe class GpuMeshCache : IDisposable
 
     // Room for the meshes a drive shows within the keeping time, so that new ones coming into view do not grow the table.
     readonly UsageCache<int, RlMesh> meshes = new(KeepUnusedSeconds, static m => Paint.UnloadMesh(m), capacity: 512);
-    readonly Dictionary<(Vector3 P, Vector3 N, uint C), ushort> corners = new();
-    readonly List<int> order = new();
+    // Room from the start for the corners of a traffic car (up to about 4000), the largest mesh that first comes into
+    // view in the middle of a drive where the scenery's own are smaller (city night's slices), so that its upload grows
+    // nothing; a location with larger scenery grows the tables as its road is first drawn.
+    const int CornersAtStart = 8192;
+
+    readonly Dictionary<(Vector3 P, Vector3 N, uint C), ushort> corners = new(CornersAtStart);
+    readonly List<int> order = new(CornersAtStart);
     ushort[] indices = [];
 
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>

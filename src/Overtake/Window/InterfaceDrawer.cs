@@ -28,6 +28,7 @@ sealed class InterfaceDrawer : IDisposable
     readonly List<Component> elements = new();
     float scale;
     double now;
+    int sizedForScene = -1;
 
     /// <summary>Draws with the texts of <paramref name="text"/>, which it owns from now on.</summary>
     public InterfaceDrawer(TextPainter text) => this.text = text;
@@ -39,6 +40,13 @@ sealed class InterfaceDrawer : IDisposable
         scale = ui.Scale;
         now = world.Time.UnscaledTime;
         elements.Clear();
+        if (world.ScenesLoaded != sizedForScene)
+        {
+            // Room for every element of the scene at once (its panels stand built and hidden), so that a panel or a
+            // caption shown in the middle of a drive does not grow the list.
+            sizedForScene = world.ScenesLoaded;
+            elements.EnsureCapacity(world.CountOf<UiRect>() + world.CountOf<UiText>() + world.CountOf<UiImage>() + world.CountOf<UiButton>() + world.CountOf<UiSlider>());
+        }
         ui.CollectDrawOrder(elements);
         var commands = ui.Gui.Commands;
         // Shapes and icons come in either winding; the scene turns culling back on for its own pass.

@@ -29,13 +29,25 @@ sealed class ParticleSimulation
         public long SeenFrame;
     }
 
-    readonly Dictionary<ParticleEmitter, EmitterState> states = new();
-    readonly List<ParticleEmitter> emitters = new();
-    readonly List<ParticleEmitter> gone = new();
+    // Room for the one-shot effects a drive shows at once (the glitter of a few coins, a crash's four emitters, a
+    // repair), each with as many particles as the largest of their bursts, made before the first pickup or crash.
+    const int SpareStates = 12, SpareParticles = 64;
+    // Emitters seen at once: the drive's own (weather, the car's sparks, fire and shield) and its effects.
+    const int EmittersAtOnce = 64;
+
+    readonly Dictionary<ParticleEmitter, EmitterState> states = new(EmittersAtOnce);
+    readonly List<ParticleEmitter> emitters = new(EmittersAtOnce);
+    readonly List<ParticleEmitter> gone = new(EmittersAtOnce);
     // The states of emitters gone, used again for the next ones (effects come and go with every pickup and crash).
-    readonly List<EmitterState> spare = new();
+    readonly List<EmitterState> spare = new(EmittersAtOnce);
+
+    public ParticleSimulation()
+    {
+        for (int i = 0; i < SpareStates; i++) spare.Add(new EmitterState { Particles = new Particle[SpareParticles] });
+    }
     // Particle scatter is only for looks and never feeds back into the game, so it has its own source.
     readonly System.Random random = new(17);
+    int steppedScene = -1;
 
     /// <summary>Advances every emitter by the game's frame time.</summary>
     public void Step(World world)
@@ -44,9 +56,11 @@ sealed class ParticleSimulation
         long frame = world.Time.Frame;
         emitters.Clear();
         world.GetAll(emitters);
+        bool sceneStart = world.ScenesLoaded != steppedScene;
+        steppedScene = world.ScenesLoaded;
         foreach (var emitter in emitters)
         {
-            if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = NewState(emitter));
+            if (!states.TryGetValue(emitter, out var state)) states.Add(emitter, state = NewState(emitter, sceneStart));
             state.SeenFrame = frame;
             bool active = emitter.IsActiveAndEnabled;
             if (!active)
@@ -172,13 +186,14 @@ sealed class ParticleSimulation
 
     // Room at once for as many particles as the emitter keeps alive at most (its burst and what its rate makes over
     // the longest life), so that its first burst does not grow the array in the middle of a drive; a spare state
-    // with room enough is taken first.
-    EmitterState NewState(ParticleEmitter emitter)
+    // with room enough is taken first. The emitters a scene starts with (weather, the car's sparks and fire) get
+    // states of their own, made while it loads, and leave the spares to the effects that come later.
+    EmitterState NewState(ParticleEmitter emitter, bool sceneStart)
     {
         int most = emitter.Burst + (emitter.Looping ? (int)MathF.Ceiling(emitter.Rate * emitter.Lifetime * 1.2f) : 0) + 1;
         most = Math.Clamp(most, 16, MaxParticlesPerEmitter);
-        int pick = spare.Count - 1;
-        for (int i = 0; i < spare.Count; i++)
+        int pick = sceneStart ? -1 : spare.Count - 1;
+        for (int i = 0; i < spare.Count && !sceneStart; i++)
             if (spare[i].Particles.Length >= most)
             {
                 pick = i;

@@ -37,12 +37,19 @@ sealed unsafe class TextPainter : IDisposable
 
     readonly record struct Line(int FirstRun, int RunCount, float Width);
 
+    // Layouts made before the first text asks, with room for a label of a line or two: a screen's texts, and those
+    // that first show in the middle of a drive (a score growing a digit, the combo and speed captions, a pop-up),
+    // take them instead of allocating. A layout whose text is no longer shown goes back to them.
+    const int SpareLayouts = 64, SpareCodepoints = 48, SpareRuns = 4, SpareLines = 4;
+    // Texts shown at once, beyond which the caches' tables grow.
+    const int TextsAtOnce = 128;
+
     /// <summary>A text cut into runs and lines; rebuilt in place when its label's text or style changes.</summary>
     sealed class Layout
     {
-        public int[] Codepoints = [];
-        public readonly List<Run> Runs = new();
-        public readonly List<Line> Lines = new();
+        public int[] Codepoints = new int[SpareCodepoints];
+        public readonly List<Run> Runs = new(SpareRuns);
+        public readonly List<Line> Lines = new(SpareLines);
         public int Version = -1;
         public Style Style;
     }
@@ -50,11 +57,15 @@ sealed unsafe class TextPainter : IDisposable
     readonly FontAtlas regular;
     readonly FontAtlas bold;
     readonly FontAtlas cjk;
-    readonly UsageCache<Key, Layout> layouts = new(KeepUnusedSeconds);
-    readonly UsageCache<UiText, Layout> labelLayouts = new(KeepUnusedSeconds);
+    readonly Stack<Layout> spare = new(TextsAtOnce);
+    readonly UsageCache<Key, Layout> layouts;
+    readonly UsageCache<UiText, Layout> labelLayouts;
 
     public TextPainter(string fontFolder)
     {
+        for (int i = 0; i < SpareLayouts; i++) spare.Push(new Layout());
+        layouts = new UsageCache<Key, Layout>(KeepUnusedSeconds, spare.Push, TextsAtOnce);
+        labelLayouts = new UsageCache<UiText, Layout>(KeepUnusedSeconds, spare.Push, TextsAtOnce);
         regular = new FontAtlas(Path.Combine(fontFolder, "DejaVuSans.ttf"), AtlasSize, StartCodepoints);
         bold = new FontAtlas(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), AtlasSize, StartCodepoints);
         cjk = new FontAtlas(Path.Combine(fontFolder, "DroidSansFallbackFull.ttf"), AtlasSize, Array.Empty<int>());
@@ -91,7 +102,7 @@ sealed unsafe class TextPainter : IDisposable
     {
         if (!layouts.TryGet(key, now, out var layout))
         {
-            layout = new Layout();
+            layout = SpareLayout();
             Fill(layout, key.Text, key.Style);
             layouts.Set(key, layout, now);
         }
@@ -103,7 +114,7 @@ sealed unsafe class TextPainter : IDisposable
     {
         if (!labelLayouts.TryGet(label, now, out var layout))
         {
-            layout = new Layout();
+            layout = SpareLayout();
             labelLayouts.Set(label, layout, now);
         }
         if (layout.Version != label.Version || layout.Style != style)
@@ -112,6 +123,13 @@ sealed unsafe class TextPainter : IDisposable
             layout.Version = label.Version;
         }
         Draw(layout, box, label.Align, color, label.Outline);
+    }
+
+    Layout SpareLayout()
+    {
+        if (!spare.TryPop(out var layout)) return new Layout();
+        layout.Version = -1;
+        return layout;
     }
 
     static void Draw(Layout layout, Rectangle box, TextAlign align, RlColor color, bool outline)

@@ -17,7 +17,7 @@ sealed class UsageCache<TKey, TValue> where TKey : notnull
     }
 
     readonly Dictionary<TKey, Entry> entries;
-    readonly List<TKey> stale = new();
+    readonly List<TKey> stale;
     readonly double keepSeconds;
     readonly Action<TValue>? release;
     double lastSweep;
@@ -29,6 +29,7 @@ sealed class UsageCache<TKey, TValue> where TKey : notnull
     public UsageCache(double keepSeconds, Action<TValue>? release = null, int capacity = 0)
     {
         entries = new Dictionary<TKey, Entry>(capacity);
+        stale = new List<TKey>(capacity);
         this.keepSeconds = keepSeconds;
         this.release = release;
     }
