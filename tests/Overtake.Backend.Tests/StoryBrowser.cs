@@ -29,7 +29,25 @@ sealed class StoryBrowser : IDisposable
         : DriverPath() is null ? $"{DriverName} is neither in /usr/bin nor on the PATH"
         : null;
 
+    // Selenium picks the driver's port free and lets it go before chromedriver binds it; the other test projects,
+    // running at once, bind loopback ports by the hundred, and one of them can take it in between: chromedriver then
+    // exits at once, and a new driver on a new port starts.
+    const int DriverStarts = 3;
+
     public static StoryBrowser Start()
+    {
+        for (int attempt = 1; attempt < DriverStarts; attempt++)
+        {
+            try { return StartOnce(); }
+            catch (WebDriverException e) when (e.Message.Contains("exited unexpectedly", StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine($"chromedriver exited as it started (start {attempt} of {DriverStarts}): starting another");
+            }
+        }
+        return StartOnce();
+    }
+
+    static StoryBrowser StartOnce()
     {
         var driverPath = DriverPath() ?? throw new InvalidOperationException(Missing());
         var profile = Directory.CreateTempSubdirectory("overtake-story-browser-").FullName;
