@@ -7,7 +7,7 @@ namespace Overtake;
 public static class App
 {
     /// <summary>Runs the game with the process's standard output and error; returns the process exit code.</summary>
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Run(string[] args) => Run(args, new LazyConsoleWriter(static () => Console.Out), new LazyConsoleWriter(static () => Console.Error));
 
     /// <summary>Runs the game, writing the usage text and errors to the given writers; returns the exit code.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors) => Run(args, output, errors, null);
@@ -104,9 +104,9 @@ public static class App
     static int RunInWindow(RunOptions options, TextWriter errors, Func<WorldOptions, World>? createWorld, StopRequest stop)
     {
         var startUp = new Window.StartUpTrace();
-        // The window opens while the session opens on a worker thread: the display's start takes longer than
+        // The window opens while the session opens on a thread of its own: the display's start takes longer than
         // the session's, so the first frame waits for neither one after the other.
-        var opening = Task.Run(() =>
+        var opening = StartThread.Run("Session", () =>
         {
             var opened = OpenAndStart(options, errors, createWorld);
             startUp.Mark("session");

@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
     const float MonitorRefreshSeconds = 1;
     (int Width, int Height) monitorSize;
     float monitorAge;
+    bool monitorDeferred;
 
     /// <summary>A host whose start is traced in <paramref name="startUp"/>, for the log of <c>--frame-stats</c>.</summary>
     internal WindowHost(StartUpTrace? startUp = null) => this.startUp = startUp;
@@ -55,10 +56,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             Open();
-            // The screenshots' thread is started before the audio device, whose libraries load meanwhile and
-            // would hold up a thread's start. The device starts on a worker while the first frame's world step
-            // runs; its sounds wait for it.
-            screenshotWriter = new ScreenshotWriter();
+            // The device starts on a worker while the first frames run; their sounds wait for it.
             audioStarting = Task.Run(() => new AudioOutput(session.HostLog));
             log = session.HostLog;
             Attach(session);
@@ -84,7 +82,7 @@ public sealed class WindowHost : IDisposable
         // display is caught before it is asked for one.
         if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
         // The fonts' glyphs are rasterised on worker threads while the display starts.
-        var fonts = Task.Run(static () => new TextPainter(FontFolder));
+        var fonts = StartThread.Run("Fonts", static () => new TextPainter(FontFolder));
         try
         {
             OpenWindow();
@@ -153,8 +151,10 @@ public sealed class WindowHost : IDisposable
             if (firstFrame) startUp?.Mark("world step");
             compaction.BeforeDraw(world, firstFrame);
             particles.Step(world);
-            audio ??= audioStarting!.GetAwaiter().GetResult();
-            audio.Update(world);
+            // The first frames do not wait for a device still starting: the game's sounds wait in their sources
+            // (their one-shots are taken once it is there), a frame or two.
+            if (audio is null && audioStarting!.IsCompleted) audio = audioStarting.GetAwaiter().GetResult();
+            audio?.Update(world);
 
             Paint.BeginDrawing(world.Time.Frame, width, height, stats.LastFrameSeconds);
             scene!.Draw(world, width, height, particles);
@@ -192,7 +192,7 @@ public sealed class WindowHost : IDisposable
     // The game's choices reach the window, and the player's own changes of the window reach the game.
     void ApplyWindowState(WindowState state, bool toggleKeys, float dt)
     {
-        var monitor = MonitorSize(dt);
+        var monitor = MonitorSize(dt, windowChanges: toggleKeys || state.Fullscreen || (state.Width, state.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         (state.MonitorWidth, state.MonitorHeight) = monitor;
         var commands = windowSync!.Step(state, toggleKeys, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             monitor.Width, monitor.Height, dt);
@@ -207,11 +207,18 @@ public sealed class WindowHost : IDisposable
 
     // Asking for the window's monitor and its mode costs round trips to the display server (a millisecond or two
     // each frame), so the answer is kept for a second: long enough to be free, short enough to follow a move to
-    // another monitor.
-    (int Width, int Height) MonitorSize(float dt)
+    // another monitor. The first answer takes the display server 5–10 ms, so the first frame asks only when the
+    // window is to change (its size fitted to the monitor, fullscreen); otherwise the second frame asks.
+    (int Width, int Height) MonitorSize(float dt, bool windowChanges)
     {
         monitorAge += dt;
         if (monitorAge < MonitorRefreshSeconds && monitorSize.Width > 0) return monitorSize;
+        if (!windowChanges && !monitorDeferred)
+        {
+            monitorDeferred = true;
+            return monitorSize;
+        }
+        monitorDeferred = true;
         monitorAge = 0;
         int monitor = Raylib.GetCurrentMonitor();
         return monitorSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -242,8 +249,10 @@ public sealed class WindowHost : IDisposable
         screenshots.AddRange(session.DueScreenshots());
         capture?.TakePending(screenshots);
         // Only the pixels are read here; the picture is encoded and written off the frame thread.
+        // The writer's thread starts with the first picture: most runs take none, and the first frame waits for nothing.
+        if (screenshots.Count > 0) screenshotWriter ??= new ScreenshotWriter();
         foreach (var path in screenshots) screenshotWriter!.Capture(path);
-        screenshotWriter!.Report(session.HostLog);
+        screenshotWriter?.Report(session.HostLog);
     }
 
     /// <summary>Frees every native resource and closes the window.</summary>
