@@ -54,7 +54,7 @@ public sealed class Session : IDisposable
         this.startScene = startScene;
         this.trace = trace;
         this.owned = owned;
-        screenshots = options.Screenshots.OrderBy(static s => s.Seconds).ToList();
+        screenshots = StableOrder.By(options.Screenshots, static s => s.Seconds);
     }
 
     /// <summary>The game's world.</summary>
