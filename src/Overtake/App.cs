@@ -104,9 +104,9 @@ public static class App
     static int RunInWindow(RunOptions options, TextWriter errors, Func<WorldOptions, World>? createWorld, StopRequest stop)
     {
         var startUp = new Window.StartUpTrace();
-        // The window opens while the session opens on a thread of its own: the display's start takes longer than
+        // The window opens while the session opens on a worker thread: the display's start takes longer than
         // the session's, so the first frame waits for neither one after the other.
-        var opening = StartThread.Run("Session", () =>
+        var opening = Task.Run(() =>
         {
             var opened = OpenAndStart(options, errors, createWorld);
             startUp.Mark("session");

@@ -82,7 +82,7 @@ public sealed class WindowHost : IDisposable
         // display is caught before it is asked for one.
         if (NoWindowReason() is { } reason) throw new InvalidOperationException(reason);
         // The fonts' glyphs are rasterised on worker threads while the display starts.
-        var fonts = StartThread.Run("Fonts", static () => new TextPainter(FontFolder));
+        var fonts = Task.Run(static () => new TextPainter(FontFolder));
         try
         {
             OpenWindow();
