@@ -26,12 +26,18 @@ sealed unsafe class AudioOutput : IDisposable
     /// <summary>The rate the limiter's release is reckoned at; the device's own (44.1 or 48 kHz) differs by a tenth at most.</summary>
     const int DeviceRate = 48000;
 
-    /// <summary>A clip converted once for raylib: a sound with aliases for one-shots and a WAV image for streams.</summary>
+    /// <summary>
+    /// A clip converted for raylib as it is first played: a sound with aliases for one-shots and voices played once,
+    /// a WAV image for looping streams. The device's sound holds the clip as stereo floats at the device's rate,
+    /// eight times its 16-bit samples, so a clip that only ever loops (music, ambience, motor) is never made one.
+    /// </summary>
     sealed class ClipData
     {
+        public bool SoundMade;
         public Sound Sound;
         public Sound[] OneShots = Array.Empty<Sound>();
         public int NextOneShot;
+        public bool WavMade;
         public byte* Wav;
         public int WavSize;
     }
@@ -148,7 +154,7 @@ sealed unsafe class AudioOutput : IDisposable
 
     void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
-        var data = DataOf(clip);
+        var data = SoundOf(clip);
         if (data.OneShots.Length == 0) return;
         var sound = data.OneShots[data.NextOneShot];
         data.NextOneShot = (data.NextOneShot + 1) % data.OneShots.Length;
@@ -159,14 +165,14 @@ sealed unsafe class AudioOutput : IDisposable
 
     Voice Load(AudioClip clip, bool loop)
     {
-        var data = DataOf(clip);
-        var voice = new Voice { Clip = clip, Loop = loop && data.Wav is not null };
-        if (voice.Loop)
+        var voice = new Voice { Clip = clip };
+        if (loop && WavOf(clip) is { Wav: not null } data)
         {
+            voice.Loop = true;
             fixed (byte* type = ".wav\0"u8) voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data.Wav, data.WavSize);
             voice.Music.Looping = true;
         }
-        else if (data.OneShots.Length > 0) voice.Sound = Raylib.LoadSoundAlias(data.Sound);
+        else if (SoundOf(clip) is { OneShots.Length: > 0 } sound) voice.Sound = Raylib.LoadSoundAlias(sound.Sound);
         return voice;
     }
 
@@ -229,32 +235,47 @@ sealed unsafe class AudioOutput : IDisposable
         if (clips.TryGetValue(clip, out var data)) return data;
         data = new ClipData();
         clips.Add(clip, data);
+        return data;
+    }
+
+    // The device's sound, converted from the clip's 16-bit samples (raylib keeps its own copy).
+    ClipData SoundOf(AudioClip clip)
+    {
+        var data = DataOf(clip);
+        if (data.SoundMade) return data;
+        data.SoundMade = true;
         var samples = clip.Pcm;
         if (samples.Length == 0) return data;
-        // The clip's 16-bit samples are copied once, into the WAV image the looping streams decode in place, and
-        // the device's sound is converted from them there.
-        data.WavSize = WavHeaderBytes + samples.Length * 2;
-        data.Wav = (byte*)NativeMemory.Alloc((nuint)data.WavSize);
-        var pcm = new Span<short>(data.Wav + WavHeaderBytes, samples.Length);
-        samples.CopyTo(pcm);
-        WriteWavHeader(new Span<byte>(data.Wav, WavHeaderBytes), pcm.Length, clip.SampleRate);
-        var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data.Wav + WavHeaderBytes };
-        data.Sound = Raylib.LoadSoundFromWave(wave);
-        if (data.Sound.FrameCount == 0)
+        fixed (short* pcm = samples)
         {
-            // A clip the device cannot take plays neither as a sound nor as a stream.
-            NativeMemory.Free(data.Wav);
-            data.Wav = null;
-            return data;
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
+            data.Sound = Raylib.LoadSoundFromWave(wave);
         }
+        // A clip the device cannot take plays as no sound.
+        if (data.Sound.FrameCount == 0) return data;
         data.OneShots = new Sound[OneShotVoicesPerClip];
         for (int i = 0; i < data.OneShots.Length; i++) data.OneShots[i] = Raylib.LoadSoundAlias(data.Sound);
         return data;
     }
 
+    // The WAV image a looping stream decodes in place, so it lives as long as the clip's data.
+    ClipData WavOf(AudioClip clip)
+    {
+        var data = DataOf(clip);
+        if (data.WavMade) return data;
+        data.WavMade = true;
+        var samples = clip.Pcm;
+        if (samples.Length == 0) return data;
+        data.WavSize = WavHeaderBytes + samples.Length * 2;
+        data.Wav = (byte*)NativeMemory.Alloc((nuint)data.WavSize);
+        samples.CopyTo(new Span<short>(data.Wav + WavHeaderBytes, samples.Length));
+        WriteWavHeader(new Span<byte>(data.Wav, WavHeaderBytes), samples.Length, clip.SampleRate);
+        return data;
+    }
+
     const int WavHeaderBytes = 44;
 
-    // The header of a 16-bit mono PCM WAV image; looping streams decode the image in place, so it lives as long as the clip's data.
+    // The header of a 16-bit mono PCM WAV image.
     static void WriteWavHeader(Span<byte> wav, int samples, int sampleRate)
     {
         int dataSize = samples * 2;
