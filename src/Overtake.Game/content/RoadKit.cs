@@ -217,13 +217,13 @@ public static class RoadKit
         for (int k = 0; k < LitSlices; k++) (vertices[k], normals[k], colors[k]) = (new(), new(), new());
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
-            float z = (mesh.Vertices[mesh.Index(i)].Z + mesh.Vertices[mesh.Index(i + 1)].Z + mesh.Vertices[mesh.Index(i + 2)].Z) / 3;
+            float z = (mesh.Vertex(mesh.Index(i)).Z + mesh.Vertex(mesh.Index(i + 1)).Z + mesh.Vertex(mesh.Index(i + 2)).Z) / 3;
             int k = Math.Clamp((int)(z / (length / LitSlices)), 0, LitSlices - 1);
             normals[k].Add(mesh.Normal(mesh.Index(i)));
             for (int corner = 0; corner < 3; corner++)
             {
                 int v = mesh.Index(i + corner);
-                vertices[k].Add(mesh.Vertices[v]);
+                vertices[k].Add(mesh.Vertex(v));
                 colors[k].Add(mesh.ColorBytes(v));
             }
         }

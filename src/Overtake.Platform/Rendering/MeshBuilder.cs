@@ -293,30 +293,23 @@ public sealed class MeshBuilder
         var saved = Transform;
         Transform = (placement ?? Matrix4x4.Identity) * saved;
         var t = tint ?? Color.White;
-        var vs = mesh.Vertices;
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
             int a = mesh.Index(i), b = mesh.Index(i + 1), c = mesh.Index(i + 2);
-            Triangle(vs[a], vs[b], vs[c], mesh.ColorOf(a) * t, mesh.ColorOf(b) * t, mesh.ColorOf(c) * t);
+            Triangle(mesh.Vertex(a), mesh.Vertex(b), mesh.Vertex(c), mesh.ColorOf(a) * t, mesh.ColorOf(b) * t, mesh.ColorOf(c) * t);
         }
         Transform = saved;
         return this;
     }
 
     /// <summary>Makes the mesh.</summary>
-    public Mesh Build(string name) =>
-        new(name, vertices.ToArray(), normals.ToArray(), colors);
+    public Mesh Build(string name) => new(name, vertices, normals, colors, asDrawn: false);
 
     /// <summary>
     /// Makes a mesh that is only drawn (never appended or refined again): its colours are kept as the bytes a display
-    /// draws, a quarter of the memory of colours off the byte grid (blends, tints), with the same picture.
+    /// draws, with the same picture, so that blends and tints the byte grid does not hold fall onto the few colours drawn.
     /// </summary>
-    public Mesh BuildDrawn(string name)
-    {
-        var bytes = new uint[colors.Count];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = Mesh.Pack(colors[i]);
-        return new(name, vertices.ToArray(), normals.ToArray(), bytes);
-    }
+    public Mesh BuildDrawn(string name) => new(name, vertices, normals, colors, asDrawn: true);
 
     /// <summary>
     /// Cuts the faces inside <paramref name="region"/> along a grid of planes, <paramref name="cell"/>'s x, y and z apart
