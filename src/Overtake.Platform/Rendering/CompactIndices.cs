@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Overtake.Platform;
 
 /// <summary>
@@ -10,25 +12,21 @@ readonly struct CompactIndices
     readonly ushort[]? shorts;
     readonly int[]? ints;
 
-    /// <summary>Narrows the numbers (each below <paramref name="tableLength"/>) to the fewest bytes that hold them.</summary>
-    public CompactIndices(ChunkedList<int> numbers, int tableLength)
+    /// <summary>Narrows the numbers (each below <paramref name="tableLength"/>) to the fewest bytes that hold them; four-byte ones are kept as given.</summary>
+    public CompactIndices(int[] numbers, int tableLength)
     {
-        if (tableLength <= byte.MaxValue + 1) bytes = Narrow<byte>(numbers, static n => (byte)n);
-        else if (tableLength <= ushort.MaxValue + 1) shorts = Narrow<ushort>(numbers, static n => (ushort)n);
-        else ints = numbers.ToArray();
+        if (tableLength <= byte.MaxValue + 1) bytes = Narrow<byte>(numbers);
+        else if (tableLength <= ushort.MaxValue + 1) shorts = Narrow<ushort>(numbers);
+        else ints = numbers;
     }
 
     /// <summary>The number at a position.</summary>
     public int this[int at] => bytes is not null ? bytes[at] : shorts is not null ? shorts[at] : ints![at];
 
-    /// <summary>Bytes each number takes.</summary>
-    public int Width => bytes is not null ? 1 : shorts is not null ? 2 : 4;
-
-    static T[] Narrow<T>(ChunkedList<int> numbers, Func<int, T> narrow)
+    static T[] Narrow<T>(int[] numbers) where T : struct, IBinaryInteger<T>
     {
-        var narrowed = new T[numbers.Count];
-        for (int c = 0, at = 0; c < numbers.ChunkCount; c++)
-            foreach (int n in numbers.Chunk(c)) narrowed[at++] = narrow(n);
+        var narrowed = new T[numbers.Length];
+        for (int i = 0; i < numbers.Length; i++) narrowed[i] = T.CreateTruncating(numbers[i]);
         return narrowed;
     }
 }

@@ -38,9 +38,8 @@ public sealed class Mesh
 
     /// <summary>Creates a mesh from its arrays (copied in compact form).</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Color[] colors, int[] indices)
-        : this(name, Valid(vertices.Length, normals.Length == vertices.Length && colors.Length == vertices.Length, "one normal and one colour per vertex"),
-            InOrder(indices, vertices.Length) ? null : [.. indices], Valid(indices.Length, indices.Length % 3 == 0, "indices must form triangles"),
-            v => vertices[v], v => normals[v], v => colors[v], null)
+        : this(name, new(vertices), new(Valid(normals, normals.Length == vertices.Length && colors.Length == vertices.Length, "one normal and one colour per vertex")),
+            false, new(colors), false, null, InOrder(Valid(indices, indices.Length % 3 == 0, "indices must form triangles"), vertices.Length) ? null : [.. indices], indices.Length)
     {
     }
 
@@ -50,39 +49,44 @@ public sealed class Mesh
     /// grid does not hold (blends, tints) need not be kept as they were made. The arrays are copied in compact form.
     /// </summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] faceNormals, uint[] colorBytes)
-        : this(name, Valid(vertices.Length, vertices.Length % 3 == 0 && faceNormals.Length == vertices.Length / 3, "one normal per three vertices"), null,
-            Valid(vertices.Length, colorBytes.Length == vertices.Length, "one colour per vertex"), v => vertices[v], v => faceNormals[v / 3], null, v => colorBytes[v])
+        : this(name, new(vertices), new(Valid(faceNormals, vertices.Length % 3 == 0 && faceNormals.Length == vertices.Length / 3, "one normal per three vertices")),
+            true, null, true, new(Valid(colorBytes, colorBytes.Length == vertices.Length, "one colour per vertex")), null, vertices.Length)
     {
     }
 
     /// <summary>A mesh of separate triangles, each three vertices in order with one normal; colours kept exactly, or as the bytes a display draws.</summary>
     internal Mesh(string name, ChunkedList<Vector3> vertices, ChunkedList<Vector3> faceNormals, ChunkedList<Color> colors, bool asDrawn)
-        : this(name, vertices.Count, null, vertices.Count, v => vertices[v], v => faceNormals[v / 3],
-            asDrawn ? null : v => colors[v], asDrawn ? v => Pack(colors[v]) : null)
+        : this(name, vertices, faceNormals, true, colors, asDrawn, null, null, vertices.Count)
     {
     }
 
-    // Values of each vertex, read once; one of the two colour readers is given.
-    Mesh(string name, int vertexCount, int[]? indices, int indexCount, Func<int, Vector3> vertex, Func<int, Vector3> normal,
-        Func<int, Color>? color, Func<int, uint>? colorByte)
+    // Normals of faces (one per triangle) or of each vertex; colours as given or as the bytes a display draws, or given
+    // as those bytes.
+    Mesh(string name, ChunkedList<Vector3> vertices, ChunkedList<Vector3> normals, bool normalsOfFaces, ChunkedList<Color>? colors, bool asBytes,
+        ChunkedList<uint>? colorBytes, int[]? indices, int indexCount)
     {
         Name = name;
         Id = Interlocked.Increment(ref nextId);
-        this.vertexCount = vertexCount;
+        vertexCount = vertices.Count;
         this.indices = indices;
         this.indexCount = indexCount;
         bool inOrder = indices is null;
-        (positions, positionOf, _) = Share(vertexCount, false, vertex, BitwiseEquality.Instance);
-        (normals, normalOf, normalPerTriangle) = Share(vertexCount, inOrder, normal, BitwiseEquality.Instance);
-        if (color is not null)
+        var (shared, _) = Share<Vector3, PointBits>(vertices, false);
+        (positions, positionOf) = (Vectors(shared), shared.Sequence());
+        (shared, normalPerTriangle) = normalsOfFaces ? (Share<Vector3, PointBits>(normals, false).Values, true) : Share<Vector3, PointBits>(normals, inOrder);
+        (this.normals, normalOf) = (Vectors(shared), shared.Sequence());
+        (shared, colorPerTriangle) = colors is null ? Share<uint, ByteBits>(colorBytes!, inOrder)
+            : asBytes ? Share<Color, DrawnBits>(colors, inOrder) : Share<Color, ColorBits>(colors, inOrder);
+        colorOf = shared.Sequence();
+        if (asBytes)
         {
-            (colors, colorOf, colorPerTriangle) = Share(vertexCount, inOrder, color, BitwiseEquality.Instance);
-            colorBytes = [.. colors.Select(Pack)];
+            this.colorBytes = Table(shared, static (bytes, _, _, _) => (uint)bytes);
+            this.colors = [.. this.colorBytes.Select(Unpack)];
         }
         else
         {
-            (colorBytes, colorOf, colorPerTriangle) = Share(vertexCount, inOrder, colorByte!, EqualityComparer<uint>.Default);
-            colors = [.. colorBytes.Select(Unpack)];
+            this.colors = Table(shared, static (r, g, b, a) => new Color(Float(r), Float(g), Float(b), Float(a)));
+            this.colorBytes = [.. this.colors.Select(Pack)];
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -94,8 +98,8 @@ public sealed class Mesh
         LocalBounds = positions.Length == 0 ? default : new Bounds(min, max);
     }
 
-    // A count, checked before any array is read.
-    static int Valid(int count, bool valid, string message) => valid ? count : throw new ArgumentException(message);
+    // An argument, checked before any array is read.
+    static T Valid<T>(T argument, bool valid, string message) => valid ? argument : throw new ArgumentException(message);
 
     static bool InOrder(int[] indices, int vertexCount)
     {
@@ -104,17 +108,64 @@ public sealed class Mesh
         return inOrder;
     }
 
-    // A value of each vertex kept once per distinct value; per triangle where the triangles are the vertices in order
-    // and each one's three corners share it.
-    static (T[] Table, CompactIndices Numbers, bool PerTriangle) Share<T>(int vertexCount, bool inOrder, Func<int, T> ofVertex, IEqualityComparer<T> equality)
-        where T : struct
+    // A value of each item (as its bits) kept once per distinct value; one per triangle where it may be (the items
+    // are the vertices, the triangles' corners in order) and each one's three corners share it.
+    static (DistinctValues Values, bool PerTriangle) Share<T, TBits>(ChunkedList<T> items, bool mayBePerTriangle)
+        where T : struct where TBits : IBits<T>
     {
-        bool perTriangle = inOrder;
-        for (int v = 0; v + 2 < vertexCount && perTriangle; v += 3)
-            perTriangle = equality.Equals(ofVertex(v), ofVertex(v + 1)) && equality.Equals(ofVertex(v), ofVertex(v + 2));
-        var distinct = new DistinctValues<T>(equality);
-        for (int v = 0; v < vertexCount; v += perTriangle ? 3 : 1) distinct.Add(ofVertex(v));
-        return (distinct.Table(), distinct.Sequence(), perTriangle);
+        bool perTriangle = mayBePerTriangle;
+        for (int v = 0; v + 2 < items.Count && perTriangle; v += 3)
+        {
+            var first = TBits.Of(items[v]);
+            perTriangle = first == TBits.Of(items[v + 1]) && first == TBits.Of(items[v + 2]);
+        }
+        int step = perTriangle ? 3 : 1;
+        var values = new DistinctValues((items.Count + step - 1) / step);
+        for (int v = 0; v < items.Count; v += step)
+        {
+            var (a, b, c, d) = TBits.Of(items[v]);
+            values.Add(a, b, c, d);
+        }
+        return (values, perTriangle);
+    }
+
+    // The bits a value is kept by: bit for bit, or the bytes a display draws for colours kept as drawn.
+    interface IBits<T>
+    {
+        static abstract (int, int, int, int) Of(T value);
+    }
+
+    readonly struct PointBits : IBits<Vector3>
+    {
+        public static (int, int, int, int) Of(Vector3 v) => (Bits(v.X), Bits(v.Y), Bits(v.Z), 0);
+    }
+
+    readonly struct ColorBits : IBits<Color>
+    {
+        public static (int, int, int, int) Of(Color c) => (Bits(c.R), Bits(c.G), Bits(c.B), Bits(c.A));
+    }
+
+    readonly struct DrawnBits : IBits<Color>
+    {
+        public static (int, int, int, int) Of(Color c) => ((int)Pack(c), 0, 0, 0);
+    }
+
+    readonly struct ByteBits : IBits<uint>
+    {
+        public static (int, int, int, int) Of(uint c) => ((int)c, 0, 0, 0);
+    }
+
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+    static float Float(int bits) => BitConverter.Int32BitsToSingle(bits);
+
+    static Vector3[] Vectors(DistinctValues shared) => Table(shared, static (x, y, z, _) => new Vector3(Float(x), Float(y), Float(z)));
+
+    static T[] Table<T>(DistinctValues shared, Func<int, int, int, int, T> of)
+    {
+        var table = new T[shared.Count];
+        for (int n = 0; n < table.Length; n++) table[n] = of(shared.Word(n, 0), shared.Word(n, 1), shared.Word(n, 2), shared.Word(n, 3));
+        return table;
     }
 
     /// <summary>A number unique to this mesh (hosts key their GPU copies by it).</summary>

@@ -302,6 +302,20 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Parts the triangles among <paramref name="count"/> builders, each triangle as it is (placed, wound, with its
+    /// normal and colours) into the one <paramref name="partOf"/> names for its three corners, in order.
+    /// </summary>
+    public MeshBuilder[] Split(int count, Func<Vector3, Vector3, Vector3, int> partOf)
+    {
+        var parts = new MeshBuilder[count];
+        for (int k = 0; k < count; k++) parts[k] = new MeshBuilder();
+        for (int t = 0, v = 0; t < normals.Count; t++, v += 3)
+            parts[partOf(vertices[v], vertices[v + 1], vertices[v + 2])]
+                .Add((vertices[v], colors[v]), (vertices[v + 1], colors[v + 1]), (vertices[v + 2], colors[v + 2]), normals[t]);
+        return parts;
+    }
+
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) => new(name, vertices, normals, colors, asDrawn: false);
 

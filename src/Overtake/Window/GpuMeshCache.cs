@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using GameMesh = Overtake.Platform.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -17,12 +16,7 @@ sealed unsafe class GpuMeshCache : IDisposable
     // nothing; a location with larger scenery grows the tables as its road is first drawn.
     const int CornersAtStart = 8192;
 
-    // The corners found so far: the mesh's vertex each was first seen at, and the corner found before it at the same
-    // position (-1 for none); the last corner found at each of the mesh's positions.
-    readonly List<int> corners = new(CornersAtStart);
-    readonly List<int> samePosition = new(CornersAtStart);
-    int[] lastAtPosition = new int[CornersAtStart];
-    ushort[] indices = [];
+    readonly MeshCorners corners = new(CornersAtStart);
 
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
     public RlMesh Get(GameMesh mesh, double now)
@@ -41,40 +35,14 @@ sealed unsafe class GpuMeshCache : IDisposable
 
     // Corners that agree in position, normal and colour are uploaded once and the triangles index them (16-bit, as
     // raylib draws), so the vertex pass shades each only once; a mesh with more distinct corners than 16 bits number
-    // is uploaded as plain triangles. The mesh numbers its distinct positions, so a corner is looked for only among
-    // those found at its position (a few). The working tables are kept from one upload to the next: meshes come into
-    // view while driving (a traffic car's first appearance), and an upload then allocates nothing on the frame's thread.
+    // is uploaded as plain triangles. The corner tables are kept from one upload to the next: meshes come into view
+    // while driving (a traffic car's first appearance), and an upload then allocates nothing on the frame's thread.
     RlMesh Upload(GameMesh source)
     {
         int count = source.IndexCount;
         var mesh = new RlMesh { TriangleCount = count / 3 };
         if (count == 0) return mesh;
-        corners.Clear();
-        samePosition.Clear();
-        // Each distinct position is a corner of its own at least.
-        bool indexed = source.PositionCount <= ushort.MaxValue + 1;
-        if (indexed)
-        {
-            if (lastAtPosition.Length < source.PositionCount) lastAtPosition = new int[Math.Max(source.PositionCount, lastAtPosition.Length * 2)];
-            lastAtPosition.AsSpan(0, source.PositionCount).Fill(-1);
-            if (indices.Length < count) indices = new ushort[Math.Max(count, indices.Length * 2)];
-        }
-        for (int i = 0; i < count && indexed; i++)
-        {
-            int v = source.Index(i), position = source.PositionIndex(v);
-            var (normal, color) = (source.Normal(v), source.ColorBytes(v));
-            int at = lastAtPosition[position];
-            while (at >= 0 && !(source.Normal(corners[at]).Equals(normal) && source.ColorBytes(corners[at]) == color)) at = samePosition[at];
-            if (at < 0)
-            {
-                if (corners.Count > ushort.MaxValue) indexed = false;
-                at = corners.Count;
-                corners.Add(v);
-                samePosition.Add(lastAtPosition[position]);
-                lastAtPosition[position] = at;
-            }
-            indices[i] = (ushort)at;
-        }
+        bool indexed = corners.Find(source);
         int vertices = indexed ? corners.Count : count;
         mesh.VertexCount = vertices;
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
@@ -82,7 +50,7 @@ sealed unsafe class GpuMeshCache : IDisposable
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4));
         for (int i = 0; i < vertices; i++)
         {
-            int v = indexed ? corners[i] : source.Index(i);
+            int v = indexed ? corners.VertexOf(i) : source.Index(i);
             var p = source.Vertex(v);
             var n = source.Normal(v);
             mesh.Vertices[i * 3] = p.X;
@@ -96,7 +64,7 @@ sealed unsafe class GpuMeshCache : IDisposable
         if (indexed)
         {
             mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(count * sizeof(ushort)));
-            indices.AsSpan(0, count).CopyTo(new Span<ushort>(mesh.Indices, count));
+            corners.Indices.CopyTo(new Span<ushort>(mesh.Indices, count));
         }
         Paint.UploadMesh(&mesh);
         // The GPU holds the data now; a CPU copy would only double the memory, and the game's mesh is the source
