@@ -47,8 +47,11 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetFloat("GrandTotal", 123456.78f);
             store.SetString("Language", "Japnese ✓");
             store.SetString("Empty", "");
+            // Keys and texts go in as bound values: quotes, a statement's end and a NUL are kept as they are.
+            store.SetString("Name's \"best\"; DROP TABLE settings; --", "it's\0after the NUL");
         }
         using var reopened = SqliteSettingsStore.Open(folder.Path, log);
+        Assert.Equal("it's\0after the NUL", reopened.GetString("Name's \"best\"; DROP TABLE settings; --"));
         Assert.Equal(int.MinValue, reopened.GetInt("GrandTotalCars"));
         Assert.Equal(123456.78f, reopened.GetFloat("GrandTotal"));
         Assert.Equal("Japnese ✓", reopened.GetString("Language"));

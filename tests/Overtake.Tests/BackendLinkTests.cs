@@ -48,6 +48,37 @@ public sealed class BackendLinkTests : IDisposable
     }
 
     [Fact]
+    public void A_window_runs_own_backend_binds_its_port_only_when_its_address_is_first_asked_for()
+    {
+        Directory.CreateDirectory(run.DataDir);
+        using var link = BackendLink.Open(null, offline: false, headless: false, run.DataDir, log);
+        using var web = new HttpWebClient(log, backend: link.Local);
+        var config = new GameConfig(() => link.BaseAddress);
+        // A page elsewhere opened in the browser asks nothing of the backend.
+        Assert.False(link.Local!.Serves("https://overtake.example/rate"));
+        Assert.False(link.OwnBound);
+
+        string address = config.BackendBaseAddress;
+
+        Assert.True(link.OwnBound);
+        Assert.False(link.OwnStarted);
+        Assert.Matches(@"^http://127\.0\.0\.1:\d+$", address);
+        Assert.NotEqual(GameConfig.DefaultBackendBaseAddress, address);
+        Assert.Equal(address, link.Local.Address);
+        Assert.True(link.Local.Serves(config.StoryAboutAddress));
+    }
+
+    [Fact]
+    public void A_headless_runs_own_backend_keeps_its_fixed_name_and_binds_nothing_until_it_starts()
+    {
+        Directory.CreateDirectory(run.DataDir);
+        using var link = BackendLink.Open(null, offline: false, headless: true, run.DataDir, log);
+        Assert.Equal(GameConfig.DefaultBackendBaseAddress, new GameConfig(() => link.BaseAddress).BackendBaseAddress);
+        Assert.Null(link.Local!.Address);
+        Assert.False(link.OwnBound);
+    }
+
+    [Fact]
     public void A_page_of_the_backend_opened_in_the_browser_starts_it_and_reaches_the_browser_once_it_serves()
     {
         Directory.CreateDirectory(run.DataDir);
@@ -88,8 +119,8 @@ public sealed class BackendLinkTests : IDisposable
     [WindowFact]
     public void A_window_drive_that_never_goes_online_loads_nothing_of_the_backend_nor_of_http()
     {
-        DriveLoadsNothingOnline("--offline");
-        DriveLoadsNothingOnline();
+        DriveLoadsNothingOnline("--offline", "--frame-stats");
+        DriveLoadsNothingOnline("--frame-stats");
     }
 
     // The libraries mapped into the process are what it loaded; a drive's dump says it has run a second.
@@ -106,8 +137,10 @@ public sealed class BackendLinkTests : IDisposable
         Assert.Equal(0, app.Wait().Code);
 
         var unneeded = new List<string> { "Overtake.Backend.dll", "Microsoft.AspNetCore", "System.Net.Http.dll", "System.Security.Cryptography.dll", "libcrypto", "System.Net.NetworkInformation.dll" };
-        // Only a window run with its own backend binds its port at once, so that its world knows the address.
-        if (kind.Length > 0) unneeded.Add("System.Net.Sockets.dll");
+        // The backend's port is bound only when its address is first asked for, which a drive never does.
+        unneeded.Add("System.Net.Sockets.dll");
+        // A window run needs no network address until it goes online (a headless one names its backend by one).
+        if (!kind.Contains("--headless")) unneeded.Add("System.Net.Primitives.dll");
         // An offline run has no use for addresses at all.
         if (kind.Contains("--offline")) unneeded.Add("System.Private.Uri.dll");
         Assert.Equal([], unneeded.Where(maps.Contains).ToArray());

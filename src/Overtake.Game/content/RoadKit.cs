@@ -182,7 +182,7 @@ public static class RoadKit
             foreach (var mesh in Pieces(parts.Far[side].Lit, name + "Far" + sideName)) far.Add((mesh, Materials.Lit));
             foreach (var mesh in Pieces(parts.Far[side].Glow, name + "FarGlow" + sideName)) far.Add((mesh, Materials.Glow));
         }
-        Mesh[] glow = lit ? [.. Slices(parts.Glow, name + "Glow", length).OfType<Mesh>()] : Pieces(parts.Glow, name + "Glow");
+        Mesh[] glow = lit ? Array.FindAll<Mesh>(Slices(parts.Glow, name + "Glow", length)!, static m => m is not null) : Pieces(parts.Glow, name + "Glow");
         return new(LitPieces(near, fogged, name, length), glow, parts.Overlay.Build(name + "Overlay"), [.. far], [.. parts.Lights], lightColor, [.. parts.Blocks]);
     }
 
@@ -190,7 +190,7 @@ public static class RoadKit
     // into slices, each slice with the same slice of the stand-in.
     static LitMeshes LitPieces(MeshBuilder builder, MeshBuilder? fogged, string name, float length)
     {
-        if (fogged is null) return new([.. Pieces(builder, name).Select(m => (m, (Mesh?)null))]);
+        if (fogged is null) return new(Array.ConvertAll(Pieces(builder, name), static m => (m, (Mesh?)null)));
         var near = Slices(builder.Refine(LitCell, LitRegion), name, length);
         var far = Slices(fogged, name + "Fogged", length);
         var pieces = new List<(Mesh, Mesh?)>();

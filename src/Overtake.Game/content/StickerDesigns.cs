@@ -126,7 +126,8 @@ public static class StickerDesigns
                 bottom.Add(new Vector2(u, centre - half));
             }
             bottom.Reverse();
-            tongues.Add([.. top, .. bottom.Skip(1)]);
+            bottom.RemoveAt(0);
+            tongues.Add([.. top, .. bottom]);
         }
         return tongues.ToArray();
     }

@@ -13,7 +13,16 @@ public sealed record GameConfig
     /// <summary>The backend the game uses when the app names no other: the embedded one on loopback.</summary>
     public const string DefaultBackendBaseAddress = "http://127.0.0.1:47800";
 
-    readonly string backendBaseAddress = DefaultBackendBaseAddress;
+    Lazy<string> backendBaseAddress = new(DefaultBackendBaseAddress);
+
+    /// <summary>The build's defaults, with <see cref="BackendBaseAddress"/> set by an initializer if at all.</summary>
+    public GameConfig()
+    {
+    }
+
+    /// <summary>The build's defaults with a backend whose address <paramref name="findBackendBaseAddress"/> gives when first asked for (the app's own backend binds its port then).</summary>
+    public GameConfig(Func<string> findBackendBaseAddress) =>
+        backendBaseAddress = new Lazy<string>(() => findBackendBaseAddress().TrimEnd('/'), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The configuration of a world, or the build's defaults when it was created without one.</summary>
     public static GameConfig Of(World world) => world.Config<GameConfig>();
@@ -21,8 +30,8 @@ public sealed record GameConfig
     /// <summary>Scheme and host of the backend web service, without a trailing slash.</summary>
     public string BackendBaseAddress
     {
-        get => backendBaseAddress;
-        init => backendBaseAddress = value.TrimEnd('/');
+        get => backendBaseAddress.Value;
+        init => backendBaseAddress = new Lazy<string>(value.TrimEnd('/'));
     }
 
     /// <summary>Address of the login request.</summary>

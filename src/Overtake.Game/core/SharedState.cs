@@ -29,9 +29,14 @@ public sealed class SharedState : ISharedState
     static Entry[] Discover()
     {
         var list = new List<Entry>();
-        foreach (var type in typeof(SharedState).Assembly.GetTypes().OrderBy(t => t.Name, StringComparer.Ordinal))
+        // Sorted in place rather than through Linq, which a drive would otherwise load for this alone.
+        var types = typeof(SharedState).Assembly.GetTypes();
+        Array.Sort(types, (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        foreach (var type in types)
         {
-            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken))
+            var fields = type.GetFields(BindingFlags.Public | BindingFlags.Static);
+            Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (var field in fields)
             {
                 if (field.GetCustomAttribute<SharedAttribute>() is null) continue;
                 list.Add(new Entry($"{type.Name}.{field.Name}", field, field.GetValue(null)));
@@ -39,6 +44,8 @@ public sealed class SharedState : ISharedState
         }
         return list.ToArray();
     }
+
+    static Entry? Find(string name) => Array.Find(entries, e => e.Name == name);
 
     /// <summary>Names of every shared value, in dump order.</summary>
     public static IEnumerable<string> Names => entries.Select(e => e.Name);
@@ -59,7 +66,7 @@ public sealed class SharedState : ISharedState
     }
 
     /// <summary>The current value of a shared value by name.</summary>
-    public static object? Get(string name) => entries.FirstOrDefault(e => e.Name == name)?.Field.GetValue(null);
+    public static object? Get(string name) => Find(name)?.Field.GetValue(null);
 
     /// <inheritdoc/>
     public bool TrySet(string name, string text, out string reason)
@@ -76,7 +83,7 @@ public sealed class SharedState : ISharedState
     {
         entry = null!;
         value = null!;
-        var found = entries.FirstOrDefault(e => e.Name == name);
+        var found = Find(name);
         if (found is null)
         {
             error = $"unknown shared value '{name}'";

@@ -73,8 +73,8 @@ public sealed class DetectCollision : Behaviour
 
     static readonly Color green = Color.Rgba(0, 255, 0);
     static readonly Color red = Color.Rgba(255, 0, 0);
-    static readonly string[] percentTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + " %").ToArray();
-    static readonly string[] wholeTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture)).ToArray();
+    static readonly string[] percentTexts = Numbered.Of(101, p => p.ToString(CultureInfo.InvariantCulture) + " %");
+    static readonly string[] wholeTexts = Numbered.Of(101, p => p.ToString(CultureInfo.InvariantCulture));
 
     [Require] public GameObject? Cam;
     [Require] public GameObject? Health;

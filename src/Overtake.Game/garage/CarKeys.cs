@@ -12,7 +12,7 @@ public sealed class CarKeys
     /// <summary>Sticker numbers 0 to 21 that can be owned (21 has no button and no sticker).</summary>
     public const int OwnableStickers = 22;
 
-    static readonly CarKeys[] all = Enumerable.Range(0, CarModels.Count).Select(car => new CarKeys(car)).ToArray();
+    static readonly CarKeys[] all = Numbered.Of(CarModels.Count, car => new CarKeys(car));
 
     CarKeys(int car)
     {
@@ -25,9 +25,9 @@ public sealed class CarKeys
         ActiveTyre = SettingKeys.CarActiveTyre(car);
         TempSticker = SettingKeys.CarTempSticker(car);
         ActiveSticker = SettingKeys.CarActiveSticker(car);
-        ColorOwned = Enumerable.Range(0, Colors).Select(m => SettingKeys.CarColorOwned(car, m)).ToArray();
-        TyreOwned = Enumerable.Range(0, OwnableTyres).Select(m => SettingKeys.CarTyreOwned(car, m)).ToArray();
-        StickerOwned = Enumerable.Range(0, OwnableStickers).Select(m => SettingKeys.CarStickerOwned(car, m)).ToArray();
+        ColorOwned = Numbered.Of(Colors, m => SettingKeys.CarColorOwned(car, m));
+        TyreOwned = Numbered.Of(OwnableTyres, m => SettingKeys.CarTyreOwned(car, m));
+        StickerOwned = Numbered.Of(OwnableStickers, m => SettingKeys.CarStickerOwned(car, m));
     }
 
     /// <summary>The keys of car <paramref name="car"/> (0 to 16).</summary>

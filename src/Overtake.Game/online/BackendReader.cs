@@ -18,7 +18,7 @@ public abstract class BackendReader<TReply> : Behaviour where TReply : class, ne
     /// <summary>The screen's no-network panel.</summary>
     [Require] public GameObject? noInternet;
 
-    /// <summary>The request prefix to which the player id (and more) is appended.</summary>
+    /// <summary>The request prefix to which the player id (and more) is appended; the world's backend's when left empty.</summary>
     public string contentApiLink = "";
 
     /// <summary>The request in flight, or null.</summary>
@@ -40,6 +40,8 @@ public abstract class BackendReader<TReply> : Behaviour where TReply : class, ne
             noInternet?.SetActive(true);
             return;
         }
+        // Asked for only now, when the screen first goes online: the app's own backend binds its port then.
+        if (contentApiLink.Length == 0) contentApiLink = GameConfig.Of(World).PlayerApiPrefix;
         if (Address() is { } url) CALLAPI(url);
     }
 

@@ -51,11 +51,6 @@ public sealed class scoreController : BackendReader<Score>
     /// <summary>The next-level button, hidden after the last level.</summary>
     [Require] public GameObject? nextLevelButton;
 
-    protected override void Awake()
-    {
-        if (contentApiLink.Length == 0) contentApiLink = GameConfig.Of(World).PlayerApiPrefix;
-    }
-
     protected override void OnEnable()
     {
         Settings.SetString(SettingKeys.VOKIsInQuestion, "no");

@@ -33,12 +33,10 @@ public static class LevelMapPanel
         var checkCard = UiKit.Panel(check, "LevelCheckCard", 0.5f, 0.5f, 0, 0, 560, 150, Palette.Panel.WithAlpha(1));
         words.Checking = UiKit.Text(checkCard, "LevelCheckText", "Finding your place in the story...", 0.5f, 0.5f, 0, 0, 520, 70, size: 26);
         var checker = check.AddComponent<inQuestionController>();
-        checker.contentApiLink = config.PlayerApiPrefix;
 
         var backdrop = UiKit.FullPanel(canvas, "levelSelection", Dim);
         var map = UiKit.Panel(backdrop, "LevelMap", 0.5f, 0.5f, 0, 0, 5 * IconSize + 6 * IconGap, 560, Palette.Panel.WithAlpha(1));
         var levels = backdrop.AddComponent<LevelController>();
-        levels.contentApiLink = config.PlayerApiPrefix;
         levels.locked = LevelMapPictures.Locked;
         levels.unlocked = LevelMapPictures.Unlocked;
         levels.rating = LevelMapPictures.Ratings;

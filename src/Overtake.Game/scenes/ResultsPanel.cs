@@ -16,7 +16,6 @@ public static class ResultsPanel
     {
         var screen = UiKit.Panel(canvas, "ResultsScreen", 0.5f, 0.5f, 0, 52, 820, 540);
         var results = screen.AddComponent<scoreController>();
-        results.contentApiLink = GameConfig.Of(canvas.World).PlayerApiPrefix;
         // On the scene's canvas, which stays active, so that the screen shows in the chosen language from its first frame.
         var words = canvas.AddComponent<ResultsLangManager>();
         words.Title = UiKit.Text(screen, "ResultsTitle", "YOUR RESULT", 0.5f, 0, 0, 46, 760, 60, size: 46);

@@ -1,16 +1,20 @@
 namespace Overtake.Platform;
 
-/// <summary>A sound: mono samples from -1 to 1 at a sample rate.</summary>
+/// <summary>
+/// A sound: mono samples at a sample rate, kept as the 16-bit samples the device is given (made from samples
+/// from -1 to 1, clamped): half the memory of floats, and nothing the device would have played is lost.
+/// </summary>
 public sealed class AudioClip
 {
     readonly Func<float[]>? build;
-    float[]? samples;
+    short[]? pcm;
+    ClipSamples? samples;
 
-    /// <summary>Creates a clip; the samples are kept, not copied.</summary>
+    /// <summary>Creates a clip from samples from -1 to 1 (out of range is clamped); they are converted, not kept.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 22050)
     {
         Name = name;
-        this.samples = samples;
+        pcm = ToPcm(samples);
         SampleRate = sampleRate;
     }
 
@@ -28,19 +32,30 @@ public sealed class AudioClip
     /// <summary>The clip's name.</summary>
     public string Name { get; }
 
-    /// <summary>Mono samples.</summary>
-    public float[] Samples => samples ?? Make();
+    /// <summary>The 16-bit samples as the device plays them (full scale 32767); the clip's own array, not a copy.</summary>
+    public short[] Pcm => pcm ?? Make();
+
+    /// <summary>The samples from -1 to 1, read from <see cref="Pcm"/>.</summary>
+    public ClipSamples Samples => samples ??= new ClipSamples(Pcm);
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => Pcm.Length / (float)SampleRate;
+
+    // The device's conversion, done once here so that the clip holds only what the device gets.
+    static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return pcm;
+    }
 
     // Made once: a second thread asking meanwhile makes the same samples again and keeps the first.
-    float[] Make()
+    short[] Make()
     {
-        var made = build!();
-        return Interlocked.CompareExchange(ref samples, made, null) ?? made;
+        var made = ToPcm(build!());
+        return Interlocked.CompareExchange(ref pcm, made, null) ?? made;
     }
 }

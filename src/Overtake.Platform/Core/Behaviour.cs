@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Overtake.Platform;
@@ -19,9 +18,9 @@ public abstract class Behaviour : SwitchableComponent
     [Flags]
     internal enum FrameCalls { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4, OnGui = 8 }
 
-    static readonly ConcurrentDictionary<Type, FrameCalls> callsByType = new();
+    static readonly TypeTable<FrameCalls> callsByType = new();
 
-    protected Behaviour() => Overrides = callsByType.GetOrAdd(GetType(), CallsOf);
+    protected Behaviour() => Overrides = callsByType.Get(GetType(), CallsOf);
 
     // A frame calls every script in each of its steps; most scripts have a body for one or none of them (a
     // pickup's only looks once a second), so the empty calls are left out rather than made for every script.

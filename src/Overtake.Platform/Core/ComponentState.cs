@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.InteropServices;
@@ -20,13 +19,13 @@ static class ComponentState
     /// <summary>A component's fields as recorded, and the contents of the containers they held.</summary>
     public readonly record struct Record(Component Fields, object?[] Contents);
 
-    static readonly ConcurrentDictionary<Type, Plan> plans = new();
+    static readonly TypeTable<Plan> plans = new();
     static readonly FieldInfo OwnerField = typeof(Component).GetField("gameObject", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>A record of the component's fields, with a copy of each container's contents.</summary>
     public static Record Capture(Component live)
     {
-        bool firstOfType = !plans.TryGetValue(live.GetType(), out var plan);
+        bool firstOfType = !plans.TryGet(live.GetType(), out var plan);
         plan ??= PlanOf(live.GetType());
         var contents = new object?[plan.Containers.Length];
         for (int i = 0; i < contents.Length; i++)
@@ -42,7 +41,7 @@ static class ComponentState
     /// <summary>Puts the recorded fields back into the live component.</summary>
     public static void Restore(Component live, in Record record) => PlanOf(live.GetType()).Restore(live, record.Fields, record.Contents);
 
-    static Plan PlanOf(Type type) => plans.GetOrAdd(type, Build);
+    static Plan PlanOf(Type type) => plans.Get(type, Build);
 
     // The restore is emitted as a small method per type, so that putting fields back costs no reflection
     // and no boxing when a copy is handed out.

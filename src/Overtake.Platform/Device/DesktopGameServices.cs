@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Overtake.Platform;
 
 /// <summary>
@@ -121,17 +119,17 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
         return boards;
     }
 
-    static RowRead<(string, string), long> ReadRow(SqliteDataReader row)
+    static RowRead<(string, string), long> ReadRow(SqliteStatement row)
     {
-        if (SqliteFile.Storage(row, 0) != typeof(string) || SqliteFile.Storage(row, 1) != typeof(string))
-            return RowRead<(string, string), long>.Skipped($"a score whose board or player is {SqliteFile.Shown(row, SqliteFile.Storage(row, 0) != typeof(string) ? 0 : 1)} is skipped");
-        var key = (row.GetString(0), row.GetString(1));
-        var storage = SqliteFile.Storage(row, 2);
-        if (storage == typeof(long)) return RowRead<(string, string), long>.Kept(key, row.GetInt64(2));
+        if (row.Storage(0) != SqliteStorage.Text || row.Storage(1) != SqliteStorage.Text)
+            return RowRead<(string, string), long>.Skipped($"a score whose board or player is {SqliteFile.Shown(row, row.Storage(0) != SqliteStorage.Text ? 0 : 1)} is skipped");
+        var key = (row.Text(0), row.Text(1));
+        var storage = row.Storage(2);
+        if (storage == SqliteStorage.Integer) return RowRead<(string, string), long>.Kept(key, row.Integer(2));
         string shown = $"the score of {PrintableText.Of(key.Item2, 40)} on {PrintableText.Of(key.Item1, 40)}";
-        if (storage == typeof(double) && double.IsFinite(row.GetDouble(2)))
+        if (storage == SqliteStorage.Real && double.IsFinite(row.Real(2)))
         {
-            long score = (long)Math.Clamp(Math.Truncate(row.GetDouble(2)), long.MinValue, long.MaxValue);
+            long score = (long)Math.Clamp(Math.Truncate(row.Real(2)), long.MinValue, long.MaxValue);
             return RowRead<(string, string), long>.Changed(key, score, $"{shown} is {SqliteFile.Shown(row, 2)}; read as {score}");
         }
         return RowRead<(string, string), long>.Skipped($"{shown} is {SqliteFile.Shown(row, 2)}; skipped");
@@ -143,22 +141,14 @@ public sealed class DesktopGameServices : IGameServices, IDisposable
         return byScore != 0 ? byScore : string.CompareOrdinal(a.Key, b.Key);
     }
 
-    static SqliteCommand Upsert(SqliteConnection connection)
-    {
-        var upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO scores (board, player, score) VALUES ($board, $player, $score) " +
-            "ON CONFLICT (board, player) DO UPDATE SET score = max(score, excluded.score)";
-        upsert.Parameters.Add("$board", SqliteType.Text);
-        upsert.Parameters.Add("$player", SqliteType.Text);
-        upsert.Parameters.Add("$score", SqliteType.Integer);
-        return upsert;
-    }
+    static SqliteStatement Upsert(SqliteDatabase connection) => connection.Prepare(
+        "INSERT INTO scores (board, player, score) VALUES ($board, $player, $score) " +
+        "ON CONFLICT (board, player) DO UPDATE SET score = max(score, excluded.score)");
 
-    static void Bind(SqliteCommand upsert, (string Board, string Player) key, long score)
+    static void Bind(SqliteStatement upsert, (string Board, string Player) key, long score)
     {
-        upsert.Parameters[0].Value = key.Board;
-        upsert.Parameters[1].Value = key.Player;
-        upsert.Parameters[2].Value = score;
+        upsert.Bind(1, key.Board);
+        upsert.Bind(2, key.Player);
+        upsert.Bind(3, score);
     }
 }

@@ -364,7 +364,7 @@ public sealed class MeshBuilder
                         var above = new List<(Vector3 Point, Color Color)>();
                         Clip(rest, below, cut, keepAbove: false, axis);
                         Clip(rest, above, cut, keepAbove: true, axis);
-                        if (below.Count >= 3) next.Add([.. below]);
+                        if (below.Count >= 3) next.Add(new(below));
                         rest = above;
                         if (rest.Count < 3) break;
                     }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Microsoft.Data.Sqlite;
-
 namespace Overtake.Platform;
 
 /// <summary>The one table of a store file: its name, its columns, its key columns and the statement that creates it.</summary>
@@ -27,7 +24,7 @@ internal readonly record struct RowRead<TKey, TValue>(bool Keep, TKey Key, TValu
 /// An opened store file: the connection, or null when the store must run in memory (said in the log);
 /// the rows read; and the rows to write afresh (saved from a file moved aside, or read with a change).
 /// </summary>
-internal sealed record OpenedFile<TKey, TValue>(SqliteConnection? Connection, List<KeyValuePair<TKey, TValue>> Rows, List<KeyValuePair<TKey, TValue>> Rewrite);
+internal sealed record OpenedFile<TKey, TValue>(SqliteDatabase? Connection, List<KeyValuePair<TKey, TValue>> Rows, List<KeyValuePair<TKey, TValue>> Rewrite);
 
 /// <summary>
 /// Opens a SQLite store file of the data folder in WAL mode. Whatever would keep the game from starting
@@ -50,7 +47,7 @@ internal static class SqliteFile
 
     enum Outcome { Opened, Damaged, WrongLayout, Unusable }
 
-    sealed record Attempt<TKey, TValue>(Outcome Outcome, SqliteConnection? Connection, Rows<TKey, TValue> Read, string Reason = "", int Code = 0) where TKey : notnull
+    sealed record Attempt<TKey, TValue>(Outcome Outcome, SqliteDatabase? Connection, Rows<TKey, TValue> Read, string Reason = "", int Code = 0) where TKey : notnull
     {
         public List<KeyValuePair<TKey, TValue>> Rows => Read.Kept;
     }
@@ -67,7 +64,7 @@ internal static class SqliteFile
     /// cannot be created.
     /// </summary>
     public static OpenedFile<TKey, TValue> Open<TKey, TValue>(string folder, string fileName, TableLayout layout,
-        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log) where TKey : notnull
+        Func<SqliteStatement, RowRead<TKey, TValue>> readRow, ILog log) where TKey : notnull
     {
         CreateFolder(folder);
         string path = Path.Combine(folder, fileName);
@@ -112,15 +109,14 @@ internal static class SqliteFile
     }
 
     /// <summary>Opens a fresh file in place of one removed during the run (its folder is created again).</summary>
-    public static SqliteConnection Recreate(string folder, string fileName, TableLayout layout)
+    public static SqliteDatabase Recreate(string folder, string fileName, TableLayout layout)
     {
         Directory.CreateDirectory(folder);
-        var connection = Connect(Path.Combine(folder, fileName));
+        var connection = SqliteDatabase.Open(Path.Combine(folder, fileName), BusySeconds);
         try
         {
-            connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
-            Execute(connection, layout.Create);
+            connection.Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+            connection.Execute(layout.Create);
             return connection;
         }
         catch
@@ -164,24 +160,14 @@ internal static class SqliteFile
         }
     }
 
-    static SqliteConnection Connect(string path) =>
-        // Without pooling, disposing the connection really closes the file, so a damaged one can be moved.
-        new(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = BusySeconds,
-        }.ToString());
-
-    static Attempt<TKey, TValue> TryOpen<TKey, TValue>(string path, TableLayout layout, Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, ILog log,
+    static Attempt<TKey, TValue> TryOpen<TKey, TValue>(string path, TableLayout layout, Func<SqliteStatement, RowRead<TKey, TValue>> readRow, ILog log,
         bool alone) where TKey : notnull
     {
-        var connection = Connect(path);
+        SqliteDatabase? connection = null;
         try
         {
-            connection.Open();
-            if (alone) Execute(connection, "PRAGMA locking_mode=EXCLUSIVE;");
+            connection = SqliteDatabase.Open(path, BusySeconds);
+            if (alone) connection.Execute("PRAGMA locking_mode=EXCLUSIVE;");
             if (!IsIntact(connection)) return Fail<TKey, TValue>(connection, Outcome.Damaged);
             SwitchToWal(connection, log);
             string? wrong = WrongLayout(connection, layout);
@@ -195,31 +181,29 @@ internal static class SqliteFile
             connection.Dispose();
             return new(Outcome.WrongLayout, null, salvaged, wrong);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteCallException e) when (e.Code is SqliteCorrupt or SqliteNotADatabase)
         {
             return Fail<TKey, TValue>(connection, Outcome.Damaged);
         }
-        catch (SqliteException e)
+        catch (SqliteCallException e)
         {
-            return Fail<TKey, TValue>(connection, Outcome.Unusable, e.Message) with { Code = e.SqliteErrorCode };
+            return Fail<TKey, TValue>(connection, Outcome.Unusable, e.Message) with { Code = e.Code };
         }
     }
 
-    static Attempt<TKey, TValue> Fail<TKey, TValue>(SqliteConnection connection, Outcome outcome, string reason = "") where TKey : notnull
+    static Attempt<TKey, TValue> Fail<TKey, TValue>(SqliteDatabase? connection, Outcome outcome, string reason = "") where TKey : notnull
     {
-        connection.Dispose();
+        connection?.Dispose();
         return new(outcome, null, Rows<TKey, TValue>.None(), reason);
     }
 
     // A row that breaks a CHECK or NOT NULL rule is the row reader's to skip; only a broken structure damages the file.
-    static bool IsIntact(SqliteConnection connection)
+    static bool IsIntact(SqliteDatabase connection)
     {
-        using var check = connection.CreateCommand();
-        check.CommandText = "PRAGMA integrity_check";
-        using var reader = check.ExecuteReader();
-        while (reader.Read())
+        using var check = connection.Prepare("PRAGMA integrity_check");
+        while (check.Step())
         {
-            string finding = reader.GetString(0);
+            string finding = check.Text(0);
             if (finding != "ok" && !finding.StartsWith("CHECK constraint failed in ", StringComparison.Ordinal)
                 && !finding.StartsWith("NULL value in ", StringComparison.Ordinal))
                 return false;
@@ -227,76 +211,86 @@ internal static class SqliteFile
         return true;
     }
 
-    static void SwitchToWal(SqliteConnection connection, ILog log)
+    static void SwitchToWal(SqliteDatabase connection, ILog log)
     {
         try
         {
-            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
+            connection.Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is not (SqliteCorrupt or SqliteNotADatabase))
+        catch (SqliteCallException e) when (e.Code is not (SqliteCorrupt or SqliteNotADatabase))
         {
             // A file that cannot be written still reads; the writer says when a save fails.
-            log.Write($"{Path.GetFileName(connection.DataSource)}: stays in its journal mode: {e.Message}");
+            log.Write($"{connection.FileName}: stays in its journal mode: {e.Message}");
         }
     }
 
     // Null when the table is as the game keeps it, "" when there is none yet, else what is wrong with it.
-    static string? WrongLayout(SqliteConnection connection, TableLayout layout)
+    static string? WrongLayout(SqliteDatabase connection, TableLayout layout)
     {
-        using var kind = connection.CreateCommand();
-        kind.CommandText = "SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE AND type <> 'trigger'";
-        kind.Parameters.AddWithValue("$name", layout.Name);
-        switch (kind.ExecuteScalar() as string)
+        using var kind = connection.Prepare("SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE AND type <> 'trigger'");
+        kind.Bind(1, layout.Name);
+        switch (kind.FirstText())
         {
             case null: return "";
             case "table": break;
             case var other: return $"'{layout.Name}' is a {other}";
         }
-        using var info = connection.CreateCommand();
-        info.CommandText = "SELECT name, pk FROM pragma_table_info($name)";
-        info.Parameters.AddWithValue("$name", layout.Name);
+        using var info = connection.Prepare("SELECT name, pk FROM pragma_table_info($name)");
+        info.Bind(1, layout.Name);
         var columns = new List<string>();
         var key = new SortedList<long, string>();
-        using (var reader = info.ExecuteReader())
-            while (reader.Read())
-            {
-                columns.Add(reader.GetString(0).ToLowerInvariant());
-                if (reader.GetInt64(1) > 0) key[reader.GetInt64(1)] = reader.GetString(0).ToLowerInvariant();
-            }
-        if (!columns.Order().SequenceEqual(layout.Columns.Order())) return $"its columns are {string.Join(", ", columns)}";
-        if (!key.Values.SequenceEqual(layout.Key)) return key.Count == 0 ? "it has no key" : $"its key is {string.Join(", ", key.Values)}";
+        while (info.Step())
+        {
+            columns.Add(info.Text(0).ToLowerInvariant());
+            if (info.Integer(1) > 0) key[info.Integer(1)] = info.Text(0).ToLowerInvariant();
+        }
+        if (!SameInOrder(Sorted(columns), Sorted(layout.Columns))) return $"its columns are {string.Join(", ", columns)}";
+        if (!SameInOrder(key.Values, layout.Key)) return key.Count == 0 ? "it has no key" : $"its key is {string.Join(", ", key.Values)}";
         return null;
     }
 
-    static void CreateTable(SqliteConnection connection, TableLayout layout, ILog log)
+    static List<string> Sorted(IEnumerable<string> names)
+    {
+        var sorted = new List<string>(names);
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted;
+    }
+
+    static bool SameInOrder(IList<string> names, IList<string> expected)
+    {
+        if (names.Count != expected.Count) return false;
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] != expected[i]) return false;
+        return true;
+    }
+
+    static void CreateTable(SqliteDatabase connection, TableLayout layout, ILog log)
     {
         try
         {
-            Execute(connection, layout.Create);
+            connection.Execute(layout.Create);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is not (SqliteCorrupt or SqliteNotADatabase))
+        catch (SqliteCallException e) when (e.Code is not (SqliteCorrupt or SqliteNotADatabase))
         {
             // Locked or read-only: the writer creates the table with its first save, or says why it cannot.
-            log.Write($"{Path.GetFileName(connection.DataSource)}: the {layout.Name} table is made with the first save ({e.Message})");
+            log.Write($"{connection.FileName}: the {layout.Name} table is made with the first save ({e.Message})");
         }
     }
 
-    static Rows<TKey, TValue> Read<TKey, TValue>(SqliteConnection connection, TableLayout layout,
-        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
+    static Rows<TKey, TValue> Read<TKey, TValue>(SqliteDatabase connection, TableLayout layout,
+        Func<SqliteStatement, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
     {
         var rows = Rows<TKey, TValue>.None();
         var positions = new Dictionary<TKey, int>();
         int notes = 0;
-        using var select = connection.CreateCommand();
-        select.CommandText = layout.Select;
-        using (var reader = select.ExecuteReader())
-            while (reader.Read())
-            {
-                var row = readRow(reader);
-                if (row.Keep) Keep(rows.Kept, positions, row.Key, row.Value);
-                if (row.Keep && row.Note is not null) rows.Changed.Add(new(row.Key, row.Value));
-                if (row.Note is not null && notes++ < MaxRowNotes) log.Write($"{fileName}: {row.Note}");
-            }
+        using var select = connection.Prepare(layout.Select);
+        while (select.Step())
+        {
+            var row = readRow(select);
+            if (row.Keep) Keep(rows.Kept, positions, row.Key, row.Value);
+            if (row.Keep && row.Note is not null) rows.Changed.Add(new(row.Key, row.Value));
+            if (row.Note is not null && notes++ < MaxRowNotes) log.Write($"{fileName}: {row.Note}");
+        }
         if (notes > MaxRowNotes) log.Write($"{fileName}: {notes - MaxRowNotes} more rows skipped or changed as above");
         return rows;
     }
@@ -313,44 +307,33 @@ internal static class SqliteFile
     }
 
     // The rows of a table of another layout, as far as they can be read by the game's column names.
-    static Rows<TKey, TValue> Salvage<TKey, TValue>(SqliteConnection connection, TableLayout layout,
-        Func<SqliteDataReader, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
+    static Rows<TKey, TValue> Salvage<TKey, TValue>(SqliteDatabase connection, TableLayout layout,
+        Func<SqliteStatement, RowRead<TKey, TValue>> readRow, string fileName, ILog log) where TKey : notnull
     {
         try
         {
             return Read(connection, layout, readRow, fileName, log);
         }
-        catch (SqliteException)
+        catch (SqliteCallException)
         {
             // Nothing by those names can be read: the line that moves the file aside says that none were kept.
             return Rows<TKey, TValue>.None();
         }
     }
 
-    /// <summary>The storage class of a value as a .NET type: long, double, string, byte[], or null for NULL.</summary>
-    public static Type? Storage(SqliteDataReader row, int column) => row.IsDBNull(column) ? null : row.GetFieldType(column);
-
     /// <summary>A value as a log line shows it: NULL, a number, a short printable text or the size of a blob.</summary>
-    public static string Shown(SqliteDataReader row, int column)
+    public static string Shown(SqliteStatement row, int column) => row.Storage(column) switch
     {
-        var storage = Storage(row, column);
-        if (storage is null) return "NULL";
-        if (storage == typeof(string)) return $"the text '{PrintableText.Of(row.GetString(column), 40)}'";
-        if (storage == typeof(byte[])) return "a blob";
-        return Convert.ToString(row.GetValue(column), CultureInfo.InvariantCulture)!;
-    }
-
-    static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+        SqliteStorage.Null => "NULL",
+        SqliteStorage.Text => $"the text '{PrintableText.Of(row.Text(column), 40)}'",
+        SqliteStorage.Blob => "a blob",
+        _ => row.NumberText(column),
+    };
 
     /// <summary>Moves the file and its journal files to the first free "name.damaged-N"; returns the new path.</summary>
     static string MoveAside(string path)
     {
-        string aside = LocalFiles.FreeAsideName(path, name => JournalSuffixes.Any(suffix => LocalFiles.IsEntry(name + suffix)));
+        string aside = LocalFiles.FreeAsideName(path, name => Array.Exists(JournalSuffixes, suffix => LocalFiles.IsEntry(name + suffix)));
         LocalFiles.MoveAside(path, aside);
         // A journal left beside a fresh file would be replayed into it, so the journals go along.
         foreach (string suffix in JournalSuffixes)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Overtake.Platform;
 
@@ -114,41 +113,30 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         if (values.Put(key, value)) writer?.Put(key, value);
     }
 
-    static SqliteCommand Upsert(SqliteConnection connection)
-    {
-        var upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO settings (key, type, int_value, real_value, text_value) VALUES ($key, $type, $int, $real, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, int_value = excluded.int_value, " +
-            "real_value = excluded.real_value, text_value = excluded.text_value";
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$type", SqliteType.Text);
-        upsert.Parameters.Add("$int", SqliteType.Integer);
-        upsert.Parameters.Add("$real", SqliteType.Real);
-        upsert.Parameters.Add("$text", SqliteType.Text);
-        return upsert;
-    }
+    static SqliteStatement Upsert(SqliteDatabase connection) => connection.Prepare(
+        "INSERT INTO settings (key, type, int_value, real_value, text_value) VALUES ($key, $type, $int, $real, $text) " +
+        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, int_value = excluded.int_value, " +
+        "real_value = excluded.real_value, text_value = excluded.text_value");
 
-    static void Bind(SqliteCommand upsert, string key, StoredValue value)
+    static void Bind(SqliteStatement upsert, string key, StoredValue value)
     {
-        var p = upsert.Parameters;
-        p[0].Value = key;
-        p[1].Value = value.Type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "string" };
-        p[2].Value = value.Type == StoredType.Int ? value.Int : DBNull.Value;
+        upsert.Bind(1, key);
+        upsert.Bind(2, value.Type switch { StoredType.Int => "int", StoredType.Float => "float", _ => "string" });
+        upsert.Bind(3, value.Type == StoredType.Int ? value.Int : (long?)null);
         // SQLite keeps a NaN as NULL, so it is written as its name to come back as it went in.
         bool notANumber = value.Type == StoredType.Float && float.IsNaN(value.Float);
-        p[3].Value = value.Type == StoredType.Float && !notANumber ? (double)value.Float : DBNull.Value;
-        p[4].Value = value.Type == StoredType.String ? value.String : notANumber ? NotANumber : DBNull.Value;
+        upsert.Bind(4, value.Type == StoredType.Float && !notANumber ? value.Float : (double?)null);
+        upsert.Bind(5, value.Type == StoredType.String ? value.String : notANumber ? NotANumber : null);
     }
 
     // A row is read by the storage class of its values, so a file edited by hand cannot throw here: a value
     // that cannot be its type skips the row, one that can with a change (out of range) is clamped; both logged.
-    static RowRead<string, StoredValue> ReadRow(SqliteDataReader row)
+    static RowRead<string, StoredValue> ReadRow(SqliteStatement row)
     {
-        if (SqliteFile.Storage(row, 0) != typeof(string)) return RowRead<string, StoredValue>.Skipped("a row without a text key is skipped");
-        string key = row.GetString(0);
+        if (row.Storage(0) != SqliteStorage.Text) return RowRead<string, StoredValue>.Skipped("a row without a text key is skipped");
+        string key = row.Text(0);
         string shown = PrintableText.Of(key, 80);
-        string? type = SqliteFile.Storage(row, 1) == typeof(string) ? row.GetString(1) : null;
+        string? type = row.Storage(1) == SqliteStorage.Text ? row.Text(1) : null;
         return type switch
         {
             "int" => IntRow(row, key, shown),
@@ -158,35 +146,35 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         };
     }
 
-    static RowRead<string, StoredValue> IntRow(SqliteDataReader row, string key, string shown)
+    static RowRead<string, StoredValue> IntRow(SqliteStatement row, string key, string shown)
     {
-        var storage = SqliteFile.Storage(row, 2);
-        if (storage == typeof(long))
+        var storage = row.Storage(2);
+        if (storage == SqliteStorage.Integer)
         {
-            long n = row.GetInt64(2);
+            long n = row.Integer(2);
             int clamped = (int)Math.Clamp(n, int.MinValue, int.MaxValue);
             return clamped == n
                 ? RowRead<string, StoredValue>.Kept(key, StoredValue.Of(clamped))
                 : RowRead<string, StoredValue>.Changed(key, StoredValue.Of(clamped), $"{shown} holds {n}, beyond a 32-bit integer; read as {clamped}");
         }
-        if (storage == typeof(double) && double.IsFinite(row.GetDouble(2)))
+        if (storage == SqliteStorage.Real && double.IsFinite(row.Real(2)))
         {
-            double d = row.GetDouble(2);
+            double d = row.Real(2);
             int n = (int)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue);
             return RowRead<string, StoredValue>.Changed(key, StoredValue.Of(n), $"{shown} holds {d.ToString(CultureInfo.InvariantCulture)} where an integer belongs; read as {n}");
         }
         return RowRead<string, StoredValue>.Skipped($"{shown}: skipped, it holds {SqliteFile.Shown(row, 2)} where an integer belongs");
     }
 
-    static RowRead<string, StoredValue> FloatRow(SqliteDataReader row, string key, string shown)
+    static RowRead<string, StoredValue> FloatRow(SqliteStatement row, string key, string shown)
     {
-        var storage = SqliteFile.Storage(row, 3);
-        if (storage == typeof(long)) return RowRead<string, StoredValue>.Kept(key, StoredValue.Of((float)row.GetInt64(3)));
-        if (storage is null && SqliteFile.Storage(row, 4) == typeof(string) && row.GetString(4) == NotANumber)
+        var storage = row.Storage(3);
+        if (storage == SqliteStorage.Integer) return RowRead<string, StoredValue>.Kept(key, StoredValue.Of((float)row.Integer(3)));
+        if (storage == SqliteStorage.Null && row.Storage(4) == SqliteStorage.Text && row.Text(4) == NotANumber)
             return RowRead<string, StoredValue>.Kept(key, StoredValue.Of(float.NaN));
-        if (storage == typeof(double) && !double.IsNaN(row.GetDouble(3)))
+        if (storage == SqliteStorage.Real && !double.IsNaN(row.Real(3)))
         {
-            double d = row.GetDouble(3);
+            double d = row.Real(3);
             float f = double.IsInfinity(d) ? (float)d : (float)Math.Clamp(d, float.MinValue, float.MaxValue);
             return f == (float)d
                 ? RowRead<string, StoredValue>.Kept(key, StoredValue.Of(f))
@@ -195,13 +183,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return RowRead<string, StoredValue>.Skipped($"{shown}: skipped, it holds {SqliteFile.Shown(row, 3)} where a number belongs");
     }
 
-    static RowRead<string, StoredValue> StringRow(SqliteDataReader row, string key, string shown)
+    static RowRead<string, StoredValue> StringRow(SqliteStatement row, string key, string shown)
     {
-        var storage = SqliteFile.Storage(row, 4);
-        if (storage == typeof(string)) return RowRead<string, StoredValue>.Kept(key, StoredValue.Of(row.GetString(4)));
-        if (storage == typeof(long) || storage == typeof(double))
+        var storage = row.Storage(4);
+        if (storage == SqliteStorage.Text) return RowRead<string, StoredValue>.Kept(key, StoredValue.Of(row.Text(4)));
+        if (storage is SqliteStorage.Integer or SqliteStorage.Real)
         {
-            string text = Convert.ToString(row.GetValue(4), CultureInfo.InvariantCulture)!;
+            string text = row.NumberText(4);
             return RowRead<string, StoredValue>.Changed(key, StoredValue.Of(text), $"{shown} holds the number {text} where a text belongs; read as its text");
         }
         return RowRead<string, StoredValue>.Skipped($"{shown}: skipped, it holds {SqliteFile.Shown(row, 4)} where a text belongs");

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Overtake.Platform;
 
 /// <summary>
@@ -21,8 +19,8 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
     readonly string fileName;
     readonly string path;
     readonly TableLayout layout;
-    readonly Func<SqliteConnection, SqliteCommand> prepare;
-    readonly Action<SqliteCommand, TKey, TValue> bind;
+    readonly Func<SqliteDatabase, SqliteStatement> prepare;
+    readonly Action<SqliteStatement, TKey, TValue> bind;
     readonly ILog log;
     readonly Thread thread;
     readonly object gate = new();
@@ -31,8 +29,8 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
     readonly Dictionary<TKey, TValue> saved;
     Dictionary<TKey, TValue> pending = new();
     Dictionary<TKey, TValue> batch = new();
-    SqliteConnection connection;
-    SqliteCommand command;
+    SqliteDatabase connection;
+    SqliteStatement command;
     bool connected = true;
     bool checkFile;
     bool writing;
@@ -46,9 +44,9 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
     /// <paramref name="rewrite"/> to be written first (rows saved from a file moved aside or read with a change).
     /// <paramref name="prepare"/> makes the statement that writes one row and <paramref name="bind"/> gives it a row.
     /// </summary>
-    public StoreWriter(string what, string folder, string fileName, TableLayout layout, SqliteConnection connection,
+    public StoreWriter(string what, string folder, string fileName, TableLayout layout, SqliteDatabase connection,
         IEnumerable<KeyValuePair<TKey, TValue>> rows, IEnumerable<KeyValuePair<TKey, TValue>> rewrite,
-        Func<SqliteConnection, SqliteCommand> prepare, Action<SqliteCommand, TKey, TValue> bind, ILog log)
+        Func<SqliteDatabase, SqliteStatement> prepare, Action<SqliteStatement, TKey, TValue> bind, ILog log)
     {
         this.what = what;
         this.folder = folder;
@@ -201,21 +199,24 @@ internal sealed class StoreWriter<TKey, TValue> : IDisposable where TKey : notnu
                 foreach (var (key, value) in saved) batch.TryAdd(key, value);
                 log.Write($"{what}: {fileName} was removed during the run; written afresh with its {batch.Count} values");
             }
-            using var transaction = connection.BeginTransaction();
-            using (var create = connection.CreateCommand())
+            // Taking the write lock at the start, a batch never finds it gone halfway through.
+            connection.Execute("BEGIN IMMEDIATE;");
+            try
             {
-                create.Transaction = transaction;
-                create.CommandText = layout.Create;
-                create.ExecuteNonQuery();
+                connection.Execute(layout.Create);
+                foreach (var (key, value) in batch)
+                {
+                    bind(command, key, value);
+                    command.Run();
+                    RowWritten?.Invoke(key);
+                }
+                connection.Execute("COMMIT;");
             }
-            command.Transaction = transaction;
-            foreach (var (key, value) in batch)
+            catch
             {
-                bind(command, key, value);
-                command.ExecuteNonQuery();
-                RowWritten?.Invoke(key);
+                connection.RollBack();
+                throw;
             }
-            transaction.Commit();
             return null;
         }
         // This runs on the writer's own thread: whatever goes wrong must keep the values and be said, not end the process.

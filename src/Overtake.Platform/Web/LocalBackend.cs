@@ -10,16 +10,25 @@ namespace Overtake.Platform;
 public sealed class LocalBackend
 {
     readonly Lazy<Task> started;
+    readonly Lazy<string?> address;
 
     /// <summary>
     /// A backend that <paramref name="start"/> starts, once, when it is first needed: the task it returns completes
     /// when the backend serves and faults with the reason when it cannot start. Without one, the backend serves already.
+    /// Its <see cref="Address"/> is what <paramref name="findAddress"/> gives when first asked (a port bound only then).
     /// </summary>
-    public LocalBackend(Func<Task>? start = null) =>
+    public LocalBackend(Func<Task>? start = null, Func<string?>? findAddress = null)
+    {
         started = new Lazy<Task>(start is null ? static () => Task.CompletedTask : () => Started(start), LazyThreadSafetyMode.ExecutionAndPublication);
+        address = new Lazy<string?>(findAddress ?? (static () => null), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     /// <summary>The scheme, host and port of its addresses ("http://127.0.0.1:41234"), when pages of it may be opened in a browser; null otherwise.</summary>
-    public string? Address { get; init; }
+    public string? Address
+    {
+        get => address.Value;
+        init => address = new Lazy<string?>(value);
+    }
 
     /// <summary>The host and port that requests name, connected to <see cref="ListensAt"/> instead; null to connect as named.</summary>
     public DnsEndPoint? NamedAs { get; init; }
@@ -36,9 +45,9 @@ public sealed class LocalBackend
     /// </summary>
     public Task Start() => started.Value;
 
-    /// <summary>True when <paramref name="url"/> is one of the backend's own pages (its <see cref="Address"/>).</summary>
+    /// <summary>True when <paramref name="url"/> is one of the backend's own pages (its <see cref="Address"/>, asked for only for an address on this machine).</summary>
     public bool Serves(string url) =>
-        Address is { } own && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback && Address is { } own
         && string.Equals(uri.GetLeftPart(UriPartial.Authority), own, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Where a connection to <paramref name="named"/> goes.</summary>

@@ -81,7 +81,7 @@ public static class AutomationScript
             }
         }
         // A stable sort: lines due at the same time run in file order.
-        return result.OrderBy(static l => l.Seconds).ToList();
+        return StableOrder.By(result, static l => l.Seconds);
     }
 
     /// <summary>The scene a name or list position names, or null.</summary>
@@ -119,11 +119,18 @@ public static class AutomationScript
     static ScriptLine Named(string where, double seconds, ScriptVerb verb, string name) =>
         new(where, seconds, verb) { Name = NonEmpty(name, verb.ToString().ToLowerInvariant() + " NAME") };
 
+    static bool IsAsciiName(string text)
+    {
+        foreach (char c in text)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
+    }
+
     static ScriptLine KeyLine(string where, double seconds, string[] args)
     {
         Count(args, 2, "key KEY down|up");
         // Enum parsing also takes numbers and comma lists; only a key's own name names a key.
-        bool named = args[0].All(char.IsAsciiLetterOrDigit) && !char.IsAsciiDigit(args[0][0]);
+        bool named = IsAsciiName(args[0]) && !char.IsAsciiDigit(args[0][0]);
         if (!named || !Enum.TryParse(args[0], ignoreCase: true, out Key key) || key == Key.None)
             throw new FormatException($"unknown key '{args[0]}'");
         return new ScriptLine(where, seconds, ScriptVerb.Key) { Key = key, Action = UpDown(args[1], allowMove: false) };

@@ -8,8 +8,9 @@ namespace Overtake;
 /// How a run reaches its backend: the one the command line names, or else the game's own (<see cref="OwnBackend"/>),
 /// which runs inside the app on a free loopback port with its data in the data folder and starts only when the
 /// online parts first need it: the first request sent to it, or the first of its pages opened in the browser. A run
-/// that never goes online never starts it. A window run binds its port while the rest of the run opens, so that its
-/// world learns the address; a headless run knows its own backend by the fixed
+/// that never goes online never starts it. A window run's world learns the address its port is bound at, the port being
+/// bound when the address is first asked for, so that a drive that never goes online loads nothing of sockets; a
+/// headless run knows its own backend by the fixed
 /// <see cref="GameConfig.DefaultBackendBaseAddress"/>, whatever port it gets when it starts, so that the same seed
 /// and script give the same dump on any machine.
 /// </summary>
@@ -27,7 +28,7 @@ public sealed class BackendLink : IDisposable
         Description = description;
     }
 
-    /// <summary>The backend's base address as the game uses it (a window run waits here for its own port to be bound).</summary>
+    /// <summary>The backend's base address as the game uses it (a window run's own backend binds its port here, the first time).</summary>
     public string BaseAddress => baseAddress.Value;
 
     /// <summary>The backend when it runs on this machine (it needs no network then, and starts when first needed), or null.</summary>
@@ -39,6 +40,9 @@ public sealed class BackendLink : IDisposable
     /// <summary>True once the game's own backend has been asked to start (something went online).</summary>
     public bool OwnStarted => own?.Started == true;
 
+    /// <summary>True once the game's own backend has bound its port (its address was asked for, or it started).</summary>
+    public bool OwnBound => own?.Bound == true;
+
     /// <summary>
     /// The backend of a run: <paramref name="named"/> when given (a loopback address counts as on this machine),
     /// none when <paramref name="offline"/>, else the game's own in <paramref name="dataFolder"/>, logging to
@@ -48,9 +52,9 @@ public sealed class BackendLink : IDisposable
     {
         if (named is not null) return Named(named);
         if (offline) return new BackendLink(static () => GameConfig.DefaultBackendBaseAddress, static () => null, "none (offline)");
-        var own = new OwnBackend(dataFolder, log, bindNow: !headless);
+        var own = new OwnBackend(dataFolder, log);
         return headless ? KnownByName(own) : new BackendLink(() => own.BaseAddress ?? GameConfig.DefaultBackendBaseAddress,
-            () => new LocalBackend(own.Start) { Address = own.BaseAddress }, "the game's own", own);
+            () => new LocalBackend(own.Start, () => own.BaseAddress), "the game's own", own);
     }
 
     // Each kind of backend apart: what only one kind uses (addresses, endpoints) is loaded only in runs of that kind.

@@ -6,10 +6,10 @@ using Overtake.Platform;
 namespace Overtake;
 
 /// <summary>
-/// The game's own backend inside the app: a loopback port bound at once (<c>bindNow</c>, so that the address is known
-/// while the run opens) or when it starts, and the backend (ASP.NET Core, Kestrel, its SQLite store in the data folder)
-/// started on it only when <see cref="Start"/> is first called, on a worker thread. Until then it costs the run nothing
-/// but the port: none of the backend's code is even loaded.
+/// The game's own backend inside the app: a loopback port bound when it is first needed (its address asked for, or the
+/// backend started), and the backend (ASP.NET Core, Kestrel, its SQLite store in the data folder) started on it only
+/// when <see cref="Start"/> is first called, on a worker thread. Until then it costs the run nothing: none of the
+/// backend's code, nor of sockets, is even loaded.
 /// </summary>
 public sealed class OwnBackend : IDisposable
 {
@@ -18,33 +18,30 @@ public sealed class OwnBackend : IDisposable
 
     readonly string dataFolder;
     readonly ILog log;
-    readonly Task<Port>? boundEarly;
-    readonly TaskCompletionSource<EndPoint> listensAt = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // Bound once, by whichever comes first: the address asked for or the start. A port that cannot be bound stays so.
+    readonly Lazy<Port> port = new(Bind, LazyThreadSafetyMode.ExecutionAndPublication);
     readonly Lock gate = new();
+    // Made when first asked for or when the port is known, so that a run that never asks loads nothing of the network's types.
+    TaskCompletionSource<EndPoint>? listensAt;
     // The running backend, as what stops it: the backend's own types stay in the code that starts it.
     Task<IAsyncDisposable>? started;
     bool ended;
 
-    /// <summary>
-    /// Prepares the backend for <paramref name="dataFolder"/>, logging to <paramref name="log"/> from any thread;
-    /// with <paramref name="bindNow"/> its port is bound at once on a worker thread.
-    /// </summary>
-    public OwnBackend(string dataFolder, ILog log, bool bindNow)
+    /// <summary>Prepares the backend for <paramref name="dataFolder"/>, logging to <paramref name="log"/> from any thread; nothing is bound yet.</summary>
+    public OwnBackend(string dataFolder, ILog log)
     {
         this.dataFolder = dataFolder;
         this.log = log;
-        if (bindNow) boundEarly = Task.Run(Bind);
     }
 
-    /// <summary>Where it listens ("http://127.0.0.1:41234"), waiting for the port bound at once; null when the port could not be bound or is bound only at the start.</summary>
+    /// <summary>Where it listens ("http://127.0.0.1:41234"), its port bound now if it was not; null when the port cannot be bound.</summary>
     public string? BaseAddress
     {
         get
         {
-            if (boundEarly is null) return null;
             try
             {
-                return boundEarly.GetAwaiter().GetResult().Address;
+                return port.Value.Address;
             }
             catch (SocketException)
             {
@@ -54,8 +51,11 @@ public sealed class OwnBackend : IDisposable
         }
     }
 
+    /// <summary>True once its port has been bound.</summary>
+    public bool Bound => port.IsValueCreated;
+
     /// <summary>Where it listens, once its port is bound; faults when the port cannot be bound.</summary>
-    public Task<EndPoint> ListensAt => listensAt.Task;
+    public Task<EndPoint> ListensAt => Listening().Task;
 
     /// <summary>True once <see cref="Start"/> has been called.</summary>
     public bool Started
@@ -90,13 +90,18 @@ public sealed class OwnBackend : IDisposable
         }
         if (running is null)
         {
-            if (boundEarly is { } bound && Ends(bound) && bound.IsCompletedSuccessfully) bound.Result.Close();
+            if (port.IsValueCreated) port.Value.Close();
             return;
         }
         // A start that failed has nothing to stop (it said why); one still going after the limit is left to the end of the process.
         if (!Ends(running) || !running.IsCompletedSuccessfully) return;
         if (!running.Result.DisposeAsync().AsTask().Wait(StopLimit))
             log.Write($"The game's backend did not stop within {StopLimit.TotalSeconds:0} s");
+    }
+
+    TaskCompletionSource<EndPoint> Listening()
+    {
+        lock (gate) return listensAt ??= new TaskCompletionSource<EndPoint>(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     // Waits, a bounded time, for a task to end, however it ends.
@@ -107,18 +112,18 @@ public sealed class OwnBackend : IDisposable
     {
         try
         {
-            Port port;
+            Port bound;
             try
             {
-                port = boundEarly is null ? Bind() : await boundEarly.ConfigureAwait(false);
+                bound = port.Value;
             }
             catch (SocketException e)
             {
-                listensAt.TrySetException(e);
+                Listening().TrySetException(e);
                 throw new IOException($"the address could not be bound ({e.Message})", e);
             }
-            listensAt.TrySetResult(port.EndPoint);
-            return await Serve(port).ConfigureAwait(false);
+            Listening().TrySetResult(bound.EndPoint);
+            return await Serve(bound).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -127,8 +132,8 @@ public sealed class OwnBackend : IDisposable
         }
     }
 
-    async Task<IAsyncDisposable> Serve(Port port) =>
-        await BackendHost.StartAsync(new BackendOptions { DataFolder = dataFolder, Urls = port.Address, Log = log.Write }, port.Socket).ConfigureAwait(false);
+    async Task<IAsyncDisposable> Serve(Port bound) =>
+        await BackendHost.StartAsync(new BackendOptions { DataFolder = dataFolder, Urls = bound.Address, Log = log.Write }, bound.Socket).ConfigureAwait(false);
 
     static Port Bind()
     {

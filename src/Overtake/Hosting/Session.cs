@@ -54,7 +54,7 @@ public sealed class Session : IDisposable
         this.startScene = startScene;
         this.trace = trace;
         this.owned = owned;
-        screenshots = options.Screenshots.OrderBy(static s => s.Seconds).ToList();
+        screenshots = StableOrder.By(options.Screenshots, static s => s.Seconds);
     }
 
     /// <summary>The game's world.</summary>
@@ -101,7 +101,7 @@ public sealed class Session : IDisposable
             var fileLog = Own(owned, new FileLog(data.Path, () => DateTime.UtcNow,
                 options.Headless ? line => errors.WriteLine(line) : null, options.Headless ? null : line => errors.WriteLine($"Overtake: {line}")));
             var log = new MemoryLog(fileLog, MaxLogLines, FileLog.MaxLineLength);
-            // A window run's own backend binds its port while the rest opens (its address is asked for last); it starts when first needed.
+            // A window run's own backend binds its port when its address is first asked for; it starts when first needed.
             var backend = Own(owned, BackendLink.Open(options.Backend, options.Offline, options.Headless, data.Path, fileLog));
             var settings = Own(owned, SqliteSettingsStore.Open(data.Path, log));
 
@@ -110,7 +110,7 @@ public sealed class Session : IDisposable
             var desktop = Own(owned, DeviceServices.Desktop(data.Path, log, player, options.Offline, features.CopyToClipboard, features, backend.Local));
             var headlessWeb = options.Headless ? new SettledWebClient(desktop.Web) : null;
             var services = headlessWeb is null ? desktop : Headless(desktop, headlessWeb, log);
-            var config = new GameConfig { BackendBaseAddress = backend.BaseAddress };
+            var config = new GameConfig(() => backend.BaseAddress);
 
             int seed = options.Seed ?? (options.Headless ? 1 : System.Random.Shared.Next());
             fileLog.Write($"Overtake {(options.Headless ? "headless" : "window")} run: seed {seed}, data folder {data.Path}, backend {backend.Description}{(options.Offline ? ", offline" : "")}");

@@ -229,14 +229,14 @@ sealed unsafe class AudioOutput : IDisposable
         if (clips.TryGetValue(clip, out var data)) return data;
         data = new ClipData();
         clips.Add(clip, data);
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         if (samples.Length == 0) return data;
-        // The 16-bit samples are written once, into the WAV image the looping streams decode in place, and the
-        // device's sound is converted from them there: no copy of the clip is left for the collector.
+        // The clip's 16-bit samples are copied once, into the WAV image the looping streams decode in place, and
+        // the device's sound is converted from them there.
         data.WavSize = WavHeaderBytes + samples.Length * 2;
         data.Wav = (byte*)NativeMemory.Alloc((nuint)data.WavSize);
         var pcm = new Span<short>(data.Wav + WavHeaderBytes, samples.Length);
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        samples.CopyTo(pcm);
         WriteWavHeader(new Span<byte>(data.Wav, WavHeaderBytes), pcm.Length, clip.SampleRate);
         var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data.Wav + WavHeaderBytes };
         data.Sound = Raylib.LoadSoundFromWave(wave);

@@ -27,7 +27,8 @@ sealed unsafe class DrawLog : IDisposable
     {
         try
         {
-            writer = new BinaryWriter(new BufferedStream(File.Create(path), 1 << 20));
+            // A small buffer: the log is the benchmark's instrument, and its memory is counted as the game's.
+            writer = new BinaryWriter(new BufferedStream(File.Create(path), 1 << 16));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -43,9 +43,16 @@ sealed unsafe class FontAtlas : IDisposable
         BaseSize = baseSize;
         foreach (var cp in initial) Require(cp);
         if (codepoints.Count == 0) return;
+        var wanted = Wanted();
+        first = Task.Run(() => Rasterise(wanted));
+    }
+
+    // Copied by the set itself: a spread into an array would go through Linq, loaded for this alone.
+    int[] Wanted()
+    {
         var wanted = new int[codepoints.Count];
         codepoints.CopyTo(wanted);
-        first = Task.Run(() => Rasterise(wanted));
+        return wanted;
     }
 
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
@@ -78,7 +85,7 @@ sealed unsafe class FontAtlas : IDisposable
             Free(prepared);
             prepared = null;
         }
-        font = Upload(prepared ?? Rasterise([.. codepoints]));
+        font = Upload(prepared ?? Rasterise(Wanted()));
         loaded = true;
         advances.Clear();
         for (int i = 0; i < font.GlyphCount; i++)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Overtake.Platform;
 using Raylib_cs;
 
@@ -14,9 +13,12 @@ sealed unsafe class ScreenshotWriter : IDisposable
     /// <summary>A frame read back from the window, its pixels in memory of raylib's allocator, and where it goes.</summary>
     readonly record struct Shot(string Path, Image Image);
 
-    readonly BlockingCollection<Shot> queue = new();
-    readonly ConcurrentQueue<string> outcomes = new();
+    // Plain queues under one lock: the concurrent collections' assembly would load in every drive for them alone.
+    readonly Queue<Shot> queue = new();
+    readonly Queue<string> outcomes = new();
+    readonly object gate = new();
     readonly Thread worker;
+    bool closed;
 
     public ScreenshotWriter()
     {
@@ -29,31 +31,50 @@ sealed unsafe class ScreenshotWriter : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        if (image.Data is null || !queue.TryAdd(new Shot(path, image)))
+        lock (gate)
         {
-            Raylib.UnloadImage(image);
-            outcomes.Enqueue($"Screenshot failed: {path}: the window's pixels could not be read");
+            if (image.Data is not null && !closed)
+            {
+                queue.Enqueue(new Shot(path, image));
+                Monitor.Pulse(gate);
+                return;
+            }
         }
+        Raylib.UnloadImage(image);
+        Tell($"Screenshot failed: {path}: the window's pixels could not be read");
     }
 
     /// <summary>Writes what became of the pictures finished since the last call to <paramref name="log"/>.</summary>
     public void Report(ILog log)
     {
-        while (outcomes.TryDequeue(out var line)) log.Write(line);
+        lock (gate)
+            while (outcomes.TryDequeue(out var line)) log.Write(line);
+    }
+
+    void Tell(string outcome)
+    {
+        lock (gate) outcomes.Enqueue(outcome);
     }
 
     void WriteQueued()
     {
-        foreach (var shot in queue.GetConsumingEnumerable())
+        while (true)
         {
+            Shot shot;
+            lock (gate)
+            {
+                while (queue.Count == 0 && !closed) Monitor.Wait(gate);
+                // Closing still writes what was queued before it.
+                if (!queue.TryDequeue(out shot)) return;
+            }
             try
             {
                 Save(shot);
-                outcomes.Enqueue($"Screenshot saved: {shot.Path}");
+                Tell($"Screenshot saved: {shot.Path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                outcomes.Enqueue($"Screenshot failed: {shot.Path}: {e.Message}");
+                Tell($"Screenshot failed: {shot.Path}: {e.Message}");
             }
         }
     }
@@ -90,8 +111,11 @@ sealed unsafe class ScreenshotWriter : IDisposable
     /// <summary>Waits for the pictures still queued to be written.</summary>
     public void Dispose()
     {
-        queue.CompleteAdding();
+        lock (gate)
+        {
+            closed = true;
+            Monitor.PulseAll(gate);
+        }
         worker.Join();
-        queue.Dispose();
     }
 }

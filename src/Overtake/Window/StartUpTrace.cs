@@ -29,7 +29,7 @@ sealed class StartUpTrace
         lock (parts)
         {
             string separator = " ";
-            foreach (var (part, at) in parts.OrderBy(static p => p.At))
+            foreach (var (part, at) in StableOrder.By(parts, static p => p.At))
             {
                 double seconds = nowSinceStart - Stopwatch.GetElapsedTime(at, now).TotalSeconds;
                 line.Append(CultureInfo.InvariantCulture, $"{separator}{part} {seconds:0.000}");

@@ -22,10 +22,7 @@ sealed unsafe class TextPainter : IDisposable
     const double KeepUnusedSeconds = 2;
 
     /// <summary>What is loaded before any text asks: printable ASCII, Latin-1 and common punctuation.</summary>
-    static readonly int[] StartCodepoints = Enumerable.Range(0x20, 0x5F)
-        .Concat(Enumerable.Range(0xA0, 0x60))
-        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 })
-        .ToArray();
+    static readonly int[] StartCodepoints = StartSet([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]);
 
     /// <summary>How a text is set: its pixel size, the pixel width it wraps to, bold or not.</summary>
     public readonly record struct Style(int SizePx, int WidthPx, bool Bold);
@@ -130,6 +127,16 @@ sealed unsafe class TextPainter : IDisposable
         if (!spare.TryPop(out var layout)) return new Layout();
         layout.Version = -1;
         return layout;
+    }
+
+    // 0x20-0x7E and 0xA0-0xFF, then the punctuation: filled by hand, as Linq would load for this alone.
+    static int[] StartSet(int[] punctuation)
+    {
+        var set = new int[0x5F + 0x60 + punctuation.Length];
+        for (int i = 0; i < 0x5F; i++) set[i] = 0x20 + i;
+        for (int i = 0; i < 0x60; i++) set[0x5F + i] = 0xA0 + i;
+        punctuation.CopyTo(set, 0x5F + 0x60);
+        return set;
     }
 
     static void Draw(Layout layout, Rectangle box, TextAlign align, RlColor color, bool outline)
