@@ -81,12 +81,12 @@ public sealed class Mesh
         if (asBytes)
         {
             this.colorBytes = Table(shared, static (bytes, _, _, _) => (uint)bytes);
-            this.colors = [.. this.colorBytes.Select(Unpack)];
+            this.colors = Array.ConvertAll(this.colorBytes, Unpack);
         }
         else
         {
             this.colors = Table(shared, static (r, g, b, a) => new Color(Float(r), Float(g), Float(b), Float(a)));
-            this.colorBytes = [.. this.colors.Select(Pack)];
+            this.colorBytes = Array.ConvertAll(this.colors, Pack);
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
