@@ -208,28 +208,12 @@ public static class RoadKit
     {
         var slices = new Mesh?[LitSlices];
         if (builder.TriangleCount == 0) return slices;
-        var mesh = builder.Refine(new Vector3(1e5f, 1e5f, length / LitSlices), Everywhere).Build(name);
         // The slices are only drawn, so their colours are kept as the bytes the display draws (the cuts' blends are
-        // off the byte grid, and as floats would take four times the memory for the same picture).
-        var vertices = new List<Vector3>[LitSlices];
-        var normals = new List<Vector3>[LitSlices];
-        var colors = new List<uint>[LitSlices];
-        for (int k = 0; k < LitSlices; k++) (vertices[k], normals[k], colors[k]) = (new(), new(), new());
-        for (int i = 0; i < mesh.IndexCount; i += 3)
-        {
-            float z = (mesh.Vertices[mesh.Index(i)].Z + mesh.Vertices[mesh.Index(i + 1)].Z + mesh.Vertices[mesh.Index(i + 2)].Z) / 3;
-            int k = Math.Clamp((int)(z / (length / LitSlices)), 0, LitSlices - 1);
-            normals[k].Add(mesh.Normal(mesh.Index(i)));
-            for (int corner = 0; corner < 3; corner++)
-            {
-                int v = mesh.Index(i + corner);
-                vertices[k].Add(mesh.Vertices[v]);
-                colors[k].Add(mesh.ColorBytes(v));
-            }
-        }
+        // off the byte grid).
+        var parts = builder.Refine(new Vector3(1e5f, 1e5f, length / LitSlices), Everywhere)
+            .Split(LitSlices, (a, b, c) => Math.Clamp((int)((a.Z + b.Z + c.Z) / 3 / (length / LitSlices)), 0, LitSlices - 1));
         for (int k = 0; k < LitSlices; k++)
-            if (vertices[k].Count > 0)
-                slices[k] = new Mesh(name + k.ToString(CultureInfo.InvariantCulture), [.. vertices[k]], [.. normals[k]], [.. colors[k]]);
+            if (parts[k].TriangleCount > 0) slices[k] = parts[k].BuildDrawn(name + k.ToString(CultureInfo.InvariantCulture));
         return slices;
     }
 

@@ -15,6 +15,17 @@ sealed class ChunkedList<T> where T : struct
 
     readonly List<T[]> chunks = new();
 
+    /// <summary>Creates an empty list.</summary>
+    public ChunkedList()
+    {
+    }
+
+    /// <summary>Creates a list of the items given.</summary>
+    public ChunkedList(ReadOnlySpan<T> items)
+    {
+        foreach (var item in items) Add(item);
+    }
+
     /// <summary>Number of items added.</summary>
     public int Count { get; private set; }
 

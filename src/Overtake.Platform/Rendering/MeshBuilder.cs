@@ -293,30 +293,37 @@ public sealed class MeshBuilder
         var saved = Transform;
         Transform = (placement ?? Matrix4x4.Identity) * saved;
         var t = tint ?? Color.White;
-        var vs = mesh.Vertices;
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
             int a = mesh.Index(i), b = mesh.Index(i + 1), c = mesh.Index(i + 2);
-            Triangle(vs[a], vs[b], vs[c], mesh.ColorOf(a) * t, mesh.ColorOf(b) * t, mesh.ColorOf(c) * t);
+            Triangle(mesh.Vertex(a), mesh.Vertex(b), mesh.Vertex(c), mesh.ColorOf(a) * t, mesh.ColorOf(b) * t, mesh.ColorOf(c) * t);
         }
         Transform = saved;
         return this;
     }
 
+    /// <summary>
+    /// Parts the triangles among <paramref name="count"/> builders, each triangle as it is (placed, wound, with its
+    /// normal and colours) into the one <paramref name="partOf"/> names for its three corners, in order.
+    /// </summary>
+    public MeshBuilder[] Split(int count, Func<Vector3, Vector3, Vector3, int> partOf)
+    {
+        var parts = new MeshBuilder[count];
+        for (int k = 0; k < count; k++) parts[k] = new MeshBuilder();
+        for (int t = 0, v = 0; t < normals.Count; t++, v += 3)
+            parts[partOf(vertices[v], vertices[v + 1], vertices[v + 2])]
+                .Add((vertices[v], colors[v]), (vertices[v + 1], colors[v + 1]), (vertices[v + 2], colors[v + 2]), normals[t]);
+        return parts;
+    }
+
     /// <summary>Makes the mesh.</summary>
-    public Mesh Build(string name) =>
-        new(name, vertices.ToArray(), normals.ToArray(), colors);
+    public Mesh Build(string name) => new(name, vertices, normals, colors, asDrawn: false);
 
     /// <summary>
     /// Makes a mesh that is only drawn (never appended or refined again): its colours are kept as the bytes a display
-    /// draws, a quarter of the memory of colours off the byte grid (blends, tints), with the same picture.
+    /// draws, with the same picture, so that blends and tints the byte grid does not hold fall onto the few colours drawn.
     /// </summary>
-    public Mesh BuildDrawn(string name)
-    {
-        var bytes = new uint[colors.Count];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = Mesh.Pack(colors[i]);
-        return new(name, vertices.ToArray(), normals.ToArray(), bytes);
-    }
+    public Mesh BuildDrawn(string name) => new(name, vertices, normals, colors, asDrawn: true);
 
     /// <summary>
     /// Cuts the faces inside <paramref name="region"/> along a grid of planes, <paramref name="cell"/>'s x, y and z apart

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using GameMesh = Overtake.Platform.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -17,9 +16,7 @@ sealed unsafe class GpuMeshCache : IDisposable
     // nothing; a location with larger scenery grows the tables as its road is first drawn.
     const int CornersAtStart = 8192;
 
-    readonly Dictionary<(Vector3 P, Vector3 N, uint C), ushort> corners = new(CornersAtStart);
-    readonly List<int> order = new(CornersAtStart);
-    ushort[] indices = [];
+    readonly MeshCorners corners = new(CornersAtStart);
 
     /// <summary>The GPU copy of a mesh, uploaded on first use.</summary>
     public RlMesh Get(GameMesh mesh, double now)
@@ -38,39 +35,23 @@ sealed unsafe class GpuMeshCache : IDisposable
 
     // Corners that agree in position, normal and colour are uploaded once and the triangles index them (16-bit, as
     // raylib draws), so the vertex pass shades each only once; a mesh with more distinct corners than 16 bits number
-    // is uploaded as plain triangles. The working tables are kept from one upload to the next: meshes come into view
+    // is uploaded as plain triangles. The corner tables are kept from one upload to the next: meshes come into view
     // while driving (a traffic car's first appearance), and an upload then allocates nothing on the frame's thread.
     RlMesh Upload(GameMesh source)
     {
         int count = source.IndexCount;
         var mesh = new RlMesh { TriangleCount = count / 3 };
         if (count == 0) return mesh;
-        corners.Clear();
-        order.Clear();
-        if (indices.Length < count) indices = new ushort[Math.Max(count, indices.Length * 2)];
-        bool indexed = true;
-        for (int i = 0; i < count && indexed; i++)
-        {
-            int v = source.Index(i);
-            var key = (source.Vertices[v], source.Normal(v), source.ColorBytes(v));
-            if (!corners.TryGetValue(key, out var at))
-            {
-                if (order.Count > ushort.MaxValue) indexed = false;
-                at = (ushort)order.Count;
-                corners[key] = at;
-                order.Add(v);
-            }
-            indices[i] = at;
-        }
-        int vertices = indexed ? order.Count : count;
+        bool indexed = corners.Find(source);
+        int vertices = indexed ? corners.Count : count;
         mesh.VertexCount = vertices;
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4));
         for (int i = 0; i < vertices; i++)
         {
-            int v = indexed ? order[i] : source.Index(i);
-            var p = source.Vertices[v];
+            int v = indexed ? corners.VertexOf(i) : source.Index(i);
+            var p = source.Vertex(v);
             var n = source.Normal(v);
             mesh.Vertices[i * 3] = p.X;
             mesh.Vertices[i * 3 + 1] = p.Y;
@@ -83,7 +64,7 @@ sealed unsafe class GpuMeshCache : IDisposable
         if (indexed)
         {
             mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(count * sizeof(ushort)));
-            indices.AsSpan(0, count).CopyTo(new Span<ushort>(mesh.Indices, count));
+            corners.Indices.CopyTo(new Span<ushort>(mesh.Indices, count));
         }
         Paint.UploadMesh(&mesh);
         // The GPU holds the data now; a CPU copy would only double the memory, and the game's mesh is the source
